@@ -1,0 +1,12 @@
+namespace Shorebound.Engine.Core;
+
+/// <summary>Resume after this many real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime : YieldInstruction
+{
+    public WaitForSecondsRealtime(float seconds)
+    {
+        Seconds = seconds;
+    }
+
+    public float Seconds { get; }
+}

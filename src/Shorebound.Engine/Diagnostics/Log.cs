@@ -1,0 +1,273 @@
+using System.Globalization;
+using System.Security;
+using System.Text;
+
+namespace Shorebound.Engine.Diagnostics;
+
+/// <summary>
+/// The one log of the engine and the game. Every line keeps its message text exactly as given; the sinks only
+/// add a time and level column in front of it. Lines go to the console (debug and info to stdout, warnings and
+/// errors to stderr), to <c>log.txt</c> in the data folder once <see cref="OpenFile"/> has been called, to the
+/// <see cref="Recent"/> buffer that tests inspect, and to <see cref="Written"/> subscribers such as the in-game console.
+/// Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    /// <summary>How many lines <see cref="Recent"/> keeps; older ones are dropped first.</summary>
+    public const int RecentCapacity = 2000;
+
+    /// <summary>Name of the log file inside the data folder.</summary>
+    public const string FileName = "log.txt";
+
+    private static readonly object gate = new();
+    private static readonly LogEntry[] ring = new LogEntry[RecentCapacity];
+    private static int ringStart;
+    private static int ringCount;
+    private static StreamWriter? fileWriter;
+    private static string? filePath;
+    private static bool consoleEnabled = true;
+
+    // A subscriber that logs from inside its handler must not be called again for its own line, or it would loop.
+    [ThreadStatic]
+    private static bool raisingWritten;
+
+    /// <summary>Raised after every line with its level and exact message. Handlers run on the writing thread.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    /// <summary>Whether lines are echoed to stdout/stderr. On by default; headless tools may turn it off.</summary>
+    public static bool ConsoleEnabled
+    {
+        get { lock (gate) { return consoleEnabled; } }
+        set { lock (gate) { consoleEnabled = value; } }
+    }
+
+    /// <summary>Full path of the open log file, or null while the log is console-only.</summary>
+    public static string? FilePath
+    {
+        get { lock (gate) { return filePath; } }
+    }
+
+    /// <summary>A snapshot of the last <see cref="RecentCapacity"/> lines, oldest first.</summary>
+    public static IReadOnlyList<LogEntry> Recent
+    {
+        get
+        {
+            lock (gate)
+            {
+                var copy = new LogEntry[ringCount];
+                for (int i = 0; i < ringCount; i++)
+                {
+                    copy[i] = ring[(ringStart + i) % RecentCapacity];
+                }
+
+                return copy;
+            }
+        }
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes one line at the given level to every sink.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        message ??= string.Empty;
+        var entry = new LogEntry(level, message, DateTime.UtcNow);
+
+        lock (gate)
+        {
+            int slot = (ringStart + ringCount) % RecentCapacity;
+            ring[slot] = entry;
+            if (ringCount < RecentCapacity)
+            {
+                ringCount++;
+            }
+            else
+            {
+                ringStart = (ringStart + 1) % RecentCapacity;
+            }
+
+            if (consoleEnabled)
+            {
+                WriteConsole(entry);
+            }
+
+            if (fileWriter is not null)
+            {
+                WriteFile(entry);
+            }
+        }
+
+        RaiseWritten(level, message);
+    }
+
+    /// <summary>Forgets the lines kept in <see cref="Recent"/>. The console and the file are not affected.</summary>
+    public static void Clear()
+    {
+        lock (gate)
+        {
+            Array.Clear(ring);
+            ringStart = 0;
+            ringCount = 0;
+        }
+    }
+
+    /// <summary>
+    /// Starts appending to <c>&lt;dataDir&gt;/log.txt</c>, closing any log file opened before. Never throws:
+    /// when the folder cannot be written the log stays console-only and the reason is logged.
+    /// </summary>
+    /// <returns>True when the file is open.</returns>
+    public static bool OpenFile(string dataDir)
+    {
+        string? failure = null;
+        lock (gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+                string path = Path.GetFullPath(Path.Combine(dataDir, FileName));
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                fileWriter = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
+                {
+                    AutoFlush = true,
+                    NewLine = "\n",
+                };
+                filePath = path;
+            }
+            catch (Exception e) when (IsFileProblem(e))
+            {
+                failure = e.Message;
+            }
+        }
+
+        if (failure is not null)
+        {
+            Warning($"Log file could not be opened in \"{dataDir}\" ({failure}); logging to the console only.");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Closes the log file; later lines go to the console only.</summary>
+    public static void CloseFile()
+    {
+        lock (gate)
+        {
+            CloseFileLocked();
+        }
+    }
+
+    private static void WriteConsole(LogEntry entry)
+    {
+        try
+        {
+            TextWriter target = entry.Level >= LogLevel.Warning ? Console.Error : Console.Out;
+            target.WriteLine(Format(entry));
+        }
+        catch (IOException)
+        {
+            // A closed stdout (piped into a process that quit) must not take the game down.
+        }
+    }
+
+    private static void WriteFile(LogEntry entry)
+    {
+        try
+        {
+            fileWriter!.WriteLine(Format(entry));
+        }
+        catch (Exception e) when (IsFileProblem(e) || e is ObjectDisposedException)
+        {
+            // Disk full or the file vanished: keep running console-only rather than fail every later line.
+            CloseFileLocked();
+            if (consoleEnabled)
+            {
+                try
+                {
+                    Console.Error.WriteLine($"Log file writing stopped: {e.Message}");
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        StreamWriter? writer = fileWriter;
+        fileWriter = null;
+        filePath = null;
+        if (writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+        }
+    }
+
+    private static void RaiseWritten(LogLevel level, string message)
+    {
+        Action<LogLevel, string>? handlers = Written;
+        if (handlers is null || raisingWritten)
+        {
+            return;
+        }
+
+        raisingWritten = true;
+        try
+        {
+            foreach (Action<LogLevel, string> handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
+            {
+                try
+                {
+                    handler(level, message);
+                }
+                catch (Exception e)
+                {
+                    // One broken listener must not silence the others or the caller.
+                    try
+                    {
+                        Console.Error.WriteLine($"Log listener failed: {e}");
+                    }
+                    catch (IOException)
+                    {
+                    }
+                }
+            }
+        }
+        finally
+        {
+            raisingWritten = false;
+        }
+    }
+
+    private static string Format(LogEntry entry)
+    {
+        string time = entry.TimestampUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        string level = entry.Level switch
+        {
+            LogLevel.Debug => "DEBUG",
+            LogLevel.Info => "INFO ",
+            LogLevel.Warning => "WARN ",
+            _ => "ERROR",
+        };
+        return $"{time} {level} {entry.Message}";
+    }
+
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or SecurityException or ArgumentException or NotSupportedException;
+}

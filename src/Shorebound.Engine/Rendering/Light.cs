@@ -1,0 +1,11 @@
+using Shorebound.Engine.Core;
+
+namespace Shorebound.Engine.Rendering;
+
+/// <summary>A directional light shining along its object's forward.</summary>
+public sealed class Light : Behaviour
+{
+    public Color color { get; set; } = Color.white;
+
+    public float intensity { get; set; } = 1f;
+}

@@ -1,0 +1,12 @@
+namespace Shorebound.Engine.Rendering;
+
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Cone,
+    Plane,
+    Capsule,
+    Quad,
+}

@@ -1,0 +1,641 @@
+using System.Globalization;
+using System.Security;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Shorebound.Engine.Diagnostics;
+
+namespace Shorebound.Engine.Storage;
+
+/// <summary>
+/// The persistent key/value store of 32-bit integers, 32-bit floats and strings.
+/// </summary>
+/// <remarks>
+/// <para>
+/// A key holds one value of one kind, as in the usual component engines: setting a key with another kind replaces
+/// the old value, and reading it as a kind it does not hold gives the caller's default. Keys are case-sensitive.
+/// </para>
+/// <para>
+/// On disk the store is one compact JSON file, <c>{"ints":{...},"floats":{...},"strings":{...}}</c>, keys sorted.
+/// <see cref="Save"/> writes only when something changed, through <c>.tmp</c> (flushed to the disk), keeping the
+/// previous file as <c>.bak</c> and renaming the new one into place, so the file on disk is always a whole snapshot.
+/// Loading never throws: an empty, truncated or otherwise unreadable file is moved aside as
+/// <c>.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC), the backup is tried next, then the store starts empty; all of it is logged.
+/// </para>
+/// <para>All members are safe to call from any thread.</para>
+/// </remarks>
+public sealed class PreferenceStore
+{
+    /// <summary>Name of the preference file inside the data folder.</summary>
+    public const string DefaultFileName = "prefs.json";
+
+    private const string IntsTable = "ints";
+    private const string FloatsTable = "floats";
+    private const string StringsTable = "strings";
+
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        // Player names and languages stay readable in the file; it is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private bool dirty;
+
+    // False while the file at FilePath is known to be bad but could not be moved aside:
+    // the next save must then replace it without turning it into the backup.
+    private bool backupOnSave = true;
+
+    private PreferenceStore(string? filePath)
+    {
+        FilePath = filePath;
+    }
+
+    /// <summary>Full path of the preference file, or null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Where the previous file is kept after a save.</summary>
+    public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
+
+    /// <summary>Whether something changed since the last successful save (or load).</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (gate) { return dirty; } }
+    }
+
+    /// <summary>A snapshot of every key, sorted ordinally.</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (gate)
+            {
+                var keys = new List<string>(ints.Count + floats.Count + strings.Count);
+                keys.AddRange(ints.Keys);
+                keys.AddRange(floats.Keys);
+                keys.AddRange(strings.Keys);
+                keys.Sort(StringComparer.Ordinal);
+                return keys;
+            }
+        }
+    }
+
+    /// <summary>A store that lives for the run only; <see cref="Save"/> does nothing.</summary>
+    public static PreferenceStore InMemory() => new(null);
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, recovering from a damaged file as described on the type.</summary>
+    public static PreferenceStore Open(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        var store = new PreferenceStore(Path.GetFullPath(filePath));
+        store.Load();
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return ints.TryGetValue(key, out int value) ? value : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return floats.TryGetValue(key, out float value) ? value : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return strings.TryGetValue(key, out string? value) ? value : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (ints.TryGetValue(key, out int old) && old == value)
+            {
+                return;
+            }
+
+            floats.Remove(key);
+            strings.Remove(key);
+            ints[key] = value;
+            dirty = true;
+        }
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            // Bit comparison: NaN equals itself and -0 differs from 0, so the file always matches memory.
+            if (floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
+            {
+                return;
+            }
+
+            ints.Remove(key);
+            strings.Remove(key);
+            floats[key] = value;
+            dirty = true;
+        }
+    }
+
+    /// <summary>Stores <paramref name="value"/>; null is stored as the empty string.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= string.Empty;
+        lock (gate)
+        {
+            if (strings.TryGetValue(key, out string? old) && string.Equals(old, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            ints.Remove(key);
+            floats.Remove(key);
+            strings[key] = value;
+            dirty = true;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+        }
+    }
+
+    /// <summary>The kind of value <paramref name="key"/> holds, or <see cref="PreferenceKind.Absent"/>.</summary>
+    public PreferenceKind Kind(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (ints.ContainsKey(key))
+            {
+                return PreferenceKind.Int;
+            }
+
+            if (floats.ContainsKey(key))
+            {
+                return PreferenceKind.Float;
+            }
+
+            return strings.ContainsKey(key) ? PreferenceKind.String : PreferenceKind.Absent;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            // Non-short-circuit: the key is in at most one table, but all three are cleared regardless.
+            if (ints.Remove(key) | floats.Remove(key) | strings.Remove(key))
+            {
+                dirty = true;
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            if (ints.Count + floats.Count + strings.Count == 0)
+            {
+                return;
+            }
+
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
+            dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the store to disk if anything changed since the last successful save. Never throws: a failed write
+    /// is logged, leaves the previous file untouched and is retried by the next call.
+    /// </summary>
+    /// <returns>True when the file on disk now matches the store (or there is no file).</returns>
+    public bool Save()
+    {
+        string? failure;
+        lock (gate)
+        {
+            if (!dirty)
+            {
+                return true;
+            }
+
+            if (FilePath is null)
+            {
+                dirty = false;
+                return true;
+            }
+
+            failure = WriteFile(Serialize());
+            if (failure is null)
+            {
+                dirty = false;
+                backupOnSave = true;
+                return true;
+            }
+        }
+
+        Log.Error($"Preferences could not be saved to \"{FilePath}\" ({failure}); the previous file is unchanged.");
+        return false;
+    }
+
+    private string? WriteFile(byte[] content)
+    {
+        string path = FilePath!;
+        string tempPath = path + ".tmp";
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (backupOnSave && File.Exists(path))
+            {
+                // Keeps the old file as the backup and swaps the new one in with a rename, so prefs.json is
+                // never missing or half-written at any instant.
+                File.Replace(tempPath, path, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(tempPath, path, overwrite: true);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            TryDelete(tempPath);
+            return e.Message;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        {
+            writer.WriteStartObject();
+
+            writer.WriteStartObject(IntsTable);
+            foreach (string key in SortedKeys(ints.Keys))
+            {
+                writer.WriteNumber(key, ints[key]);
+            }
+
+            writer.WriteEndObject();
+
+            writer.WriteStartObject(FloatsTable);
+            foreach (string key in SortedKeys(floats.Keys))
+            {
+                float value = floats[key];
+                if (float.IsFinite(value))
+                {
+                    writer.WriteNumber(key, value);
+                }
+                else
+                {
+                    // JSON has no number for these; the names read back exactly.
+                    writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+                }
+            }
+
+            writer.WriteEndObject();
+
+            writer.WriteStartObject(StringsTable);
+            foreach (string key in SortedKeys(strings.Keys))
+            {
+                writer.WriteString(key, strings[key]);
+            }
+
+            writer.WriteEndObject();
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        var notes = new List<(LogLevel Level, string Message)>();
+        string path = FilePath!;
+        string tempPath = path + ".tmp";
+        string backupPath = BackupPath!;
+
+        lock (gate)
+        {
+            if (File.Exists(tempPath))
+            {
+                // Left by a crash before the rename: it may be incomplete, and the file it was meant to replace
+                // is still whole, so the last finished save wins.
+                TryDelete(tempPath);
+                notes.Add((LogLevel.Warning, $"Discarded an unfinished preferences write \"{tempPath}\"."));
+            }
+
+            Snapshot? main = Read(path, out string? mainProblem);
+            if (main is not null)
+            {
+                Apply(main);
+            }
+            else
+            {
+                bool mainWasBad = mainProblem is not null;
+                if (mainWasBad)
+                {
+                    string? aside = KeepAside(path, out bool removed);
+                    backupOnSave = removed;
+                    notes.Add((LogLevel.Warning, aside is null
+                        ? $"Preferences file \"{path}\" is unreadable ({mainProblem}) and could not be kept aside."
+                        : $"Preferences file \"{path}\" is unreadable ({mainProblem}); kept it as \"{aside}\"."));
+                }
+
+                Snapshot? backup = Read(backupPath, out string? backupProblem);
+                if (backup is not null)
+                {
+                    Apply(backup);
+
+                    // The main file is missing or was moved aside: the next save puts it back.
+                    dirty = true;
+                    notes.Add((LogLevel.Warning, $"Preferences restored from the backup \"{backupPath}\"."));
+                }
+                else
+                {
+                    if (backupProblem is not null)
+                    {
+                        string? aside = KeepAside(backupPath, out _);
+                        notes.Add((LogLevel.Warning, aside is null
+                            ? $"Preferences backup \"{backupPath}\" is unreadable ({backupProblem}) and could not be kept aside."
+                            : $"Preferences backup \"{backupPath}\" is unreadable ({backupProblem}); kept it as \"{aside}\"."));
+                    }
+
+                    if (mainWasBad || backupProblem is not null)
+                    {
+                        notes.Add((LogLevel.Error, "No readable preferences were found; starting with empty preferences."));
+                    }
+                }
+            }
+        }
+
+        foreach ((LogLevel level, string message) in notes)
+        {
+            Log.Write(level, message);
+        }
+    }
+
+    private void Apply(Snapshot snapshot)
+    {
+        // Set in file order, so a key a hand-edited file lists under two kinds keeps the one written last.
+        foreach ((string key, PreferenceKind kind, object value) in snapshot.Entries)
+        {
+            ints.Remove(key);
+            floats.Remove(key);
+            strings.Remove(key);
+            switch (kind)
+            {
+                case PreferenceKind.Int:
+                    ints[key] = (int)value;
+                    break;
+                case PreferenceKind.Float:
+                    floats[key] = (float)value;
+                    break;
+                default:
+                    strings[key] = (string)value;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Reads and checks one preference file. Null with a null problem means the file does not exist.</summary>
+    private static Snapshot? Read(string path, out string? problem)
+    {
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            problem = e.Message;
+            return null;
+        }
+
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            text = text[3..];
+        }
+
+        if (text.Span.Trim((ReadOnlySpan<byte>)[(byte)' ', (byte)'\t', (byte)'\r', (byte)'\n']).IsEmpty)
+        {
+            problem = "the file is empty";
+            return null;
+        }
+
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(text);
+            return Parse(document.RootElement, out problem);
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON: " + e.Message;
+            return null;
+        }
+    }
+
+    private static Snapshot? Parse(JsonElement root, out string? problem)
+    {
+        problem = null;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problem = "the top level is not an object";
+            return null;
+        }
+
+        var snapshot = new Snapshot();
+        foreach (JsonProperty table in root.EnumerateObject())
+        {
+            PreferenceKind kind = table.Name switch
+            {
+                IntsTable => PreferenceKind.Int,
+                FloatsTable => PreferenceKind.Float,
+                StringsTable => PreferenceKind.String,
+
+                // Tables written by a later version are left alone rather than treated as damage.
+                _ => PreferenceKind.Absent,
+            };
+            if (kind == PreferenceKind.Absent)
+            {
+                continue;
+            }
+
+            if (table.Value.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"\"{table.Name}\" is not an object";
+                return null;
+            }
+
+            foreach (JsonProperty entry in table.Value.EnumerateObject())
+            {
+                object? value = kind switch
+                {
+                    PreferenceKind.Int => ReadInt(entry.Value),
+                    PreferenceKind.Float => ReadFloat(entry.Value),
+                    _ => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null,
+                };
+                if (value is null)
+                {
+                    problem = $"\"{table.Name}\" holds an unreadable value for \"{entry.Name}\"";
+                    return null;
+                }
+
+                snapshot.Entries.Add((entry.Name, kind, value));
+            }
+        }
+
+        return snapshot;
+    }
+
+    private static object? ReadInt(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            return null;
+        }
+
+        if (element.TryGetInt32(out int value))
+        {
+            return value;
+        }
+
+        // A hand-edited "3.0" still means 3.
+        if (element.TryGetDouble(out double number) && number == Math.Floor(number) && number >= int.MinValue && number <= int.MaxValue)
+        {
+            return (int)number;
+        }
+
+        return null;
+    }
+
+    private static object? ReadFloat(JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Number)
+        {
+            return element.TryGetSingle(out float value) ? value : null;
+        }
+
+        if (element.ValueKind == JsonValueKind.String)
+        {
+            return element.GetString() switch
+            {
+                "NaN" => float.NaN,
+                "Infinity" => float.PositiveInfinity,
+                "-Infinity" => float.NegativeInfinity,
+                _ => null,
+            };
+        }
+
+        return null;
+    }
+
+    /// <summary>Moves (or, failing that, copies) a bad file to a free <c>.corrupt-&lt;time&gt;</c> name beside it.</summary>
+    private static string? KeepAside(string path, out bool removed)
+    {
+        removed = false;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) && n < 1000; n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+
+        try
+        {
+            File.Move(path, aside);
+            removed = true;
+            return aside;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+        }
+
+        try
+        {
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return null;
+        }
+    }
+
+    private static List<string> SortedKeys(IEnumerable<string> keys)
+    {
+        var sorted = new List<string>(keys);
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+        }
+    }
+
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException;
+
+    private sealed class Snapshot
+    {
+        public List<(string Key, PreferenceKind Kind, object Value)> Entries { get; } = [];
+    }
+}
