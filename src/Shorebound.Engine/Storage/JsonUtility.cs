@@ -51,7 +51,6 @@ public static class JsonUtility
             IndentSize = 4,
             NewLine = "\n",
             MaxDepth = MaxDepth + 1,
-            SkipValidation = false,
         };
         var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, options))
@@ -63,7 +62,7 @@ public static class JsonUtility
             else
             {
                 RecordShape shape = RecordShape.For(value.GetType());
-                if (shape.Kind == ShapeKind.EngineReference && !value.GetType().IsAbstract)
+                if (shape.Kind == ShapeKind.EngineReference)
                 {
                     WriteRecord(writer, value, shape, 1);
                 }
@@ -117,7 +116,7 @@ public static class JsonUtility
 
     /// <summary>
     /// Reads a new <typeparamref name="T"/> like <see cref="FromJson{T}(string)"/>, but reports bad or empty text
-    /// by returning false instead of throwing.
+    /// by returning false instead of throwing. A type that can never be read still throws <see cref="ArgumentException"/>.
     /// </summary>
     public static bool TryFromJson<T>(string json, [NotNullWhen(true)] out T? value)
     {

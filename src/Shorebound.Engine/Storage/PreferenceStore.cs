@@ -95,6 +95,7 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another kind.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -104,6 +105,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another kind.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -113,6 +115,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another kind.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -122,6 +125,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Stores <paramref name="value"/>, replacing whatever the key held. Takes effect at once; <see cref="Save"/> makes it last.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -139,6 +143,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Stores <paramref name="value"/> exactly (NaN and infinities included), replacing whatever the key held.</summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -157,7 +162,7 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Stores <paramref name="value"/>; null is stored as the empty string.</summary>
+    /// <summary>Stores <paramref name="value"/>, replacing whatever the key held; null is stored as the empty string.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -176,6 +181,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Whether <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -205,6 +211,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes <paramref name="key"/> whatever its kind; an absent key changes nothing.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -218,6 +225,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         lock (gate)
