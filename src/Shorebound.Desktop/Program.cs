@@ -1,1 +1,63 @@
-Raylib_cs.Raylib.InitWindow(100,100,"x"); Raylib_cs.Raylib.CloseWindow();
+using Shorebound.Desktop.Bench;
+
+namespace Shorebound.Desktop;
+
+/// <summary>The executable: reads the command line, wires the desktop backends into the host and runs it.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            // An exception on another thread ends the process; leave the report before that happens.
+            if (e.ExceptionObject is Exception ex)
+            {
+                try
+                {
+                    CrashReport.Write(Engine.Storage.DataDirectory.Resolve(DataDirFrom(args)), ex, args);
+                }
+                catch (Exception inner) when (inner is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    Console.Error.WriteLine(ex);
+                }
+            }
+        };
+
+        return Run(args, CreateHooks(), Console.Out, Console.Error);
+    }
+
+    /// <summary>Runs with the given hooks and writers (tests call this with their own content).</summary>
+    public static int Run(IReadOnlyList<string> args, HostHooks hooks, TextWriter output, TextWriter errors)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            output.Write(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+
+        if (parsed.Options is not LaunchOptions options)
+        {
+            errors.WriteLine(parsed.Error);
+            errors.Write(CommandLine.Usage);
+            return ExitCodes.Usage;
+        }
+
+        if (options.BenchEngine)
+        {
+            output.WriteLine(EngineBench.Run());
+            return ExitCodes.Ok;
+        }
+
+        return new GameHost(options, hooks, output, args).Run();
+    }
+
+    /// <summary>The real game's wiring: overlays, input, audio and the script runner are added here.</summary>
+    private static HostHooks CreateHooks()
+    {
+        var hooks = new HostHooks();
+        return hooks;
+    }
+
+    private static string? DataDirFrom(string[] args) => CommandLine.Parse(args).Options?.DataDir;
+}

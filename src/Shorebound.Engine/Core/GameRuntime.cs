@@ -140,7 +140,7 @@ public sealed class GameRuntime : IDisposable
         {
             if (b.isActiveAndEnabled && b.StartCalled)
             {
-                Guard(b, b.CallFixedUpdate);
+                Guard(b, Callback.FixedUpdate);
             }
         }
 
@@ -152,7 +152,7 @@ public sealed class GameRuntime : IDisposable
         {
             if (b.isActiveAndEnabled && b.StartCalled)
             {
-                Guard(b, b.CallUpdate);
+                Guard(b, Callback.Update);
             }
         }
 
@@ -166,7 +166,7 @@ public sealed class GameRuntime : IDisposable
         {
             if (b.isActiveAndEnabled && b.StartCalled)
             {
-                Guard(b, b.CallLateUpdate);
+                Guard(b, Callback.LateUpdate);
             }
         }
 
@@ -216,16 +216,39 @@ public sealed class GameRuntime : IDisposable
                 }
 
                 b.StartCalled = true;
-                Guard(b, b.CallStart);
+                Guard(b, Callback.Start);
             }
         }
     }
 
-    private static void Guard(MonoBehaviour b, Action call)
+    private enum Callback
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        FixedUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // PERF: an enum rather than a delegate, so the per-frame loops allocate nothing.
+    private static void Guard(MonoBehaviour b, Callback call)
     {
         try
         {
-            call();
+            switch (call)
+            {
+                case Callback.Awake: b.CallAwake(); break;
+                case Callback.OnEnable: b.CallOnEnable(); break;
+                case Callback.Start: b.CallStart(); break;
+                case Callback.Update: b.CallUpdate(); break;
+                case Callback.LateUpdate: b.CallLateUpdate(); break;
+                case Callback.FixedUpdate: b.CallFixedUpdate(); break;
+                case Callback.OnDisable: b.CallOnDisable(); break;
+                case Callback.OnDestroy: b.CallOnDestroy(); break;
+            }
         }
         catch (Exception ex)
         {
@@ -338,7 +361,7 @@ public sealed class GameRuntime : IDisposable
             if (!b.AwakeCalled)
             {
                 b.AwakeCalled = true;
-                Guard(b, b.CallAwake);
+                Guard(b, Callback.Awake);
                 if (b.IsDestroyed || !b.gameObject.activeInHierarchy)
                 {
                     return;
@@ -380,7 +403,7 @@ public sealed class GameRuntime : IDisposable
 
         b.EnableNotified = true;
         AddToUpdateLists(b);
-        Guard(b, b.CallOnEnable);
+        Guard(b, Callback.OnEnable);
         if (!b.StartCalled && !b.StartQueued && !b.IsDestroyed)
         {
             b.StartQueued = true;
@@ -392,7 +415,7 @@ public sealed class GameRuntime : IDisposable
     {
         b.EnableNotified = false;
         RemoveFromUpdateLists(b);
-        Guard(b, b.CallOnDisable);
+        Guard(b, Callback.OnDisable);
     }
 
     internal void RefreshBehaviour(MonoBehaviour b)
@@ -842,7 +865,7 @@ public sealed class GameRuntime : IDisposable
             Invokes.Cancel(b, null);
             if (b.AwakeCalled)
             {
-                Guard(b, b.CallOnDestroy);
+                Guard(b, Callback.OnDestroy);
             }
         }
 

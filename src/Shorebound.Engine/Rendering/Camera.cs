@@ -15,21 +15,26 @@ public sealed class Camera : Behaviour
 
     public Color backgroundColor { get; set; } = Color.Hex("#8FC8F0");
 
-    /// <summary>The active camera with the highest depth, or null.</summary>
-    public static Camera? main
-    {
-        get
-        {
-            Camera? best = null;
-            foreach (var c in EngineObject.FindObjectsOfType<Camera>())
-            {
-                if (c.isActiveAndEnabled && (best is null || c.depth > best.depth))
-                {
-                    best = c;
-                }
-            }
+    /// <summary>Sky gradient or a flat <see cref="backgroundColor"/> behind the world.</summary>
+    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
 
-            return best;
+    private RenderWorld? world;
+
+    /// <summary>The active camera with the highest depth, or null.</summary>
+    public static Camera? main => GameRuntime.HasCurrent ? RenderWorld.Of(GameRuntime.Current).MainCamera : null;
+
+    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    {
+        if (activeInHierarchy)
+        {
+            world = RenderWorld.Of(GameRuntime.Current);
+            world.Add(this);
+        }
+        else
+        {
+            world?.Remove(this);
         }
     }
+
+    protected override void Removed() => world?.Remove(this);
 }

@@ -8,4 +8,21 @@ public sealed class Light : Behaviour
     public Color color { get; set; } = Color.white;
 
     public float intensity { get; set; } = 1f;
+
+    private RenderWorld? world;
+
+    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    {
+        if (activeInHierarchy)
+        {
+            world = RenderWorld.Of(GameRuntime.Current);
+            world.Add(this);
+        }
+        else
+        {
+            world?.Remove(this);
+        }
+    }
+
+    protected override void Removed() => world?.Remove(this);
 }

@@ -19,4 +19,23 @@ public sealed class MeshRenderer : Behaviour
     public float CullDistance { get; set; }
 
     public bool castShadows { get; set; } = true;
+
+    /// <summary>Where this renderer sits in <see cref="RenderWorld"/>'s list while its object is active.</summary>
+    internal int WorldIndex = -1;
+
+    internal RenderWorld? World;
+
+    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    {
+        if (activeInHierarchy)
+        {
+            RenderWorld.Of(GameRuntime.Current).Add(this);
+        }
+        else
+        {
+            World?.Remove(this);
+        }
+    }
+
+    protected override void Removed() => World?.Remove(this);
 }

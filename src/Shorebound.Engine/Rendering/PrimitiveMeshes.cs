@@ -187,8 +187,20 @@ internal static class PrimitiveMeshes
             {
                 vertices.Add(p);
                 normals.Add(n);
-                uvs.Add(new Vector2(p.X + 0.5f, 0.5f - p.Y));
+                uvs.Add(Project(p, n));
             }
+        }
+
+        // Box-style projection on the face's main axis, so every side of a textured shape shows the texture.
+        private static Vector2 Project(Vector3 p, Vector3 n)
+        {
+            var a = Vector3.Abs(n);
+            if (a.X >= a.Y && a.X >= a.Z)
+            {
+                return new Vector2(p.Z + 0.5f, 0.5f - p.Y);
+            }
+
+            return a.Y >= a.Z ? new Vector2(p.X + 0.5f, p.Z + 0.5f) : new Vector2(p.X + 0.5f, 0.5f - p.Y);
         }
 
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)

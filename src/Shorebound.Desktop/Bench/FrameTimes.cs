@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Shorebound.Desktop.Bench;
+
+/// <summary>Collects per-frame durations and reports median, 95th percentile and worst case.</summary>
+public sealed class FrameTimes
+{
+    private readonly List<double> samples;
+    private readonly int warmUp;
+    private int seen;
+    private long drawCalls;
+    private long triangles;
+    private int maxDrawCalls;
+    private long allocatedAtStart;
+    private long allocatedAtLast;
+
+    public FrameTimes(int warmUpFrames = 0, int expectedFrames = 1024)
+    {
+        warmUp = warmUpFrames;
+        samples = new List<double>(expectedFrames);
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public int Count => samples.Count;
+
+    /// <summary>Adds one frame's duration in stopwatch ticks; the first frames only warm the caches.</summary>
+    public void Add(long ticks, int frameDrawCalls = 0, int frameTriangles = 0)
+    {
+        if (seen++ < warmUp)
+        {
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            return;
+        }
+
+        samples.Add(ticks * 1000.0 / Stopwatch.Frequency);
+        allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+        drawCalls += frameDrawCalls;
+        triangles += frameTriangles;
+        maxDrawCalls = Math.Max(maxDrawCalls, frameDrawCalls);
+    }
+
+    public double Median => Percentile(0.5);
+
+    public double P95 => Percentile(0.95);
+
+    public double Max => samples.Count == 0 ? 0 : samples.Max();
+
+    public double Mean => samples.Count == 0 ? 0 : samples.Average();
+
+    /// <summary>Managed bytes the measuring thread allocated per measured frame.</summary>
+    public double AllocatedPerFrame => samples.Count == 0 ? 0 : (allocatedAtLast - allocatedAtStart) / (double)samples.Count;
+
+    /// <summary>The value below which the given share of frames fall (nearest rank).</summary>
+    public double Percentile(double share)
+    {
+        if (samples.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = samples.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    public string Report(string title, bool withDrawing)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string s = string.Format(c, "{0}: {1} frames, frame ms: median {2:0.000}, p95 {3:0.000}, max {4:0.000}, mean {5:0.000} ({6:0} fps), {7:0} bytes allocated per frame", title, Count, Median, P95, Max, Mean, Mean > 0 ? 1000 / Mean : 0, AllocatedPerFrame);
+        if (withDrawing && Count > 0)
+        {
+            s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count);
+        }
+
+        return s;
+    }
+}

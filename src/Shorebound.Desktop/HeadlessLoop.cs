@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Shorebound.Desktop.Bench;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
+using Shorebound.Engine.Rendering;
+
+namespace Shorebound.Desktop;
+
+/// <summary>
+/// Steps the runtime on its simulated clock without a window. Touches no Raylib type, so it runs where there
+/// is no display and no GL.
+/// </summary>
+public sealed class HeadlessLoop
+{
+    private readonly LaunchOptions options;
+    private readonly TextWriter output;
+
+    public HeadlessLoop(LaunchOptions options, TextWriter output)
+    {
+        this.options = options;
+        this.output = output;
+    }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FramesRun { get; private set; }
+
+    public int Run(GameRuntime runtime)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Warning("A headless run draws nothing; --screenshot is ignored.");
+        }
+
+        var world = RenderWorld.Of(runtime);
+        var times = options.Bench ? new FrameTimes(warmUpFrames: 10) : null;
+        int? limit = options.FrameLimit;
+        while (!runtime.QuitRequested && (limit is null || FramesRun < limit))
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.Update();
+            while (world.TryTakeCapture(out string path))
+            {
+                Log.Warning($"Screenshot \"{path}\" skipped: a headless run draws nothing.");
+            }
+
+            runtime.EndFrame();
+            FramesRun++;
+            times?.Add(Stopwatch.GetTimestamp() - start);
+        }
+
+        // Ending on the frame count is a quit like any other: the game's quit handlers get to save.
+        runtime.RequestQuit(runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok);
+        if (times is not null)
+        {
+            output.WriteLine(times.Report("bench (headless)", withDrawing: false));
+        }
+
+        return runtime.QuitCode;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Shorebound.Desktop.Rendering;
+
+/// <summary>An engine mesh as it lives on the GPU: one vertex array of expanded triangles, and its bounding sphere.</summary>
+internal sealed class GpuMesh
+{
+    public uint Vao;
+    public uint Vbo;
+    public int VertexCount;
+    public int Version;
+    public object? Vertices;
+    public object? Triangles;
+    public object? Normals;
+    public object? Uvs;
+    public object? Colors;
+
+    /// <summary>Bounding sphere in the mesh's own space.</summary>
+    public Vector3 Center;
+    public float Radius;
+
+    /// <summary>A small number that sorts draws by mesh.</summary>
+    public int Slot;
+    public int LastUsedFrame;
+
+    public int TriangleCount => VertexCount / 3;
+}

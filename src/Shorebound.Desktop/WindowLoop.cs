@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Shorebound.Desktop.Bench;
+using Shorebound.Desktop.Rendering;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
+using Shorebound.Engine.Rendering;
+
+namespace Shorebound.Desktop;
+
+/// <summary>
+/// The game in a Raylib window: input, update, the 3D pass, overlays, screenshots, end of frame. F11 toggles
+/// fullscreen, F12 saves a screenshot into <c>&lt;data-dir&gt;/screenshots/</c>.
+/// </summary>
+public sealed class WindowLoop
+{
+    public const string Title = "Shorebound";
+
+    private readonly LaunchOptions options;
+    private readonly HostHooks hooks;
+    private readonly string screenshotDir;
+    private readonly TextWriter output;
+    private readonly List<string> capturePaths = new();
+    private SceneRenderer? renderer;
+    private RenderWorld? world;
+    private string? rayScratchDir;
+
+    public WindowLoop(LaunchOptions options, HostHooks hooks, string dataDir, TextWriter output)
+    {
+        this.options = options;
+        this.hooks = hooks;
+        this.output = output;
+        screenshotDir = Path.Combine(dataDir, "screenshots");
+    }
+
+    public int Run(GameRuntime runtime)
+    {
+        string? exitShot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        bool exitShotTaken = false;
+        OpenWindow();
+        world = RenderWorld.Of(runtime);
+        renderer = new SceneRenderer(hooks.Textures);
+        var opened = new List<IBackendService>();
+        try
+        {
+            renderer.Load();
+            foreach (var service in hooks.Services)
+            {
+                service.Open(runtime);
+                opened.Add(service);
+            }
+
+            int paced = int.MinValue;
+            var times = options.Bench ? new FrameTimes(warmUpFrames: 30, expectedFrames: options.FrameLimit ?? 1024) : null;
+            int? limit = options.FrameLimit;
+            int frames = 0;
+            long frameStart = Stopwatch.GetTimestamp();
+            while (true)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    runtime.RequestQuit(ExitCodes.Ok);
+                    break;
+                }
+
+                // A bench measures the frame as it comes; otherwise the game's target frame rate paces the loop.
+                int wanted = options.Bench ? 0 : Math.Max(0, runtime.Time.targetFrameRate);
+                if (wanted != paced)
+                {
+                    Raylib.SetTargetFPS(wanted);
+                    paced = wanted;
+                }
+
+                int width = Raylib.GetScreenWidth();
+                int height = Raylib.GetScreenHeight();
+                hooks.Input?.Poll(runtime, width, height);
+                HandleHotkeys();
+                runtime.Update();
+                foreach (var service in opened)
+                {
+                    service.Frame(runtime);
+                }
+
+                bool last = runtime.QuitRequested || (limit is not null && frames + 1 >= limit);
+                string? shot = last && exitShot is not null ? exitShot : null;
+                DrawFrame(runtime, shot);
+                exitShotTaken |= shot is not null;
+                runtime.EndFrame();
+                frames++;
+
+                long now = Stopwatch.GetTimestamp();
+                times?.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles);
+                frameStart = now;
+                if (last || runtime.QuitRequested)
+                {
+                    break;
+                }
+            }
+
+            if (exitShot is not null && !exitShotTaken)
+            {
+                // The run ended between frames (window closed, quit at the end of a frame): draw the world as it stands once more.
+                DrawFrame(runtime, exitShot);
+            }
+
+            runtime.RequestQuit(runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok);
+            if (times is not null)
+            {
+                output.WriteLine(times.Report($"bench ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {runtime.ObjectCount} objects)", withDrawing: true));
+            }
+
+            return runtime.QuitCode;
+        }
+        finally
+        {
+            foreach (var service in opened)
+            {
+                service.Close();
+            }
+
+            foreach (var overlay in hooks.Overlays)
+            {
+                (overlay as IDisposable)?.Dispose();
+            }
+
+            (hooks.Input as IDisposable)?.Dispose();
+            renderer.Dispose();
+            hooks.Textures.Dispose();
+            Raylib.CloseWindow();
+            DeleteScratch();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // Raylib saves its own screenshot on F12 (and records a GIF on Ctrl+F12) into the working folder it
+        // sees at start-up. Point that at a scratch folder we delete, so our F12 is the only one that counts.
+        string previous = Directory.GetCurrentDirectory();
+        rayScratchDir = Path.Combine(Path.GetTempPath(), $"shorebound-raylib-{Environment.ProcessId}");
+        Directory.CreateDirectory(rayScratchDir);
+        Directory.SetCurrentDirectory(rayScratchDir);
+        try
+        {
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(previous);
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            DeleteScratch();
+            throw new InvalidOperationException("The window could not be opened. Is a display available? (--headless runs without one.)");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void HandleHotkeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            world!.RequestCapture(Path.Combine(screenshotDir, $"shot-{stamp}.png"));
+        }
+    }
+
+    private void DrawFrame(GameRuntime runtime, string? exitShot)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        renderer!.Render(runtime, width, height);
+        foreach (var overlay in hooks.Overlays)
+        {
+            overlay.Draw(runtime, width, height);
+        }
+
+        capturePaths.Clear();
+        while (world!.TryTakeCapture(out string path))
+        {
+            capturePaths.Add(path);
+        }
+
+        if (exitShot is not null)
+        {
+            capturePaths.Add(exitShot);
+        }
+
+        if (capturePaths.Count > 0)
+        {
+            // Read back before the buffers swap, once everything Raylib still holds in its batch is drawn.
+            Rlgl.DrawRenderBatchActive();
+            Capture(capturePaths);
+        }
+
+        Raylib.EndDrawing();
+        hooks.Textures.EndFrame();
+    }
+
+    private static void Capture(List<string> paths)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (string path in paths)
+            {
+                string full = Path.GetFullPath(path);
+                string? dir = Path.GetDirectoryName(full);
+                if (dir is not null)
+                {
+                    Directory.CreateDirectory(dir);
+                }
+
+                if (Raylib.ExportImage(image, full))
+                {
+                    Log.Info($"Screenshot saved: {full}");
+                }
+                else
+                {
+                    Log.Warning($"Screenshot could not be saved: {full}");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void DeleteScratch()
+    {
+        try
+        {
+            if (rayScratchDir is not null && Directory.Exists(rayScratchDir))
+            {
+                Directory.Delete(rayScratchDir, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // Only Raylib's unwanted screenshots live there; a leftover folder in /tmp harms nobody.
+        }
+    }
+}
