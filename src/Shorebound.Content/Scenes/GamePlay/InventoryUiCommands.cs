@@ -1,0 +1,120 @@
+using System.Globalization;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Scripting;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Inventory;
+using Shorebound.Game.Items;
+
+namespace Shorebound.Content.Scenes.GamePlay;
+
+/// <summary>
+/// Console and script commands for the player's inventory: <c>give</c> hands out items the way the game does
+/// (merge into a stack, else a new stack, else the full-inventory message), <c>expect-item</c> checks a slot.
+/// </summary>
+public static class InventoryUiCommands
+{
+    public const string GiveUsage = "give ID|NAME [AMOUNT]";
+    public const string ExpectItemUsage = "expect-item SLOT ID|NAME AMOUNT | expect-item SLOT empty";
+
+    public static void Register()
+    {
+        ScriptCommands.Register("give", Give, GiveUsage);
+        ScriptCommands.Register("expect-item", ExpectItem, ExpectItemUsage);
+    }
+
+    private static ScriptResult Give(ScriptContext context, ScriptArguments args)
+    {
+        if (args.Count < 1 || (args.Count > 1 && !args.TryInt(1, out _)))
+        {
+            return ScriptResult.Fail(GiveUsage);
+        }
+
+        int amount = args.Count > 1 && args.TryInt(1, out int n) ? n : 1;
+        var inventory = PlayerInventoryPanel();
+        if (inventory is null)
+        {
+            return ScriptResult.Fail("there is no player inventory in this scene");
+        }
+
+        var item = Lookup(inventory, args[0]);
+        if (item is null)
+        {
+            return ScriptResult.Fail($"the item catalogue has no \"{args[0]}\"");
+        }
+
+        var controller = GameController._instance;
+        if (controller != null)
+        {
+            controller.additeminventory(item.itemID, amount);
+        }
+        else if (inventory.checkIfItemAllreadyExist(item.itemID, amount))
+        {
+            inventory.updateDataBaseStroage();
+        }
+        else if (inventory.ItemsInInventory.Count < inventory.width * inventory.height)
+        {
+            inventory.addItemToInventory(item.itemID, amount);
+            inventory.updateItemList();
+            inventory.stackableSettings();
+        }
+        else
+        {
+            return ScriptResult.Fail("the inventory is full");
+        }
+
+        return ScriptResult.Done($"gave {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName}");
+    }
+
+    private static ScriptResult ExpectItem(ScriptContext context, ScriptArguments args)
+    {
+        bool wantsEmpty = args.Count == 2 && string.Equals(args[1], "empty", StringComparison.OrdinalIgnoreCase);
+        if (!args.TryInt(0, out int slot) || (!wantsEmpty && (args.Count < 3 || !args.TryInt(2, out _))))
+        {
+            return ScriptResult.Fail(ExpectItemUsage);
+        }
+
+        var inventory = PlayerInventoryPanel();
+        var slots = inventory?.transform.TryGetChild(1);
+        if (inventory is null || slots is null)
+        {
+            return ScriptResult.Fail("there is no player inventory in this scene");
+        }
+
+        if (slot < 0 || slot >= slots.childCount)
+        {
+            return ScriptResult.Fail($"the inventory has no slot {slot.ToString(CultureInfo.InvariantCulture)} (it has {slots.childCount.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        var held = slots.GetChild(slot).childCount == 0 ? null : slots.GetChild(slot).GetChild(0).GetComponent<ItemOnObject>()?.item;
+        string found = held is null ? "nothing" : $"{held.itemValue.ToString(CultureInfo.InvariantCulture)} {held.itemName}";
+        if (wantsEmpty)
+        {
+            return held is null ? ScriptResult.Done() : ScriptResult.Fail($"slot {args[0]} holds {found}, not nothing");
+        }
+
+        var wanted = Lookup(inventory, args[1]);
+        args.TryInt(2, out int amount);
+        if (held is null || wanted is null || held.itemID != wanted.itemID || held.itemValue != amount)
+        {
+            return ScriptResult.Fail($"slot {args[0]} holds {found}, not {args[2]} {wanted?.itemName ?? args[1]}");
+        }
+
+        return ScriptResult.Done();
+    }
+
+    /// <summary>The player's inventory panel, hidden or not.</summary>
+    private static Inventory? PlayerInventoryPanel() =>
+        EngineObject.FindObjectsOfType<Inventory>(includeInactive: true).FirstOrDefault(i => i.CompareTag(Inventory.MainInventoryTag));
+
+    /// <summary>A catalogue record by id, or by name in any case ("wood" is Wood).</summary>
+    private static Item? Lookup(Inventory inventory, string idOrName)
+    {
+        var catalogue = inventory.itemDatabase ?? Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase);
+        if (catalogue is null)
+        {
+            return null;
+        }
+
+        return int.TryParse(idOrName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? catalogue.getItemByID(id) : catalogue.getItemByName(idOrName);
+    }
+}

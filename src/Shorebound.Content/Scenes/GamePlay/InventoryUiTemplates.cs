@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Inventory;
+using Shorebound.Game.Items;
+
+namespace Shorebound.Content.Scenes.GamePlay;
+
+/// <summary>
+/// The inventory templates under "Prefabs/": the item object, a slot, the slot grid, the dragging container, a
+/// plain 4 × 3 panel and a canvas holding one. Sizes are canvas units of the 1920 × 1080 reference screen.
+/// </summary>
+public static class InventoryUiTemplates
+{
+    public const int Columns = 4;
+    public const int Rows = 3;
+    public const int SlotSize = 96;
+    public const int IconSize = 76;
+    public const int Spacing = 10;
+    public const int PaddingSide = 24;
+    public const int PaddingTop = 72;
+    public const int PaddingBottom = 86;
+
+    /// <summary>Width of a panel of <see cref="Columns"/> slots.</summary>
+    public const int PanelWidth = (Columns * SlotSize) + ((Columns - 1) * Spacing) + (2 * PaddingSide);
+
+    /// <summary>Height of a panel of <see cref="Rows"/> rows, with its title above and its buttons below.</summary>
+    public const int PanelHeight = PaddingTop + (Rows * SlotSize) + ((Rows - 1) * Spacing) + PaddingBottom;
+
+    public static readonly Color TitleColour = new(0.96f, 0.88f, 0.7f);
+    public static readonly Color AmountColour = new(1f, 0.97f, 0.88f);
+    public static readonly Color UseColour = new(0.36f, 0.66f, 0.3f);
+    public static readonly Color DeleteColour = new(0.74f, 0.27f, 0.22f);
+
+    public static void Register(GameRuntime runtime)
+    {
+        var resources = runtime.Resources;
+        InventoryUiSprites.Register(resources);
+        resources.RegisterTemplate(Inventory.ItemTemplatePath, () => ItemObject(resources));
+        resources.RegisterTemplate(Inventory.SlotTemplatePath, () => Slot(resources, "Slot - Inventory"));
+        resources.RegisterTemplate(Inventory.SlotContainerTemplatePath, () => SlotGrid("Slots - Inventory", 0, resources));
+        resources.RegisterTemplate(Inventory.DraggingItemTemplatePath, DraggingContainer);
+        resources.RegisterTemplate(Inventory.PanelTemplatePath, () => Panel(resources, "Panel - Inventory", "INVENTORY", withItemButtons: true));
+        resources.RegisterTemplate(Inventory.CanvasTemplatePath, () =>
+        {
+            var canvas = new GameObject("Canvas - Inventory", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+            Panel(resources, "Panel - Inventory", "INVENTORY", withItemButtons: true).transform.SetParent(canvas.transform, false);
+            return canvas;
+        });
+    }
+
+    /// <summary>
+    /// An item object: icon (child 0, tagged "ItemIcon"), amount label (child 1, lower right), frame (child 2, the
+    /// slot's size, drawn over the icon but letting the pointer through).
+    /// </summary>
+    public static GameObject ItemObject(ResourceRegistry resources)
+    {
+        var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem), typeof(DragItem), typeof(CanvasGroup));
+        Centre(item, SlotSize);
+
+        var icon = Child(item.transform, "Icon", typeof(Image));
+        icon.tag = "ItemIcon";
+        Stretch(icon, (SlotSize - IconSize) / 2f);
+        icon.GetComponent<Image>()!.preserveAspect = true;
+
+        var amount = Child(item.transform, "Amount", typeof(Text));
+        Stretch(amount, 7f);
+        var label = amount.GetComponent<Text>()!;
+        label.fontSize = 22;
+        label.fontStyle = FontStyle.Bold;
+        label.alignment = TextAnchor.LowerRight;
+        label.color = AmountColour;
+        label.raycastTarget = false;
+        label.enabled = false;
+
+        var frame = Child(item.transform, "Frame", typeof(Image));
+        Centre(frame, SlotSize);
+        var frameImage = frame.GetComponent<Image>()!;
+        frameImage.sprite = resources.Load<Sprite>(InventoryUiSprites.SlotFrame);
+        frameImage.type = Image.Type.Sliced;
+        frameImage.fillCenter = false;
+        frameImage.raycastTarget = false;
+
+        var holder = item.GetComponent<ItemOnObject>()!;
+        holder.image = icon.GetComponent<Image>();
+        holder.text = label;
+        return item;
+    }
+
+    public static GameObject Slot(ResourceRegistry resources, string name)
+    {
+        var slot = new GameObject(name, typeof(RectTransform), typeof(Image)) { tag = Inventory.SlotTag };
+        Centre(slot, SlotSize);
+        var image = slot.GetComponent<Image>()!;
+        image.sprite = resources.Load<Sprite>(InventoryUiSprites.Slot);
+        image.type = Image.Type.Sliced;
+        return slot;
+    }
+
+    /// <summary>The slot container: a grid anchored to the panel's top, as wide as its columns, holding <paramref name="slots"/> slots named 1, 2, ….</summary>
+    public static GameObject SlotGrid(string name, int slots, ResourceRegistry resources)
+    {
+        var grid = new GameObject(name, typeof(RectTransform), typeof(GridLayoutGroup));
+        var rect = (RectTransform)grid.transform;
+        rect.SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
+        var layout = grid.GetComponent<GridLayoutGroup>()!;
+        layout.cellSize = new Vector2(SlotSize, SlotSize);
+        layout.spacing = new Vector2(Spacing, Spacing);
+        layout.padding = new RectOffset(PaddingSide, PaddingSide, PaddingTop, PaddingBottom);
+        layout.childAlignment = TextAnchor.UpperLeft;
+        for (int i = 0; i < slots; i++)
+        {
+            var slot = Slot(resources, (i + 1).ToString(CultureInfo.InvariantCulture));
+            slot.transform.SetParent(grid.transform, false);
+        }
+
+        return grid;
+    }
+
+    /// <summary>The layer a dragged item rides on, over every panel; it never catches the pointer itself.</summary>
+    public static GameObject DraggingContainer()
+    {
+        var container = new GameObject("DraggingItem", typeof(RectTransform)) { tag = "DraggingItem" };
+        Stretch(container, 0f);
+        return container;
+    }
+
+    /// <summary>
+    /// A plain panel with its <see cref="Inventory"/>: title (child 0), slot grid (child 1), close button (child 2)
+    /// and, for the player's panel, the use and delete buttons (children 3 and 4, hidden until an item is pressed).
+    /// </summary>
+    public static GameObject Panel(ResourceRegistry resources, string name, string title, bool withItemButtons)
+    {
+        var panel = new GameObject(name, typeof(RectTransform), typeof(Image));
+        Centre(panel, PanelWidth, PanelHeight);
+        var background = panel.GetComponent<Image>()!;
+        background.sprite = resources.Load<Sprite>(InventoryUiSprites.Panel);
+        background.type = Image.Type.Sliced;
+
+        var heading = Child(panel.transform, "Title", typeof(Text));
+        TopBand(heading, 14f, 44f);
+        var titleText = heading.GetComponent<Text>()!;
+        titleText.text = title;
+        titleText.fontSize = 28;
+        titleText.fontStyle = FontStyle.Bold;
+        titleText.alignment = TextAnchor.MiddleCenter;
+        titleText.color = TitleColour;
+        titleText.raycastTarget = false;
+        var ornament = Child(heading.transform, "Ornament", typeof(Image));
+        var ornamentRect = (RectTransform)ornament.transform;
+        ornamentRect.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(PanelWidth - 80, 14));
+        var ornamentImage = ornament.GetComponent<Image>()!;
+        ornamentImage.sprite = resources.Load<Sprite>(InventoryUiSprites.Ornament);
+        ornamentImage.type = Image.Type.Sliced;
+        ornamentImage.raycastTarget = false;
+
+        SlotGrid("Slots", Columns * Rows, resources).transform.SetParent(panel.transform, false);
+
+        var close = Child(panel.transform, "CloseButton", typeof(Image), typeof(Button), typeof(CloseInventory));
+        var closeRect = (RectTransform)close.transform;
+        closeRect.SetLayout(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-30f, -32f), new Vector2(40, 40));
+        close.GetComponent<Image>()!.sprite = resources.Load<Sprite>(InventoryUiSprites.Close);
+
+        if (withItemButtons)
+        {
+            ItemButton(resources, panel.transform, "ConsumeButton", "USE", UseColour, -1);
+            ItemButton(resources, panel.transform, "DeleteButton", "DISCARD", DeleteColour, 1);
+        }
+
+        var inventory = panel.AddComponent<Inventory>();
+        inventory.inventoryTitle = title;
+        inventory.width = Columns;
+        inventory.height = Rows;
+        inventory.stackable = true;
+        inventory.slotSize = SlotSize;
+        inventory.iconSize = IconSize;
+        inventory.paddingBetweenX = Spacing;
+        inventory.paddingBetweenY = Spacing;
+        inventory.paddingLeft = PaddingSide;
+        inventory.paddingRight = PaddingSide;
+        inventory.paddingTop = PaddingTop;
+        inventory.paddingBottom = PaddingBottom;
+        inventory.positionNumberX = 26;
+        inventory.positionNumberY = -30;
+        inventory.PanelImage = background;
+        inventory.setImportantVariables();
+        return panel;
+    }
+
+    private static void ItemButton(ResourceRegistry resources, Transform panel, string name, string caption, Color colour, int side)
+    {
+        var button = Child(panel, name, typeof(Image), typeof(Button));
+        var rect = (RectTransform)button.transform;
+        rect.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(side * 96f, 22f), new Vector2(170, 48));
+        var image = button.GetComponent<Image>()!;
+        image.sprite = resources.Load<Sprite>(InventoryUiSprites.Button);
+        image.type = Image.Type.Sliced;
+        image.color = colour;
+        button.GetComponent<Button>()!.targetGraphic = image;
+
+        var label = Child(button.transform, "Label", typeof(Text));
+        Stretch(label, 0f);
+        var text = label.GetComponent<Text>()!;
+        text.text = caption;
+        text.fontSize = 22;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = Color.white;
+        text.raycastTarget = false;
+        button.SetActive(false);
+    }
+
+    internal static GameObject Child(Transform parent, string name, params Type[] components)
+    {
+        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    internal static void Centre(GameObject go, float width, float? height = null) =>
+        ((RectTransform)go.transform).SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, height ?? width));
+
+    internal static void Stretch(GameObject go, float margin) =>
+        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-2f * margin, -2f * margin));
+
+    private static void TopBand(GameObject go, float top, float height) =>
+        ((RectTransform)go.transform).SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(-80f, height));
+}

@@ -1,0 +1,21 @@
+using Shorebound.Engine.Core;
+using Shorebound.Game.Items;
+
+namespace Shorebound.Game.Inventory;
+
+/// <summary>
+/// The use handler of an item object, and its link to a twin in another panel: an item in the hot bar and its copy
+/// in the main inventory point at each other through <see cref="duplication"/>, so an amount change reaches both.
+/// </summary>
+public class ConsumeItem : MonoBehaviour
+{
+    /// <summary>The player's equipment panel, registered by it on its first frame.</summary>
+    public static EquipmentSystem? eS;
+
+    /// <summary>The main inventory panel.</summary>
+    public static GameObject? mainInventory;
+
+    public Item? item;
+    public ItemType[] itemTypeOfSlot = Array.Empty<ItemType>();
+    public GameObject? duplication;
+}

@@ -1,0 +1,89 @@
+using Shorebound.Content.Items;
+using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Scripting;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+
+namespace Shorebound.Content.Tests.Items;
+
+/// <summary>
+/// The two scripts of the inventory save check, run the way <c>--exec</c> runs them: the first gives wood and quits,
+/// the second starts on the same data folder and expects the stack back in slot 0.
+/// </summary>
+public sealed class InventoryScriptTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "shorebound-script-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
+
+    public InventoryScriptTests()
+    {
+        Directory.CreateDirectory(dataDir);
+        InventoryUiCommands.Register();
+    }
+
+    public void Dispose()
+    {
+        PlayerPrefs.Store = previousStore;
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void Wood_given_in_one_run_is_in_slot_0_of_the_next()
+    {
+        var first = Run("inventory-give-wood.txt");
+        Assert.False(first.Failed, first.FailureMessage);
+
+        var second = Run("inventory-wood-restored.txt");
+        Assert.False(second.Failed, second.FailureMessage);
+    }
+
+    [Fact]
+    public void The_second_script_fails_on_a_fresh_data_folder()
+    {
+        var run = Run("inventory-wood-restored.txt");
+
+        Assert.True(run.Failed);
+        Assert.Contains("slot 0 holds nothing", run.FailureMessage);
+    }
+
+    /// <summary>One run of the game: a fresh runtime over the data folder, the inventory scene, the script until it quits.</summary>
+    private ScriptRunner Run(string script)
+    {
+        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
+        using var runtime = new GameRuntime(new SteppedClock());
+        ItemResources.Register(runtime);
+        InventoryUiTemplates.Register(runtime);
+        runtime.Scenes.Register("InventoryOnly", _ => InventoryUiBuilder.Build(new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).transform));
+        runtime.Scenes.LoadNow("InventoryOnly");
+        var runner = ScriptRunner.StartFile(runtime, Path.Combine(ScriptFolder(), script));
+        for (int frame = 0; frame < 10_000 && !runtime.QuitRequested; frame++)
+        {
+            runtime.Step();
+        }
+
+        Assert.True(runtime.QuitRequested, "the script did not finish");
+        PlayerPrefs.Save();
+        return runner;
+    }
+
+    private static string ScriptFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "Shorebound.Content.Tests", "Items", "Scripts");
+            if (File.Exists(Path.Combine(dir.FullName, "Shorebound.sln")) && Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("tests/Shorebound.Content.Tests/Items/Scripts not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,123 @@
+using Shorebound.Engine.Storage;
+using Shorebound.Game.Items;
+
+namespace Shorebound.Game.Tests.Inventory;
+
+public sealed class MissionRuleTests : InventoryFixture
+{
+    public MissionRuleTests()
+    {
+        StartScene();
+    }
+
+    private void Give(int id, int amount)
+    {
+        if (!Player.checkIfItemAllreadyExist(id, amount))
+        {
+            Player.addItemToInventory(id, amount);
+            Player.updateItemList();
+            Player.stackableSettings();
+        }
+        else
+        {
+            Player.updateDataBaseStroage();
+        }
+    }
+
+    [Fact]
+    public void Nineteen_apples_in_mission_7_are_not_enough_and_twenty_complete_it()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+
+        Give(Apple, 19);
+        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(0, Host.taskDoneShown);
+
+        Give(Apple, 1);
+        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(1, Host.taskDoneShown);
+
+        Give(Apple, 1);
+        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(1, Host.taskDoneShown);
+    }
+
+    [Theory]
+    [InlineData(18, Leather, 5, true)]
+    [InlineData(18, Leather, 4, false)]
+    [InlineData(25, Screw, 5, true)]
+    [InlineData(25, Screw, 4, false)]
+    [InlineData(7, Apple, 20, true)]
+    [InlineData(18, Screw, 9, false)]
+    [InlineData(25, Leather, 9, false)]
+    [InlineData(6, Apple, 25, false)]
+    public void A_collecting_mission_completes_on_one_stack_of_its_item(int mission, int id, int amount, bool completes)
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+
+        Give(id, amount);
+
+        Assert.Equal(completes ? mission + 1 : mission, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(completes ? 1 : 0, Host.taskDoneShown);
+    }
+
+    [Fact]
+    public void Two_small_stacks_do_not_add_up_to_the_target()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 18);
+        Place(Player, 0, Leather, 3);
+
+        Player.addItemToInventory(Wood, 1);
+        Place(Player, 2, Leather, 3);
+        Player.updateDataBaseStroage();
+
+        Assert.Equal(18, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(0, Player.applecount);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_fruit_missions_count_apples_and_coconuts_for_the_gameplay_hub(int mission)
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+
+        Give(Apple, 9);
+        Give(Coconut, 3);
+        Assert.Empty(Host.appleCounts);
+        Assert.Empty(Host.coconutCounts);
+        Assert.Equal((0, 0), (Player.applecount, Player.coconutcount));
+
+        Give(Apple, 1);
+        Give(Coconut, 1);
+
+        Assert.Contains(10, Host.appleCounts);
+        Assert.Contains(4, Host.coconutCounts);
+        Assert.Equal(mission, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(0, Host.taskDoneShown);
+    }
+
+    [Fact]
+    public void A_count_that_reached_its_target_carries_over_to_the_next_row_within_the_run()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+        Give(Apple, 20);
+        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+
+        PlayerPrefs.SetInt(PrefKeys.Mission, 18);
+        Give(Leather, 1);
+
+        Assert.Equal(19, PlayerPrefs.GetInt(PrefKeys.Mission));
+    }
+
+    [Fact]
+    public void The_storage_panel_counts_toward_no_mission()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 25);
+
+        Storage.addItemToInventory(Screw, 10);
+        Storage.updateDataBaseStroage();
+
+        Assert.Equal(25, PlayerPrefs.GetInt(PrefKeys.Mission));
+    }
+}
