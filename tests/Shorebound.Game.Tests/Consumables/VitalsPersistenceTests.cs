@@ -1,0 +1,72 @@
+using Shorebound.Engine.Storage;
+using Shorebound.Framework.Vitals;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
+using Shorebound.Game.Tests.Tools;
+
+namespace Shorebound.Game.Tests.Consumables;
+
+public sealed class VitalsPersistenceTests : SurvivalFixture
+{
+    [Theory]
+    [InlineData(70f, 55f, 42f, 30f, 45f, 42f)]
+    [InlineData(0f, 55f, 0f, 0f, 45f, 100f)]
+    [InlineData(-5f, 0f, 100f, 0f, 0f, 100f)]
+    public void The_player_starts_with_the_stored_fullness_and_health_when_above_zero(float hunger, float thirst, float health, float hungerPoints, float thirstPoints, float hitPoints)
+    {
+        PlayerPrefs.SetFloat(PrefKeys.Hunger, hunger);
+        PlayerPrefs.SetFloat(PrefKeys.Thirst, thirst);
+        PlayerPrefs.SetFloat(PrefKeys.Health, health);
+
+        StartSurvival(27, rig => rig.AddComponent<VitalsPersistence>());
+
+        Assert.Equal(hungerPoints, Vitals.hungerPoints, 1);
+        Assert.Equal(thirstPoints, Vitals.thirstPoints, 1);
+        Assert.Equal(hitPoints, Vitals.hitPoints, 1);
+    }
+
+    [Fact]
+    public void The_display_stores_the_vitals_as_fullness_whenever_it_redraws()
+    {
+        StartSurvival(27, rig => rig.AddComponent<VitalsPersistence>());
+        var display = VitalsDisplay.Build(Vitals);
+        Vitals.hungerPoints = 35f;
+        Vitals.thirstPoints = 10f;
+        Vitals.hitPoints = 64f;
+
+        Runtime.Step();
+
+        Assert.Equal(65f, PlayerPrefs.GetFloat(PrefKeys.Hunger), 1);
+        Assert.Equal(90f, PlayerPrefs.GetFloat(PrefKeys.Thirst), 1);
+        Assert.Equal(64f, PlayerPrefs.GetFloat(PrefKeys.Health), 1);
+        Assert.True(display.redrawCount > 0);
+    }
+
+    [Fact]
+    public void A_death_stores_a_full_set_for_the_respawn()
+    {
+        StartSurvival(27, rig => rig.AddComponent<VitalsPersistence>());
+        Vitals.hungerPoints = 80f;
+
+        Vitals.Die();
+
+        Assert.Equal(new[] { 100f, 100f, 100f }, new[] { PrefKeys.Hunger, PrefKeys.Thirst, PrefKeys.Health }.Select(k => PlayerPrefs.GetFloat(k)));
+    }
+
+    [Fact]
+    public void An_apple_lowers_the_stored_hunger_through_the_display()
+    {
+        StartSurvival(27, rig => rig.AddComponent<VitalsPersistence>());
+        VitalsDisplay.Build(Vitals);
+        Place(0, Apple, 2);
+        Vitals.hungerPoints = 50f;
+        Runtime.Step();
+        Assert.Equal(50f, PlayerPrefs.GetFloat(PrefKeys.Hunger), 1);
+
+        Shorebound.Game.Inventory.DragItem.temp = RecordAt(Player, 0);
+        Controller.HandleConsumeItems(GameController.ConsumeAction);
+        Runtime.Step();
+
+        Assert.Equal(55f, PlayerPrefs.GetFloat(PrefKeys.Hunger), 1);
+    }
+}
