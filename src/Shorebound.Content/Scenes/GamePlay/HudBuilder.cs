@@ -1,0 +1,124 @@
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Progression;
+
+namespace Shorebound.Content.Scenes.GamePlay;
+
+/// <summary>
+/// The gameplay scene's heads-up parts around the controller: the notification dialog, the experience bar and
+/// level-reward panel, the pick-up button and icons, the pick-up mode toggle and the sliding button bar, and the
+/// item tooltip. Each part is a builder method that makes its objects and wires the controller's and the
+/// experience component's references, so the scene assembly calls them in any order it likes.
+/// Laid out on the 1920 × 1080 reference canvas: experience top left, button bar on the right edge under the
+/// minimap, pick-up button under the cross-hair, messages above it; text stays at 22 units or more, so it reads
+/// at 1280 × 720.
+/// </summary>
+public static partial class HudBuilder
+{
+    /// <summary>Sorting order of the dialog canvas: above the controls, the minimap and the inventory panels.</summary>
+    public const int DialogCanvasOrder = 50;
+
+    public static readonly Color Ink = new(0.98f, 0.95f, 0.86f);
+    public static readonly Color Shade = new(0.05f, 0.06f, 0.08f, 0.72f);
+    public static readonly Color Accent = new(0.95f, 0.74f, 0.3f);
+    public static readonly Color Claim = new(0.36f, 0.66f, 0.3f);
+
+    /// <summary>
+    /// Builds every part: the controls onto <paramref name="controls"/> (the controller's <c>Canvess</c>), the
+    /// dialogs onto a canvas of their own (returned; it must stay visible when the gameplay UI is hidden), the
+    /// tooltip onto <paramref name="inventoryCanvas"/> (the canvas tagged "Canvas", after its panels).
+    /// </summary>
+    public static GameObject BuildAll(Transform controls, Transform inventoryCanvas, GameController controller, XpSystem xp)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(inventoryCanvas);
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(xp);
+
+        // The messages come last on the dialog canvas, so they show over the reward panel too.
+        var dialogs = DialogCanvas();
+        BuildExperienceBar(controls, xp);
+        BuildRewardPanel(dialogs.transform, xp, controller);
+        BuildNotificationDialog(dialogs.transform, controller, xp);
+        BuildHeadsUpIcons(controls, controller);
+        BuildPickupButton(controls, controller);
+        BuildButtonBar(controls, controller);
+        BuildTooltip(inventoryCanvas);
+        xp.gameControllerObject = controller;
+        return dialogs;
+    }
+
+    /// <summary>A full-screen canvas of its own for dialogs, above everything else.</summary>
+    public static GameObject DialogCanvas(string name = "DialogCanvas")
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.AddComponent<Canvas>().sortingOrder = DialogCanvasOrder;
+        go.AddComponent<CanvasScaler>();
+        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return go;
+    }
+
+    // Small layout helpers ------------------------------------------------------------------------------------
+
+    private static GameObject Node(Transform parent, string name, params Type[] components)
+    {
+        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    private static RectTransform Place(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = (RectTransform)go.transform;
+        rect.SetLayout(anchor, anchor, pivot, position, size);
+        return rect;
+    }
+
+    private static RectTransform Stretch(GameObject go, float inset = 0f)
+    {
+        var rect = (RectTransform)go.transform;
+        rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-2f * inset));
+        return rect;
+    }
+
+    private static Image Picture(GameObject go, Sprite? sprite, Color color, bool sliced = false, bool raycast = false)
+    {
+        var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        image.type = sliced ? Image.Type.Sliced : Image.Type.Simple;
+        image.raycastTarget = raycast;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, string text, int size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = Node(parent, name, typeof(Text));
+        var label = go.GetComponent<Text>()!;
+        label.text = text;
+        label.fontSize = size;
+        label.fontStyle = style;
+        label.alignment = alignment;
+        label.color = color;
+        label.raycastTarget = false;
+
+        // A line a little taller than its box must still show rather than vanish.
+        label.verticalOverflow = VerticalWrapMode.Overflow;
+        return label;
+    }
+
+    /// <summary>A pill button with a caption; its image is the click target.</summary>
+    private static Button PillButton(Transform parent, string name, string caption, Color color, int fontSize = 24)
+    {
+        var go = Node(parent, name, typeof(Image), typeof(Button));
+        var image = Picture(go, Resources.Load<Sprite>(InventoryUiSprites.Button), color, sliced: true, raycast: true);
+        var button = go.GetComponent<Button>()!;
+        button.targetGraphic = image;
+        var label = Label(go.transform, "Label", caption, fontSize, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold);
+        Stretch(label.gameObject, 6f);
+        return button;
+    }
+}

@@ -1,0 +1,65 @@
+using Shorebound.Engine.Storage;
+using Shorebound.Game.Items;
+
+namespace Shorebound.Game.Gameplay;
+
+// Operations the scene start calls whose own topics (missions, tasks, tutorial, menus, ads, analytics) are
+// built elsewhere. Each stand-in does the least that keeps a scene start sound; move an operation to its topic's
+// partial file (and delete it here) when that topic is built.
+public partial class GameController
+{
+    /// <summary>Task list (mission texts and the story panel). Stand-in: nothing.</summary>
+    public void TasklistHandler()
+    {
+    }
+
+    /// <summary>Menus: volume sliders, mixer levels and the gameplay music. Stand-in: nothing.</summary>
+    public void setGamePlaySound()
+    {
+    }
+
+    /// <summary>Menus: shows or hides the minimap canvas and the controls canvas together.</summary>
+    public void _GamePlayUI(bool Val)
+    {
+        _MiniMapCanvas?.SetActive(Val);
+        Canvess?.SetActive(Val);
+    }
+
+    /// <summary>Missions: the opening voyage hides the gameplay UI and the story panel.</summary>
+    public void startupvideo()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 0)
+        {
+            _GamePlayUI(false);
+            StoryPannel?.SetActive(false);
+        }
+    }
+
+    /// <summary>Tutorial: the control tutorial of missions 1 and 2 and the waiting daily reward. Stand-in: nothing.</summary>
+    public void TutorialSystemHandleFunction()
+    {
+    }
+
+    /// <summary>Ads: shows the banner advertisement. Stand-in: nothing.</summary>
+    public void _ShowBanner()
+    {
+    }
+
+    /// <summary>Ads: hides the banner advertisement. Stand-in: nothing.</summary>
+    public void _HideBanner()
+    {
+    }
+
+    /// <summary>Localization: the help label's localizer replaces its text by hint <paramref name="hintNumber"/>.</summary>
+    partial void LocalizeHelpHint(int hintNumber);
+
+    /// <summary>Engine: the screen never sleeps during play. The desktop engine has no sleep timeout yet.</summary>
+    private static void KeepScreenAwake()
+    {
+    }
+
+    /// <summary>Analytics: the custom event "GamePlay_Enterted" to the engine's analytics and the forwarder. Stand-in: nothing.</summary>
+    private static void ReportGamePlayEntered()
+    {
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Scripting;
+using Shorebound.Framework.Character;
+using Shorebound.Game.Progression;
+
+namespace Shorebound.Game.Gameplay;
+
+/// <summary>
+/// Console and script commands of the gameplay scene, for end-to-end tests and for players who like commands:
+/// <c>give ID|NAME AMOUNT</c>, <c>xp N</c>, <c>tp X Y Z</c>, <c>tp-to OBJECTNAME</c>.
+/// </summary>
+public static class GameplayCommands
+{
+    /// <summary>Adds the commands to the console; registering again replaces them.</summary>
+    public static void Register()
+    {
+        ScriptCommands.Register("give", Give, "give ID|NAME [AMOUNT]   (through the inventory; more than one stack holds gives 1)");
+        ScriptCommands.Register("xp", Xp, "xp N   (experience points; one level at most per command)");
+        ScriptCommands.Register("tp", Teleport, "tp X Y Z   (moves the player)");
+        ScriptCommands.Register("tp-to", TeleportTo, "tp-to OBJECTNAME   (moves the player onto that object)");
+    }
+
+    private static ScriptResult Give(ScriptContext context, ScriptArguments args)
+    {
+        if (args.Count is < 1 or > 2)
+        {
+            return ScriptResult.Fail("give ID|NAME [AMOUNT]");
+        }
+
+        var controller = GameController._instance;
+        if (controller == null)
+        {
+            return ScriptResult.Fail("give: no gameplay scene is running");
+        }
+
+        int amount = 1;
+        if (args.Count == 2 && (!args.TryInt(1, out amount) || amount < 1))
+        {
+            return ScriptResult.Fail($"give: \"{args[1]}\" is not an amount");
+        }
+
+        var item = args.TryInt(0, out int id) ? controller.itemDatabase?.getItemByID(id) : controller.itemDatabase?.getItemByName(args[0]);
+        if (item is null)
+        {
+            return ScriptResult.Fail($"give: the catalogue has no item \"{args[0]}\"");
+        }
+
+        controller.additeminventory(item.itemID, amount);
+        return ScriptResult.Done($"gave {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName} ({item.itemID.ToString(CultureInfo.InvariantCulture)})");
+    }
+
+    private static ScriptResult Xp(ScriptContext context, ScriptArguments args)
+    {
+        if (args.Count != 1 || !args.TryInt(0, out int points))
+        {
+            return ScriptResult.Fail("xp N");
+        }
+
+        var xp = XpSystem._instance;
+        if (xp == null)
+        {
+            return ScriptResult.Fail("xp: no gameplay scene is running");
+        }
+
+        xp.XpHandler(points);
+        return ScriptResult.Done($"level {xp.XpLevel.ToString(CultureInfo.InvariantCulture)}, {xp.Xpcount.ToString(CultureInfo.InvariantCulture)} points");
+    }
+
+    private static ScriptResult Teleport(ScriptContext context, ScriptArguments args)
+    {
+        if (args.Count != 3 || !args.TryFloat(0, out float x) || !args.TryFloat(1, out float y) || !args.TryFloat(2, out float z))
+        {
+            return ScriptResult.Fail("tp X Y Z");
+        }
+
+        return MovePlayer(new Vector3(x, y, z));
+    }
+
+    private static ScriptResult TeleportTo(ScriptContext context, ScriptArguments args)
+    {
+        if (args.Count != 1)
+        {
+            return ScriptResult.Fail("tp-to OBJECTNAME (quote names with spaces)");
+        }
+
+        var target = context.FindObject(args[0]);
+        if (target is null)
+        {
+            return ScriptResult.Fail($"tp-to: there is no object \"{args[0]}\"");
+        }
+
+        return MovePlayer(target.transform.position);
+    }
+
+    private static ScriptResult MovePlayer(Vector3 position)
+    {
+        var player = GameController._instance?.PlayerObj ?? GameObject.FindWithTag("Player");
+        if (player == null)
+        {
+            return ScriptResult.Fail("tp: there is no player");
+        }
+
+        // The motor keeps its own speed and fall height; it must hear of the jump.
+        if (player.GetComponent<PlayerMotor>() is { } motor)
+        {
+            motor.Teleport(position);
+        }
+        else
+        {
+            player.transform.position = position;
+        }
+
+        return ScriptResult.Done(FormattableString.Invariant($"player at ({position.X:0.##}, {position.Y:0.##}, {position.Z:0.##})"));
+    }
+}

@@ -1,0 +1,227 @@
+using System.Globalization;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Frontend;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
+
+namespace Shorebound.Game.Progression;
+
+using Inventory = Shorebound.Game.Inventory.Inventory;
+
+/// <summary>
+/// Experience and levels: points fill a bar, a full bar raises the level, and each level reached unlocks a
+/// one-time reward of materials in the level-reward panel. Points and level live in the preference store.
+/// </summary>
+public class XpSystem : MonoBehaviour
+{
+    public const string RewardClaimText = "Reward Claim....!";
+
+    /// <summary>The reward being claimed still fits; cleared by a failed fit test or a full inventory on a grant.</summary>
+    public static bool XpFlag = true;
+
+    public static XpSystem? _instance;
+
+    /// <summary>Points gathered towards the next level.</summary>
+    public int Xpcount;
+    public Image? XpFillImage;
+    public Text? LevelText;
+    public int XpLevel;
+
+    /// <summary>Container of the reward rows: row i is level i + 1's, its child 0 the claim button. The panel is three levels up.</summary>
+    public GameObject? RewardPannelParent;
+    public GameController? gameControllerObject;
+    public GameObject? ItemCraftNotificationdlg;
+    public Text? NotifcationText;
+    public Inventory? _inventory;
+
+    protected override void Awake()
+    {
+        _instance = this;
+    }
+
+    protected override void Start()
+    {
+        _inventory = FindMainInventory();
+        Xpcount = PlayerPrefs.GetInt(PrefKeys.Xp);
+        XpLevel = PlayerPrefs.GetInt(PrefKeys.XpLevel);
+        ShowLevel();
+
+        // Also completes a level-up whose points were stored but not applied.
+        XpHandler(0);
+    }
+
+    /// <summary>Adds experience points; a full bar raises the level by one.</summary>
+    public void XpHandler(int count_value)
+    {
+        Xpcount += count_value;
+        PlayerPrefs.SetInt(PrefKeys.Xp, Xpcount);
+        PlayerPrefs.SetInt(PrefKeys.TotalXp, PlayerPrefs.GetInt(PrefKeys.TotalXp) + count_value);
+        LevelUpHandler(XpLevels.PointsToLeave(XpLevel));
+    }
+
+    /// <summary>Redraws the bar against <paramref name="XpCountLevelUp"/>; reaching it gains one level and drops the points above it.</summary>
+    public void LevelUpHandler(float XpCountLevelUp)
+    {
+        SetFill(XpCountLevelUp > 0f ? Xpcount / XpCountLevelUp : 0f);
+        if (Xpcount < XpCountLevelUp)
+        {
+            return;
+        }
+
+        Xpcount = 0;
+        PlayerPrefs.SetInt(PrefKeys.Xp, 0);
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, PlayerPrefs.GetInt(PrefKeys.XpLevel) + 1);
+        XpLevel = PlayerPrefs.GetInt(PrefKeys.XpLevel);
+        ShowLevel();
+        SetFill(0f);
+    }
+
+    /// <summary>Opens the reward panel; every reached level's claim button is live until that level is claimed.</summary>
+    public void RewardPannelOpen()
+    {
+        gameControllerObject?._GamePlayUI(false);
+        RewardPanel()?.SetActive(true);
+        if (RewardPannelParent == null)
+        {
+            return;
+        }
+
+        var rows = RewardPannelParent.transform;
+        for (int level = 1; level <= XpLevel; level++)
+        {
+            // Levels beyond the authored rows have no button to set.
+            if (rows.TryGetChild(level - 1) is not { } row || row.TryGetChild(0) is not { } buttonObject)
+            {
+                continue;
+            }
+
+            if (buttonObject.GetComponent<Button>() is { } button)
+            {
+                button.interactable = !PlayerPrefs.HasKey(PrefKeys.Claim(level));
+            }
+        }
+    }
+
+    /// <summary>Claims the reward of level <paramref name="val"/>, if all of it fits.</summary>
+    public void ClaimRewards(int val)
+    {
+        XpFlag = true;
+        SoundManager.Instance?.ButtonSound();
+        var rewards = XpLevels.RewardOf(val);
+
+        foreach (var reward in rewards)
+        {
+            additeminventory(reward.itemID, reward.amount);
+        }
+
+        if (XpFlag)
+        {
+            foreach (var reward in rewards)
+            {
+                gameControllerObject?.additeminventory(reward.itemID, reward.amount);
+            }
+        }
+        else
+        {
+            Full();
+        }
+
+        RewardPanel()?.SetActive(false);
+
+        // The controller clears the flag when the inventory filled up half way through the grant.
+        if (XpFlag)
+        {
+            PlayerPrefs.SetInt(PrefKeys.Claim(val), 1);
+            ClaimRewardNotification();
+        }
+    }
+
+    /// <summary>The fit test of one reward item, while the reward still fits; it adds nothing.</summary>
+    public void additeminventory(int itemid, int itemvalue)
+    {
+        if (!XpFlag)
+        {
+            return;
+        }
+
+        var inventory = _inventory;
+        XpFlag = inventory != null
+            && (GameController.FitsInStack(inventory.ItemsInInventory, itemid, itemvalue)
+                || inventory.ItemsInInventory.Count < inventory.width * inventory.height);
+        Log.Info("Reward " + itemid.ToString(CultureInfo.InvariantCulture) + " x " + itemvalue.ToString(CultureInfo.InvariantCulture) + " fits: " + XpFlag);
+    }
+
+    public void Full() => ShowMessage(GameController.InventoryFullText);
+
+    public void ClaimRewardNotification() => ShowMessage(RewardClaimText);
+
+    /// <summary>Hides the message and gives the gameplay controls back.</summary>
+    public void ErrorDlg()
+    {
+        gameControllerObject?.Canvess?.SetActive(true);
+        if (ItemCraftNotificationdlg == null)
+        {
+            return;
+        }
+
+        ItemCraftNotificationdlg.SetActive(false);
+        foreach (var child in ItemCraftNotificationdlg.transform.Children)
+        {
+            child.gameObject.SetActive(false);
+        }
+    }
+
+    private void ShowMessage(string text)
+    {
+        if (ItemCraftNotificationdlg != null)
+        {
+            ItemCraftNotificationdlg.SetActive(true);
+            if (ItemCraftNotificationdlg.transform.TryGetChild(GameController.GeneralMessage) is { } general)
+            {
+                general.gameObject.SetActive(true);
+            }
+        }
+
+        if (NotifcationText != null)
+        {
+            NotifcationText.text = text;
+        }
+
+        Invoke(nameof(ErrorDlg), 2f);
+    }
+
+    private GameObject? RewardPanel()
+    {
+        var panel = RewardPannelParent?.transform.parent?.parent?.parent;
+        return panel?.gameObject;
+    }
+
+    private void ShowLevel()
+    {
+        if (LevelText != null)
+        {
+            LevelText.text = "Level " + XpLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SetFill(float fill)
+    {
+        if (XpFillImage != null)
+        {
+            XpFillImage.fillAmount = fill;
+        }
+    }
+
+    private Inventory? FindMainInventory()
+    {
+        if (gameControllerObject != null && gameControllerObject._inventory != null)
+        {
+            return gameControllerObject._inventory;
+        }
+
+        return GameController.FindPlayerInventory();
+    }
+}

@@ -1,0 +1,402 @@
+using System.Globalization;
+using System.Numerics;
+using Shorebound.Engine.Animation;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
+using Shorebound.Engine.Physics;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Character;
+using Shorebound.Framework.Vitals;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Inventory;
+using Shorebound.Game.Items;
+using Shorebound.Game.Progression;
+using Shorebound.Game.Tests.Items;
+
+namespace Shorebound.Game.Tests.Gameplay;
+
+using Inventory = Shorebound.Game.Inventory.Inventory;
+
+/// <summary>
+/// A gameplay scene as the controller sees it: the canvas with the player's inventory panel (child 0, 4 × 3 slots)
+/// and the storage panel, the notification dialog, the experience bar and reward panel, the world's structures,
+/// body models and clothes, the heads-up icons and the pick-up controls, a player with vitals and a pick-up volume,
+/// and a data folder of its own. Preferences set before <see cref="Build"/> are what "the store holds at start".
+/// </summary>
+public abstract class GameplayFixture : IDisposable
+{
+    public const int Apple = 36;
+    public const int Coconut = 37;
+    public const int Fiber = 38;
+    public const int Leather = 39;
+    public const int Metal = 40;
+    public const int Rawhide = 41;
+    public const int Rope = 42;
+    public const int Stone = 43;
+    public const int Thickclothes = 44;
+    public const int Wood = 45;
+    public const int Meat = 46;
+    public const int Screw = 48;
+    public const int SkinBag = 50;
+    public const int BlueBerry = 51;
+    public const int MisspeltThickClothes = 70;
+    public const int RewardRows = 15;
+    public const int MissionChildren = 28;
+
+    private readonly DataFolder data = new();
+
+    protected GameplayFixture()
+    {
+        Log.Clear();
+        GameController.ResetStaticState();
+        XpSystem._instance = null;
+        XpSystem.XpFlag = true;
+        Runtime = new GameRuntime(new SteppedClock());
+        RegisterResources(Runtime.Resources);
+        Catalogue = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase)!;
+    }
+
+    protected GameRuntime Runtime { get; }
+
+    protected ItemDataBaseList Catalogue { get; }
+
+    protected GameController Controller { get; private set; } = null!;
+
+    protected XpSystem Xp { get; private set; } = null!;
+
+    protected Inventory Player { get; private set; } = null!;
+
+    protected FPSPlayer Vitals { get; private set; } = null!;
+
+    protected CameraControl Camera { get; private set; } = null!;
+
+    protected TargetsInRange Range { get; private set; } = null!;
+
+    protected GameObject Notification => Controller.ItemCraftNotificationdlg!;
+
+    protected GameObject RewardPanel { get; private set; } = null!;
+
+    protected Vector3 PlayerStart { get; } = new(3f, 1f, -2f);
+
+    /// <summary>The camera's third-person switch as the scene authors it.</summary>
+    protected bool AuthoredThirdPerson { get; set; }
+
+    /// <summary>Creates the scene; its objects wake when the builder returns, as a scene load would.</summary>
+    protected void Build()
+    {
+        using (Runtime.DeferActivation())
+        {
+            BuildScene();
+        }
+    }
+
+    /// <summary>The first frame and the inventory's restore from the save.</summary>
+    protected void StartScene()
+    {
+        Build();
+        Runtime.Step();
+        Runtime.RunFor(Inventory.RestoreDelay + 0.1f);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        data.Dispose();
+        GameController.ResetStaticState();
+        XpSystem._instance = null;
+        GC.SuppressFinalize(this);
+    }
+
+    protected static Transform SlotOf(Inventory inventory, int index) => inventory.transform.GetChild(1).GetChild(index);
+
+    protected static Item? RecordAt(Inventory inventory, int index)
+    {
+        var slot = SlotOf(inventory, index);
+        return slot.childCount == 0 ? null : slot.GetChild(0).GetComponent<ItemOnObject>()!.item;
+    }
+
+    /// <summary>(id, amount) of every slot in order; (0, 0) for an empty one. Call it after the frame ends.</summary>
+    protected static (int Id, int Amount)[] Contents(Inventory inventory) =>
+        Enumerable.Range(0, inventory.transform.GetChild(1).childCount)
+            .Select(i => RecordAt(inventory, i) is { } r ? (r.itemID, r.itemValue) : (0, 0)).ToArray();
+
+    /// <summary>The occupied slots only, in order.</summary>
+    protected (int Id, int Amount)[] Stacks() => Contents(Player).Where(c => c.Id != 0).ToArray();
+
+    /// <summary>Puts an item object with a catalogue copy straight into a slot, as a scene or a drag would.</summary>
+    protected GameObject Place(int slot, int id, int amount)
+    {
+        var record = Catalogue.getItemByID(id)!;
+        record.itemValue = amount;
+        var itemObject = EngineObject.Instantiate(Resources.Load<GameObject>(Inventory.ItemTemplatePath)!);
+        itemObject.GetComponent<ItemOnObject>()!.item = record;
+        itemObject.transform.SetParent(SlotOf(Player, slot), false);
+        Player.updateItemList();
+        return itemObject;
+    }
+
+    /// <summary>Gives every record of <paramref name="id"/> from now on a stack limit of <paramref name="maxStack"/>.</summary>
+    protected void LimitStack(int id, int maxStack) => Catalogue.itemList.Single(i => i.itemID == id).maxStack = maxStack;
+
+    /// <summary>Fills every empty slot but <paramref name="keepFree"/> with one rope each.</summary>
+    protected void FillRemainingSlots(int keepFree = -1)
+    {
+        for (int i = 0; i < Player.width * Player.height; i++)
+        {
+            if (i != keepFree && SlotOf(Player, i).childCount == 0)
+            {
+                Place(i, Rope, 1);
+            }
+        }
+    }
+
+    protected string? ShownMessage =>
+        Notification.activeSelf && Notification.transform.GetChild(GameController.GeneralMessage).gameObject.activeSelf
+            ? Controller.NotifcationText!.text
+            : null;
+
+    /// <summary>A loose item in the world with only its catalogue id, as the island places them.</summary>
+    protected PickUpItem Loose(int id, Vector3 position, Item? dropped = null)
+    {
+        var model = new GameObject("Loose " + id.ToString(CultureInfo.InvariantCulture));
+        model.transform.position = position;
+        var collider = model.AddComponent<SphereCollider>();
+        collider.radius = 0.3f;
+        var pick = model.AddComponent<PickUpItem>();
+        pick._ItemID = id;
+        pick.item = dropped;
+        return pick;
+    }
+
+    /// <summary>Moves the player so its pick-up volume covers <paramref name="position"/>, and lets physics see it.</summary>
+    protected void WalkTo(Vector3 position)
+    {
+        Controller.PlayerObj!.transform.position = position;
+        Runtime.Step(2);
+    }
+
+    protected Vector3 FarAway => new(200f, 1f, 200f);
+
+    private void BuildScene()
+    {
+        var canvas = Ui(null, "Canvas", typeof(Canvas));
+        canvas.tag = "Canvas";
+        Player = Panel(canvas.transform, "Panel - Inventory", Inventory.MainInventoryTag, 4, 3);
+        Panel(canvas.transform, "Panel - Storage", "Storage", 3, 2);
+
+        var controls = Ui(null, "Controls", typeof(Canvas));
+        var minimap = Ui(null, "MiniMap", typeof(Canvas));
+
+        var dialog = Ui(controls.transform, "ItemCraftNotificationdlg", typeof(Image));
+        Text? label = null;
+        for (int i = 0; i < 8; i++)
+        {
+            var message = Ui(dialog.transform, "Message " + i.ToString(CultureInfo.InvariantCulture), typeof(Image));
+            message.SetActive(false);
+            if (i == GameController.GeneralMessage)
+            {
+                label = Ui(message.transform, "NotifcationText", typeof(Text)).GetComponent<Text>();
+            }
+        }
+
+        dialog.SetActive(false);
+
+        var go = new GameObject("GameController");
+        var controller = go.AddComponent<GameController>();
+        Controller = controller;
+        controller.ItemCraftNotificationdlg = dialog;
+        controller.NotifcationText = label;
+        controller.Canvess = controls;
+        controller._MiniMapCanvas = minimap;
+        controller.itemDatabase = Catalogue;
+
+        var env = new GameObject("Env");
+        env.SetActive(false);
+        controller.Env = env;
+
+        var rig = new GameObject("Player") { tag = "Player" };
+        rig.transform.position = PlayerStart;
+        rig.SetActive(false);
+        Vitals = rig.AddComponent<FPSPlayer>();
+        Camera = rig.AddComponent<CameraControl>();
+        Camera.thirdPersonActive = AuthoredThirdPerson;
+        Range = TargetsInRange.AttachTo(rig, 1.5f, 0f);
+        controller.PlayerObj = rig;
+        controller.ChangeMode = Camera;
+
+        var missions = new GameObject("Missions");
+        for (int i = 0; i < MissionChildren; i++)
+        {
+            var setup = new GameObject("Mission " + i.ToString(CultureInfo.InvariantCulture));
+            setup.transform.SetParent(missions.transform, false);
+            var spawn = new GameObject("Spawn");
+            spawn.transform.SetParent(setup.transform, false);
+            spawn.transform.position = new Vector3(10f * i, 2f, 5f);
+            setup.SetActive(false);
+        }
+
+        controller.Missions = missions;
+        controller.Campfire = Hidden("Campfire");
+        controller.StorageBox = Hidden("StorageBox");
+        controller.TanningRack = Hidden("TanningRack");
+        controller.Boat = Hidden("Boat");
+        controller.Shelter = Hidden("Shelter");
+        controller.PlayerModels = Enumerable.Range(0, 4).Select(i => Hidden("Body " + i.ToString(CultureInfo.InvariantCulture))).ToArray();
+        controller.Player_model_material = Enumerable.Range(0, 6).Select(i => new Material("Clothes " + i.ToString(CultureInfo.InvariantCulture), Color.white)).ToArray();
+        controller.Player_model_Texture = Enumerable.Range(0, 12).Select(i => new Texture2D(2, 2) { name = "Texture " + i.ToString(CultureInfo.InvariantCulture) }).ToArray();
+
+        controller.Wood_Pickup_Animated = Icon(controls, "Wood_Pickup_Animated");
+        controller.Fiber_Pickup_Animated = Icon(controls, "Fiber_Pickup_Animated");
+        controller.Stone_Pickup_Animated = Icon(controls, "Stone_Pickup_Animated");
+        controller.Apple_Pickup_Animated = Icon(controls, "Apple_Pickup_Animated");
+        controller.Metal_Pickup_Animated = Icon(controls, "Metal_Pickup_Animated");
+
+        controller.StoryPannel = Ui(controls.transform, "StoryPannel");
+        controller.StoryPannel.SetActive(false);
+        controller.Pickup_Button = Ui(controls.transform, "Pickup_Button", typeof(Image), typeof(Button));
+        controller.Pickup_Button.SetActive(false);
+        var toggle = Ui(controls.transform, "AutoButton", typeof(Image), typeof(SpinningEffect));
+        controller.AutoImage = toggle.GetComponent<Image>();
+        toggle.GetComponent<Image>()!.color = Color.gray;
+        controller.PlayerName = Ui(controls.transform, "PlayerName", typeof(Text)).GetComponent<Text>();
+        controller.Volumeslider = Ui(controls.transform, "Volume", typeof(Slider)).GetComponent<Slider>();
+        controller.ControlHandler = Ui(controls.transform, "Control", typeof(Slider)).GetComponent<Slider>();
+        var dropdown = Ui(controls.transform, "Graphics", typeof(Dropdown)).GetComponent<Dropdown>()!;
+        dropdown.options = new List<Dropdown.OptionData> { new("Low"), new("Medium"), new("High") };
+        controller.dropdwn = dropdown;
+
+        BuildExperience(controls, dialog, label, controller);
+        BuildBar(controls, controller);
+    }
+
+    /// <summary>The sliding bar: child 0 its buttons, child 1 the tab with the arrow as its child 0.</summary>
+    private static void BuildBar(GameObject controls, GameController controller)
+    {
+        var bar = Ui(controls.transform, "ButtonBar");
+        Ui(bar.transform, "Buttons");
+        var tab = Ui(bar.transform, "BarToggle", typeof(Button));
+        Ui(tab.transform, "Arrow", typeof(Image)).transform.localScale = new Vector3(-1f, 1f, 1f);
+        var states = new AnimatorController("ButtonBar");
+        states.AddState("Idle");
+        states.AddState(GameController.OpenBarState, AnimationClip.Build(GameController.OpenBarState).Length(0.25f).Build());
+        states.AddState(GameController.CloseBarState, AnimationClip.Build(GameController.CloseBarState).Length(0.25f).Build());
+        var animator = bar.AddComponent<Animator>();
+        animator.runtimeAnimatorController = states;
+        controller.OpenBar = animator;
+    }
+
+    private void BuildExperience(GameObject controls, GameObject dialog, Text? label, GameController controller)
+    {
+        var xpObject = new GameObject("XpSystem");
+        Xp = xpObject.AddComponent<XpSystem>();
+        Xp.gameControllerObject = controller;
+        Xp.ItemCraftNotificationdlg = dialog;
+        Xp.NotifcationText = label;
+        Xp.XpFillImage = Ui(controls.transform, "XpFill", typeof(Image)).GetComponent<Image>();
+        Xp.LevelText = Ui(controls.transform, "LevelText", typeof(Text)).GetComponent<Text>();
+
+        RewardPanel = Ui(null, "RewardPanel", typeof(Canvas));
+        var scroll = Ui(RewardPanel.transform, "Scroll");
+        var viewport = Ui(scroll.transform, "Viewport");
+        var rows = Ui(viewport.transform, "Rows");
+        for (int i = 0; i < RewardRows; i++)
+        {
+            var row = Ui(rows.transform, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture));
+            Ui(row.transform, "Claim", typeof(Image), typeof(Button));
+        }
+
+        Xp.RewardPannelParent = rows;
+        RewardPanel.SetActive(false);
+    }
+
+    private static GameObject Icon(GameObject parent, string name)
+    {
+        var icon = Ui(parent.transform, name, typeof(Image));
+        icon.SetActive(false);
+        return icon;
+    }
+
+    private static GameObject Hidden(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void RegisterResources(ResourceRegistry resources)
+    {
+        resources.Register(ItemAssetPaths.ItemDatabase, () =>
+        {
+            var catalogue = new ItemDataBaseList { name = ItemAssetPaths.ItemDatabase };
+            void Add(string name, int id, int maxStack, int amount = 1)
+            {
+                catalogue.itemList.Add(new Item(name, id, name + " from the island.", new Sprite(name, new Texture2D(2, 2)), null, maxStack, ItemType.None, "", new List<ItemAttribute>()) { itemValue = amount });
+            }
+
+            Add("Apple", Apple, 30);
+            Add("Coconut", Coconut, 20);
+            Add("Fiber", Fiber, 50);
+            Add("Leather", Leather, 20);
+            Add("Metal", Metal, 50);
+            Add("Rawhide", Rawhide, 20);
+            Add("Rope", Rope, 30);
+            Add("Stone", Stone, 50, amount: 2);
+            Add("Thickclothes", Thickclothes, 20);
+            Add("Wood", Wood, 50);
+            Add("Meat", Meat, 20);
+            Add("Screw", Screw, 50);
+            Add("SkinBag", SkinBag, 30);
+            Add("BlueBerry", BlueBerry, 30);
+            Add("ThickClothes", MisspeltThickClothes, 20);
+            return catalogue;
+        });
+        resources.Register(ItemAssetPaths.InventoryStorage, () => new ItemDataBaseList { name = ItemAssetPaths.InventoryStorage });
+        resources.Register(ItemAssetPaths.PlayerStorage, () => new ItemDataBaseList { name = ItemAssetPaths.PlayerStorage });
+        resources.Register(ItemAssetPaths.InputManager, () => new InputManager());
+        resources.RegisterTemplate(Inventory.ItemTemplatePath, () =>
+        {
+            var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem));
+            Ui(item.transform, "Icon", typeof(Image)).tag = "ItemIcon";
+            Ui(item.transform, "Amount", typeof(Text));
+            Ui(item.transform, "Frame", typeof(Image));
+            return item;
+        });
+        resources.RegisterTemplate(Inventory.SlotTemplatePath, () => new GameObject("Slot", typeof(RectTransform), typeof(Image)) { tag = Inventory.SlotTag });
+    }
+
+    private Inventory Panel(Transform canvas, string name, string tag, int width, int height)
+    {
+        var panel = Ui(canvas, name, typeof(Inventory));
+        panel.tag = tag;
+        Ui(panel.transform, "Background", typeof(Image));
+        var slots = Ui(panel.transform, "Slots", typeof(GridLayoutGroup));
+        for (int i = 0; i < width * height; i++)
+        {
+            Ui(slots.transform, (i + 1).ToString(CultureInfo.InvariantCulture), typeof(Image)).tag = Inventory.SlotTag;
+        }
+
+        Ui(panel.transform, "Title", typeof(Text));
+        Ui(panel.transform, "ConsumeButton", typeof(Button));
+        Ui(panel.transform, "DeleteButton", typeof(Button));
+        var inventory = panel.GetComponent<Inventory>()!;
+        inventory.width = width;
+        inventory.height = height;
+        inventory.stackable = true;
+        inventory.itemDatabase = Catalogue;
+        inventory.SlotContainer = slots;
+        return inventory;
+    }
+
+    private static GameObject Ui(Transform? parent, string name, params Type[] components)
+    {
+        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
+        if (parent is not null)
+        {
+            go.transform.SetParent(parent, false);
+        }
+
+        return go;
+    }
+}
