@@ -1,0 +1,11 @@
+namespace Shorebound.Engine.EventSystems;
+
+/// <summary>Direction of a navigation move.</summary>
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+    None,
+}

@@ -1,0 +1,9 @@
+namespace Shorebound.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

@@ -1,0 +1,68 @@
+using Shorebound.Engine.Core;
+using Shorebound.Engine.UI;
+
+namespace Shorebound.Framework.TouchControls;
+
+/// <summary>Settles every live on-screen control once a frame, after the UI event system has delivered the pointer.</summary>
+public sealed class TouchControlsSystem : IFrameSystem
+{
+    private readonly List<TouchControl> controls = new();
+
+    private TouchControlsSystem()
+    {
+    }
+
+    public static TouchControlsSystem Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var existing = runtime.GetSystem<TouchControlsSystem>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        UISystem.Of(runtime); // input, UI and events run before us in the frame
+        var created = new TouchControlsSystem();
+        runtime.AddSystem(created);
+        return created;
+    }
+
+    public IReadOnlyList<TouchControl> Controls => controls;
+
+    /// <summary>The live control with the name, if any (the last enabled wins when names repeat).</summary>
+    public TouchControl? Find(string name)
+    {
+        for (int i = controls.Count - 1; i >= 0; i--)
+        {
+            if (controls[i].controlName == name && controls[i].isActiveAndEnabled)
+            {
+                return controls[i];
+            }
+        }
+
+        return null;
+    }
+
+    public void OnFrame(FramePhase phase)
+    {
+        if (phase != FramePhase.EarlyUpdate)
+        {
+            return;
+        }
+
+        foreach (var c in controls.ToArray())
+        {
+            c.Settle();
+        }
+    }
+
+    internal void Register(TouchControl c)
+    {
+        if (!controls.Contains(c))
+        {
+            controls.Add(c);
+        }
+    }
+
+    internal void Unregister(TouchControl c) => controls.Remove(c);
+}
