@@ -1,0 +1,12 @@
+namespace Shorebound.Framework.Creatures;
+
+public enum NPCState
+{
+    Idle,
+    Patrol,
+    Chase,
+    Attack,
+    Flee,
+    Follow,
+    Dead,
+}
