@@ -1,0 +1,306 @@
+using System.Reflection;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
+
+namespace Shorebound.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private static readonly Dictionary<Type, bool> StayOverrides = new();
+
+    private readonly List<TriggerPair> pairs = new();
+    private readonly List<ColliderProxy> movedProxies = new();
+    private readonly List<ColliderProxy> candidates = new();
+    private readonly List<(TriggerEventKind Kind, Collider Receiver, Collider Other)> pendingEvents = new();
+    private readonly List<MonoBehaviour> receivers = new();
+    private int triggerPass;
+
+    /// <summary>Trigger contacts currently open (for tools and tests).</summary>
+    public int triggerContactCount => pairs.Count;
+
+    /// <summary>
+    /// Re-tests only colliders that moved or appeared: a pair of still colliders keeps its state, so hundreds of
+    /// static colliders cost nothing per step.
+    /// </summary>
+    private void UpdateTriggers()
+    {
+        int pass = ++triggerPass;
+        movedProxies.Clear();
+        foreach (var p in proxies)
+        {
+            if (p.Moved)
+            {
+                p.Moved = false;
+                movedProxies.Add(p);
+            }
+        }
+
+        foreach (var p in movedProxies)
+        {
+            if (p.Index < 0)
+            {
+                continue;
+            }
+
+            candidates.Clear();
+            grid.Query(p.Shape.Min, p.Shape.Max, NextStamp(), candidates);
+            foreach (var q in candidates)
+            {
+                if (ReferenceEquals(q, p) || !(p.IsTrigger || q.IsTrigger) || Excluded(p, q))
+                {
+                    continue;
+                }
+
+                var pair = FindPair(p, q);
+                if (pair is not null && pair.Stamp == pass)
+                {
+                    continue; // already settled from the other side in this pass
+                }
+
+                bool overlap = Geometry.Overlap(p.Shape, q.Shape);
+                if (overlap)
+                {
+                    if (pair is null)
+                    {
+                        AddPair(p, q, pass);
+                    }
+                    else
+                    {
+                        pair.Stamp = pass;
+                    }
+                }
+                else if (pair is not null)
+                {
+                    EndPair(pair);
+                }
+            }
+
+            // Pairs the grid no longer offers have drifted apart (or lost their trigger).
+            for (int i = p.Pairs.Count - 1; i >= 0; i--)
+            {
+                if (i >= p.Pairs.Count)
+                {
+                    continue;
+                }
+
+                var pair = p.Pairs[i];
+                if (pair.Stamp == pass)
+                {
+                    continue;
+                }
+
+                var other = pair.Other(p);
+                if ((p.IsTrigger || other.IsTrigger) && Geometry.Overlap(p.Shape, other.Shape))
+                {
+                    pair.Stamp = pass;
+                }
+                else
+                {
+                    EndPair(pair);
+                }
+            }
+        }
+
+        foreach (var pair in pairs)
+        {
+            if (pair.WantsStay && pair.CreatedStamp != pass)
+            {
+                Queue(TriggerEventKind.Stay, pair);
+            }
+        }
+    }
+
+    private static bool Excluded(ColliderProxy p, ColliderProxy q)
+    {
+        if (ReferenceEquals(p.Transform, q.Transform))
+        {
+            return true;
+        }
+
+        if (p.Body is not null && ReferenceEquals(p.Body, q.Body))
+        {
+            return true;
+        }
+
+        // A character's own volumes (the pick-up range on the player) do not touch the character.
+        return (p.Collider is CharacterMotor && q.Transform.IsChildOf(p.Transform))
+            || (q.Collider is CharacterMotor && p.Transform.IsChildOf(q.Transform));
+    }
+
+    private static TriggerPair? FindPair(ColliderProxy p, ColliderProxy q)
+    {
+        var list = p.Pairs.Count <= q.Pairs.Count ? p.Pairs : q.Pairs;
+        foreach (var pair in list)
+        {
+            if ((ReferenceEquals(pair.First, p) && ReferenceEquals(pair.Second, q)) || (ReferenceEquals(pair.First, q) && ReferenceEquals(pair.Second, p)))
+            {
+                return pair;
+            }
+        }
+
+        return null;
+    }
+
+    private void AddPair(ColliderProxy p, ColliderProxy q, int pass)
+    {
+        var (first, second) = p.Id < q.Id ? (p, q) : (q, p);
+        var pair = new TriggerPair(first, second) { Stamp = pass, CreatedStamp = pass, Index = pairs.Count };
+        pair.WantsStay = WantsStay(first.Collider) || WantsStay(second.Collider);
+        pairs.Add(pair);
+        first.Pairs.Add(pair);
+        second.Pairs.Add(pair);
+        Queue(TriggerEventKind.Enter, pair);
+    }
+
+    private void EndPair(TriggerPair pair)
+    {
+        Queue(TriggerEventKind.Exit, pair);
+        RemovePair(pair);
+    }
+
+    private void RemovePair(TriggerPair pair)
+    {
+        if (pair.Index < 0)
+        {
+            return;
+        }
+
+        pair.First.Pairs.Remove(pair);
+        pair.Second.Pairs.Remove(pair);
+        int last = pairs.Count - 1;
+        var moved = pairs[last];
+        pairs[pair.Index] = moved;
+        moved.Index = pair.Index;
+        pairs.RemoveAt(last);
+        pair.Index = -1;
+    }
+
+    /// <summary>The trigger side hears first; between two triggers the older collider does.</summary>
+    private void Queue(TriggerEventKind kind, TriggerPair pair)
+    {
+        var a = pair.First.Collider;
+        var b = pair.Second.Collider;
+        if (!a.isTrigger && b.isTrigger)
+        {
+            (a, b) = (b, a);
+        }
+
+        pendingEvents.Add((kind, a, b));
+        pendingEvents.Add((kind, b, a));
+    }
+
+    private void DeliverTriggerEvents()
+    {
+        if (pendingEvents.Count == 0)
+        {
+            return;
+        }
+
+        var batch = pendingEvents.ToArray();
+        pendingEvents.Clear();
+        foreach (var (kind, receiver, other) in batch)
+        {
+            if (receiver.IsDestroyed || other.IsDestroyed || !receiver.IsAttached)
+            {
+                continue;
+            }
+
+            CollectReceivers(receiver);
+            foreach (var b in receivers)
+            {
+                if (!b.isActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    switch (kind)
+                    {
+                        case TriggerEventKind.Enter:
+                            b.OnTriggerEnter(other);
+                            break;
+                        case TriggerEventKind.Exit:
+                            b.OnTriggerExit(other);
+                            break;
+                        default:
+                            b.OnTriggerStay(other);
+                            break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.gameObject.name : "?")}': {ex}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Behaviours on the collider's object, then on its rigid body's object when that is another one.</summary>
+    private void CollectReceivers(Collider c)
+    {
+        receivers.Clear();
+        Add(c.gameObject);
+        var body = c.Proxy is { Index: >= 0 } p && ReferenceEquals(p.Collider, c) ? p.Body?.Body : c.attachedRigidbody;
+        if (body is not null && !body.IsDestroyed && !ReferenceEquals(body.gameObject, c.gameObject))
+        {
+            Add(body.gameObject);
+        }
+
+        void Add(GameObject go)
+        {
+            foreach (var comp in go.Components)
+            {
+                if (comp is MonoBehaviour mb && !mb.IsDestroyed)
+                {
+                    receivers.Add(mb);
+                }
+            }
+        }
+    }
+
+    private static bool WantsStay(Collider c)
+    {
+        if (!c.IsAttached)
+        {
+            return false;
+        }
+
+        foreach (var comp in c.gameObject.Components)
+        {
+            if (comp is MonoBehaviour mb && OverridesStay(mb.GetType()))
+            {
+                return true;
+            }
+        }
+
+        var body = c.attachedRigidbody;
+        if (body is not null && !ReferenceEquals(body.gameObject, c.gameObject))
+        {
+            foreach (var comp in body.gameObject.Components)
+            {
+                if (comp is MonoBehaviour mb && OverridesStay(mb.GetType()))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool OverridesStay(Type type)
+    {
+        lock (StayOverrides)
+        {
+            if (!StayOverrides.TryGetValue(type, out bool yes))
+            {
+                var m = type.GetMethod("OnTriggerStay", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(Collider) });
+                yes = m is not null && m.DeclaringType != typeof(MonoBehaviour);
+                StayOverrides[type] = yes;
+            }
+
+            return yes;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Shorebound.Engine.Physics;
+
+internal enum TriggerEventKind : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}
