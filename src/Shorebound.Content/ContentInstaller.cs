@@ -6,6 +6,21 @@ namespace Shorebound.Content;
 /// <summary>Puts the game's scenes and resources into a runtime; the host starts the scene it names.</summary>
 public static class ContentInstaller
 {
+    private static bool commandsRegistered;
+
+    // The console's command table is process-wide; several runtimes (tests) share it.
+    private static void RegisterCommandsOnce()
+    {
+        if (commandsRegistered)
+        {
+            return;
+        }
+
+        commandsRegistered = true;
+        Scenes.GamePlay.InventoryUiCommands.Register();
+        Game.Gameplay.GameplayCommands.Register();
+    }
+
     /// <summary>Registers everything and returns the name of the first scene to load.</summary>
     public static string Install(GameRuntime runtime)
     {
@@ -13,6 +28,14 @@ public static class ContentInstaller
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CharacterPreview.CharacterPreviewScene.Register(runtime.Scenes);
         runtime.Scenes.Register(World.Demo.IslandPreviewScene.Name, World.Demo.IslandPreviewScene.Build);
-        return DemoScene.Name;
+        runtime.Scenes.Register(UiDemo.UiDemoScene.Name, UiDemo.UiDemoScene.Build);
+
+        Items.ItemResources.Register(runtime);
+        Scenes.GamePlay.InventoryUiTemplates.Register(runtime);
+        Scenes.GamePlay.HudBuilder.RegisterSprites(runtime.Resources);
+        Frontend.LocalizationResources.Register(runtime);
+        Scenes.GamePlay.GamePlayScene.Register(runtime);
+        RegisterCommandsOnce();
+        return Scenes.GamePlay.GamePlayScene.Name;
     }
 }

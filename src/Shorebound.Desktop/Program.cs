@@ -56,6 +56,8 @@ public static class Program
     private static HostHooks CreateHooks()
     {
         var hooks = new HostHooks();
+        UI.DesktopUi.Install(hooks);
+        hooks.Services.Add(new AudioService());
         return hooks;
     }
 

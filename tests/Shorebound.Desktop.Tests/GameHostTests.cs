@@ -53,18 +53,52 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(4, SavedInt("updates"));
     }
 
-    // Nothing in this assembly loads Raylib in-process (the smoke test runs the game as its own process),
-    // so a mapped libraylib can only come from the headless run.
+    // Other tests here load Raylib in-process (the audio backend), so the headless run is checked in a process
+    // of its own, while it runs.
     [LinuxFact]
     public void A_headless_run_never_loads_the_native_renderer()
     {
-        Run(new HostHooks(), "--headless", "--frames", "5");
+        var program = Path.Combine(AppContext.BaseDirectory, "Shorebound.Desktop.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { program, "--headless", "--frames", "100000000", "--data-dir", dir.Path })
+        {
+            start.ArgumentList.Add(a);
+        }
 
-        Assert.DoesNotContain("libraylib", File.ReadAllText("/proc/self/maps"));
+        using var process = System.Diagnostics.Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            // The scene is running once its first lines reach the log.
+            var log = Path.Combine(dir.Path, "log.txt");
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Scene loaded", StringComparison.Ordinal)))
+            {
+                Assert.False(process.HasExited, "the headless run ended early");
+                Thread.Sleep(100);
+            }
+
+            Thread.Sleep(500);
+            var maps = File.ReadAllText($"/proc/{process.Id}/maps");
+            Assert.DoesNotContain("libraylib", maps);
+            Assert.Contains("Shorebound", maps);
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
     }
 
     [Fact]
-    public void The_default_content_starts_the_demo_scene_with_a_camera_a_light_and_renderers()
+    public void The_default_content_starts_the_gameplay_scene_with_a_camera_a_light_and_renderers()
     {
         Scene? scene = null;
         int renderers = 0;
@@ -81,7 +115,7 @@ public sealed class GameHostTests : IDisposable
         int code = Run(hooks, "--headless", "--frames", "1", "--exec", Script());
 
         Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal("Demo", scene?.name);
+        Assert.Equal("GamePlay", scene?.name);
         Assert.True(lit);
         Assert.True(renderers > 1000, $"only {renderers} renderers");
     }

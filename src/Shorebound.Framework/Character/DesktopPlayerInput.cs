@@ -84,7 +84,7 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
 
         s.Jump = Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South) || TouchControls.TouchControls.GetButtonDown(JumpButton);
         s.Run = Input.GetKey(KeyCode.LeftShift) || Input.GetGamepadButton(GamepadButton.LeftStick);
-        s.Crouch = Input.GetKey(KeyCode.C) || Input.GetKey(KeyCode.LeftControl) || Input.GetGamepadButton(GamepadButton.RightStick);
+        s.Crouch = Input.GetKey(KeyCode.LeftControl) || Input.GetGamepadButton(GamepadButton.RightStick);
         s.Fire = (Input.GetMouseButton(0) && (locked || !overUi))
             || Input.GetGamepadButton(GamepadButton.RightTrigger)
             || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f

@@ -25,13 +25,16 @@ public partial class GameController
         Canvess?.SetActive(Val);
     }
 
-    /// <summary>Missions: the opening voyage hides the gameplay UI and the story panel.</summary>
+    /// <summary>
+    /// Missions: the opening voyage. Stand-in until the voyage is built: the player starts on the spawn beach
+    /// with the controls shown, rather than waiting on a boat that never sails.
+    /// </summary>
     public void startupvideo()
     {
         if (PlayerPrefs.GetInt(PrefKeys.Mission) == 0)
         {
-            _GamePlayUI(false);
-            StoryPannel?.SetActive(false);
+            PlayerObj?.SetActive(true);
+            _GamePlayUI(true);
         }
     }
 

@@ -31,18 +31,20 @@ public sealed class SceneStartTests : GameplayFixture
     }
 
     [Fact]
-    public void The_opening_voyage_hides_the_gameplay_UI_one_point_two_seconds_after_the_first_frame()
+    public void The_opening_voyage_starts_one_point_two_seconds_after_the_first_frame_and_hands_over_to_the_player()
     {
         Build();
+        Controller.Canvess!.SetActive(false);
+        Controller._MiniMapCanvas!.SetActive(false);
         Runtime.Step();
         Assert.True(Controller.IsInvoking(nameof(GameController.startupvideo)));
 
         Runtime.RunFor(1.1f);
-        Assert.True(Controller.Canvess!.activeSelf);
+        Assert.False(Controller.Canvess.activeSelf);
 
         Runtime.RunFor(0.2f);
-        Assert.False(Controller.Canvess.activeSelf);
-        Assert.False(Controller._MiniMapCanvas!.activeSelf);
+        Assert.True(Controller.Canvess.activeSelf);
+        Assert.True(Controller._MiniMapCanvas.activeSelf);
     }
 
     [Theory]

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Shorebound.Content.World;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Character;
+using Shorebound.Framework.Creatures;
+using Shorebound.Framework.Minimap;
+using Shorebound.Framework.Vitals;
+using Shorebound.Framework.Waypoints;
+using Shorebound.Game.Frontend;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
+using Shorebound.Game.Progression;
+
+namespace Shorebound.Content.Scenes.GamePlay;
+
+/// <summary>
+/// The gameplay scene: the island, the player, the gameplay controller and every panel it talks to, wired the
+/// way a scene editor would have left them. Canvas children keep the indices the game code relies on.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>Sorting orders: the world's controls under the minimap, the inventory above both.</summary>
+    public const int ControlsOrder = 10;
+    public const int MiniMapOrder = 12;
+    public const int InventoryOrder = 20;
+
+    /// <summary>The sea's surface height.</summary>
+    public const float SeaLevel = 0f;
+
+    /// <summary>What the last build made, for tools and tests.</summary>
+    public static WorldLayout? LastLayout { get; private set; }
+
+    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.Reset();
+        EnsureRunWideObjects();
+
+        var layout = WorldBuilder.Build(scene, WorldBuilder.DefaultSeed, new WorldBuildOptions { Decorate = Decorate });
+        LastLayout = layout;
+
+        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        // Mission 0 is the opening voyage; until it sails, the player begins where it would land.
+        var (spawn, yaw) = layout.MissionSpawn(Math.Max(mission, 1));
+        var rig = PlayerRig.Build(spawn + new Vector3(0f, 0.2f, 0f));
+        rig.transform.eulerAngles = new Vector3(0f, yaw, 0f);
+        rig.cameraControl.SetLook(yaw, 0f);
+        rig.motor.waterLevel = SeaLevel;
+        rig.viewCamera.farClipPlane = 600f;
+        rig.gameObject.AddComponent<VitalsPersistence>();
+        rig.weapons.gameObject.AddComponent<WeaponHitHook>();
+        TargetsInRange.AttachTo(rig.gameObject);
+        new GameObject("HuntingHook").AddComponent<HuntingHook>();
+
+        // The island's own body models stand in the preview only; the player's body is the rig's.
+        layout.PlayerModels.FirstOrDefault()?.transform.parent?.gameObject.SetActive(false);
+
+        var canvas = Canvas("Canvas", InventoryOrder);
+        var inventory = InventoryUiBuilder.Build(canvas.transform);
+        var controls = Canvas("Canvess", ControlsOrder);
+        VitalsDisplay.Build(rig.vitals).transform.SetParent(controls.transform, false);
+        var map = MiniMap.Build();
+        map.player = rig.transform;
+        map.Paint((x, z) => MapColour(layout.Map, x, z), layout.Map.Origin, new Vector2(layout.Map.Size), 256);
+        var minimapCanvas = map.GetComponentInParent<Canvas>()?.gameObject ?? map.gameObject;
+
+        var controller = new GameObject("GameController").AddComponent<GameController>();
+        var xp = new GameObject("XpSystem").AddComponent<XpSystem>();
+        Wire(controller, layout, rig, inventory, controls, minimapCanvas);
+
+        var dialogs = HudBuilder.BuildAll(controls.transform, canvas.transform, controller, xp);
+        CraftUiBuilder.BuildAll(controls.transform, controller);
+        BuildTaskDoneDialog(dialogs.transform, controller);
+
+        inventory.ConsumeButton.onClick.AddListener(() => controller.HandleConsumeItems("Consume"));
+        inventory.DeleteButton.onClick.AddListener(() => controller.HandleConsumeItems("Delete"));
+        inventory.HelpOkButton.onClick.AddListener(() => controller._GamePlayUI(true));
+        inventory.HelpText.gameObject.AddComponent<LocalizedText>().key = "hint1";
+
+        SpawnAnimals(layout);
+        MarkPlaces(layout);
+    }
+
+    private static void Wire(GameController c, WorldLayout layout, PlayerRig rig, InventoryUi inventory, GameObject controls, GameObject minimap)
+    {
+        c.Env = layout.Env;
+        c.PlayerObj = rig.gameObject;
+        c.Missions = layout.Missions;
+        c.Campfire = layout.Campfire;
+        c.StorageBox = layout.StorageBox;
+        c.Shelter = layout.Shelter;
+        c.TanningRack = layout.TanningRack;
+        c.Boat = layout.Boat;
+        c.PlayerModels = rig.body.models.ToArray();
+        c.Player_model_material = rig.body.clothesMaterials;
+        c.Player_model_Texture = rig.body.clothesTextures;
+        c._BreakableTree_Animated = layout.BreakableTree;
+        c._BreakableTreeCoconut_Animated = layout.BreakableCoconutTree;
+        c._BreakableStone_Animated = layout.BreakableStone;
+        c._BreakableMetal_Animated = layout.BreakableMetal;
+        c.Canvess = controls;
+        c._MiniMapCanvas = minimap;
+        c.HelpDialoug = inventory.HelpDialog;
+        c.HelpImage = inventory.HelpImage;
+        c.HelpText = inventory.HelpText;
+        c.obj = rig.weapons;
+        c.ChangeMode = rig.cameraControl;
+        c.itemDatabase = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase);
+        c.inventStroage = Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage);
+    }
+
+    private static void Decorate(GameObject go, ResourceKind kind)
+    {
+        switch (kind)
+        {
+            case ResourceKind.Tree: GatheringSetup.Tree(go); break;
+            case ResourceKind.CoconutTree: GatheringSetup.CoconutTree(go); break;
+            case ResourceKind.Rock: GatheringSetup.Rock(go); break;
+            case ResourceKind.MetalRock: GatheringSetup.MetalRock(go); break;
+            case ResourceKind.TreeBreakEffect:
+            case ResourceKind.CoconutBreakEffect: GatheringSetup.TreeBreakEffect(go); break;
+            case ResourceKind.StoneBreakEffect:
+            case ResourceKind.MetalBreakEffect: GatheringSetup.RockBreakEffect(go); break;
+            default: HudBuilder.AddPickUp(go, kind); break;
+        }
+    }
+
+    /// <summary>The task-complete dialog: child 0 holds the message (its child 0 is the boat's ending).</summary>
+    private static void BuildTaskDoneDialog(Transform dialogs, GameController controller)
+    {
+        var dialog = new GameObject("TaskDoneDlg", typeof(RectTransform), typeof(Image));
+        dialog.transform.SetParent(dialogs, false);
+        var rect = (RectTransform)dialog.transform;
+        rect.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(720f, 180f));
+        dialog.GetComponent<Image>()!.color = HudBuilder.Shade;
+
+        var content = new GameObject("Content", typeof(RectTransform), typeof(Text));
+        content.transform.SetParent(dialog.transform, false);
+        ((RectTransform)content.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-40f, -40f));
+        var label = content.GetComponent<Text>()!;
+        label.text = "Task Completed!";
+        label.fontSize = 48;
+        label.color = HudBuilder.Accent;
+        label.alignment = TextAnchor.MiddleCenter;
+
+        var ending = new GameObject("BoatEnding", typeof(RectTransform), typeof(Text));
+        ending.transform.SetParent(content.transform, false);
+        ((RectTransform)ending.transform).SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(700f, 60f));
+        var endingText = ending.GetComponent<Text>()!;
+        endingText.text = "The boat is ready. Home is waiting!";
+        endingText.fontSize = 30;
+        endingText.color = HudBuilder.Ink;
+        endingText.alignment = TextAnchor.MiddleCenter;
+        ending.SetActive(false);
+
+        dialog.SetActive(false);
+        controller.TaskDoneDlg = dialog;
+    }
+
+    /// <summary>A few animals at each of the island's homes, patrolling it, so hunting and the predators can be met.</summary>
+    private static void SpawnAnimals(WorldLayout layout)
+    {
+        var ground = new PhysicsCreatureGround();
+        foreach (var home in layout.AnimalGroups)
+        {
+            var kind = home.Kind switch
+            {
+                AnimalKind.Rabbit => CreatureKind.Rabbit,
+                AnimalKind.Deer => CreatureKind.Deer,
+                AnimalKind.Crocodile => CreatureKind.Crocodile,
+                AnimalKind.Leopard => CreatureKind.Leopard,
+                _ => CreatureKind.Bear,
+            };
+            var group = home.Object.GetComponent<WaypointGroup>() ?? Waypoints(home);
+            int count = kind is CreatureKind.Rabbit or CreatureKind.Deer ? 3 : 2;
+            for (int i = 0; i < count; i++)
+            {
+                var at = group.transform.position + new Vector3((i - 1) * 2.5f, 0f, (i % 2) * 2.5f);
+                at.Y = layout.Map.HeightAt(at.X, at.Z);
+                var creature = CreatureFactory.Build(kind, at, AnimalModel(home.Kind), ground: ground);
+                var npc = creature.GetComponent<NPCController>()!;
+                npc.waypointGroup = group;
+                npc.walkOnPatrol = true;
+                npc.firstWaypoint = i % Math.Max(1, group.Count);
+            }
+        }
+    }
+
+    private static WaypointGroup Waypoints(AnimalGroupPlace home)
+    {
+        var go = home.Object;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4f;
+            var point = new GameObject("SP");
+            point.transform.SetParent(go.transform, false);
+            point.transform.localPosition = new Vector3(MathF.Cos(a) * 8f, 0f, MathF.Sin(a) * 8f);
+        }
+
+        var group = go.AddComponent<WaypointGroup>();
+        group.RebuildWaypointList();
+        return group;
+    }
+
+    private static readonly Material AnimalMaterial = new("Animals", Color.white);
+
+    private static GameObject AnimalModel(AnimalKind kind)
+    {
+        var model = new GameObject("Model");
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.mesh = ModelLibrary.Get("Creature_" + kind, () => AnimalMeshes.For(kind));
+        renderer.material = AnimalMaterial;
+        return model;
+    }
+
+    /// <summary>Minimap markers for the places the missions send the player to.</summary>
+    private static void MarkPlaces(WorldLayout layout)
+    {
+        Marker(layout.EndPointMission1, new Color(0.3f, 0.8f, 1f));
+        Marker(layout.EndPointMission4, new Color(0.3f, 0.8f, 1f));
+        Marker(layout.Huts, new Color(0.95f, 0.75f, 0.3f));
+    }
+
+    private static void Marker(GameObject at, Color colour)
+    {
+        var marker = at.GetComponent<MiniMapMarker>() ?? at.AddComponent<MiniMapMarker>();
+        marker.color = colour;
+    }
+
+    private static Color MapColour(IslandMap map, float x, float z) => map.BiomeAt(x, z) switch
+    {
+        Biome.DeepSea => WorldPalette.SeabedDeep,
+        Biome.Shallows => Color.Hex("#5FB7C9"),
+        Biome.Beach => WorldPalette.Sand,
+        Biome.Grass or Biome.Clearing => WorldPalette.Grass,
+        Biome.Forest => WorldPalette.ForestFloorDark,
+        Biome.RockyHills => WorldPalette.Rock,
+        _ => WorldPalette.RockLight,
+    };
+
+    private static GameObject Canvas(string name, int order)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.AddComponent<Canvas>().sortingOrder = order;
+        go.AddComponent<CanvasScaler>();
+        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return go;
+    }
+
+    /// <summary>The language and sound managers normally come from the menu; a scene started on its own makes them.</summary>
+    private static void EnsureRunWideObjects()
+    {
+        if (LocalizationManager.instance == null)
+        {
+            var go = new GameObject("LocalizationManager");
+            var manager = go.AddComponent<LocalizationManager>();
+            manager.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, "English"));
+        }
+
+        if (SoundManager.Instance == null)
+        {
+            Frontend.SoundSetup.CreateManager();
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Shorebound.Content.World;
+
+/// <summary>
+/// The generated ground: heights on a square grid (the terrain mesh is built from exactly these triangles, so
+/// <see cref="HeightAt"/> is the height of the drawn surface), the ground type and the distance from the coast.
+/// Sea level is y = 0.
+/// </summary>
+public sealed class IslandMap
+{
+    private readonly float[] heights;
+    private readonly float[] inland;
+    private readonly Biome[] biomes;
+
+    internal IslandMap(int cells, float cellSize, float[] heights, float[] inland, Biome[] biomes)
+    {
+        Cells = cells;
+        CellSize = cellSize;
+        this.heights = heights;
+        this.inland = inland;
+        this.biomes = biomes;
+        Origin = new Vector2(-cells * cellSize / 2f, -cells * cellSize / 2f);
+    }
+
+    /// <summary>Cells along each side; there are <c>Cells + 1</c> vertices per side.</summary>
+    public int Cells { get; }
+
+    public float CellSize { get; }
+
+    /// <summary>World X and Z of vertex (0, 0), the south-west corner.</summary>
+    public Vector2 Origin { get; }
+
+    public float Size => Cells * CellSize;
+
+    public int VerticesPerSide => Cells + 1;
+
+    /// <summary>The height of grid vertex (i along X, j along Z).</summary>
+    public float HeightAtVertex(int i, int j) => heights[Index(i, j)];
+
+    public Biome BiomeAtVertex(int i, int j) => biomes[Index(i, j)];
+
+    /// <summary>Signed distance from the coast at a vertex, before erosion: positive inland.</summary>
+    public float InlandAtVertex(int i, int j) => inland[Index(i, j)];
+
+    /// <summary>True for a cell whose two triangles share the diagonal from its (0,0) to its (1,1) corner.</summary>
+    public static bool MainDiagonal(int i, int j) => ((i + j) & 1) == 0;
+
+    public bool Contains(float x, float z) =>
+        x >= Origin.X && z >= Origin.Y && x <= Origin.X + Size && z <= Origin.Y + Size;
+
+    /// <summary>The height of the drawn terrain surface; outside the grid the sea floor far below.</summary>
+    public float HeightAt(float x, float z)
+    {
+        if (!Contains(x, z))
+        {
+            return -40f;
+        }
+
+        float gx = (x - Origin.X) / CellSize;
+        float gz = (z - Origin.Y) / CellSize;
+        int i = Math.Min((int)gx, Cells - 1);
+        int j = Math.Min((int)gz, Cells - 1);
+        float fx = gx - i;
+        float fz = gz - j;
+        float h00 = heights[Index(i, j)];
+        float h10 = heights[Index(i + 1, j)];
+        float h01 = heights[Index(i, j + 1)];
+        float h11 = heights[Index(i + 1, j + 1)];
+        if (MainDiagonal(i, j))
+        {
+            return fz > fx
+                ? h00 + ((h11 - h01) * fx) + ((h01 - h00) * fz)
+                : h00 + ((h10 - h00) * fx) + ((h11 - h10) * fz);
+        }
+
+        return fx + fz <= 1f
+            ? h00 + ((h10 - h00) * fx) + ((h01 - h00) * fz)
+            : h11 + ((h01 - h11) * (1f - fx)) + ((h10 - h11) * (1f - fz));
+    }
+
+    /// <summary>The surface normal (finite differences over half a cell).</summary>
+    public Vector3 NormalAt(float x, float z)
+    {
+        float e = CellSize * 0.5f;
+        float dx = HeightAt(x + e, z) - HeightAt(x - e, z);
+        float dz = HeightAt(x, z + e) - HeightAt(x, z - e);
+        return Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
+    }
+
+    /// <summary>Rise over run of the ground.</summary>
+    public float SlopeAt(float x, float z)
+    {
+        var n = NormalAt(x, z);
+        return MathF.Sqrt(Math.Max(0f, 1f - (n.Y * n.Y))) / Math.Max(n.Y, 1e-3f);
+    }
+
+    public Biome BiomeAt(float x, float z)
+    {
+        var (i, j) = NearestVertex(x, z);
+        return biomes[Index(i, j)];
+    }
+
+    public float InlandAt(float x, float z)
+    {
+        var (i, j) = NearestVertex(x, z);
+        return inland[Index(i, j)];
+    }
+
+    /// <summary>The point on the ground below (x, z).</summary>
+    public Vector3 Ground(float x, float z) => new(x, HeightAt(x, z), z);
+
+    public Vector3 Ground(Vector2 p) => Ground(p.X, p.Y);
+
+    private (int I, int J) NearestVertex(float x, float z)
+    {
+        int i = Math.Clamp((int)MathF.Round((x - Origin.X) / CellSize), 0, Cells);
+        int j = Math.Clamp((int)MathF.Round((z - Origin.Y) / CellSize), 0, Cells);
+        return (i, j);
+    }
+
+    private int Index(int i, int j) => (j * (Cells + 1)) + i;
+}

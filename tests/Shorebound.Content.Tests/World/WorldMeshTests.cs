@@ -1,0 +1,119 @@
+using System.Numerics;
+using Shorebound.Content.World;
+using Shorebound.Engine.Rendering;
+
+namespace Shorebound.Content.Tests.World;
+
+public sealed class WorldMeshTests
+{
+    public static TheoryData<string> ClosedModels => new()
+    {
+        "Rock", "MetalRock", "ReefRock", "Apple", "Coconut", "StonePile", "MetalOre", "Crate", "StorageBox", "Rabbit", "Bear",
+    };
+
+    private static MeshBuilder Model(string name) => name switch
+    {
+        "Rock" => RockMeshes.Rock(0),
+        "MetalRock" => RockMeshes.MetalRock(1),
+        "ReefRock" => RockMeshes.ReefRock(2),
+        "Apple" => PropMeshes.Apple(),
+        "Coconut" => PropMeshes.Coconut(),
+        "StonePile" => PropMeshes.StonePile(),
+        "MetalOre" => PropMeshes.MetalOre(),
+        "Crate" => PropMeshes.Crate(0.9f),
+        "StorageBox" => StructureMeshes.StorageBox(),
+        "Rabbit" => AnimalMeshes.Rabbit(),
+        _ => AnimalMeshes.Bear(),
+    };
+
+    /// <summary>
+    /// With every face wound outward (Cross(b - a, c - a) pointing out), the divergence theorem gives a positive
+    /// enclosed volume; a model with faces turned inward would come out negative or near zero.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClosedModels))]
+    public void Solid_models_are_wound_outward(string name)
+    {
+        var mesh = Model(name).ToMesh(name);
+        double volume = 0;
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            volume += Vector3.Dot(v[t[i]], Vector3.Cross(v[t[i + 1]], v[t[i + 2]])) / 6.0;
+            var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
+            Assert.True(Vector3.Dot(face, mesh.normals[t[i]]) > 0.99f, "the stored normal is the face's outward normal");
+        }
+
+        Assert.True(volume > 0, $"{name} encloses {volume:F3}");
+    }
+
+    [Fact]
+    public void Terrain_faces_the_sky_and_its_far_version_keeps_the_outline()
+    {
+        var map = new IslandGenerator(WorldBuilder.DefaultSeed).Generate();
+        int ci = 2;
+        int cj = 2;
+        var near = TerrainMeshes.BuildChunk(map, ci, cj, 1)!;
+        var far = TerrainMeshes.BuildChunk(map, ci, cj, 1, 2)!;
+        var centre = TerrainMeshes.ChunkCentre(map, ci, cj);
+        int upward = 0;
+        for (int i = 0; i < near.triangles.Length; i += 3)
+        {
+            var a = near.vertices[i];
+            var n = Vector3.Cross(near.vertices[i + 1] - a, near.vertices[i + 2] - a);
+            Assert.True(n.Y > 0f, "ground triangles face up");
+            upward++;
+
+            // The drawn surface is the map's: a triangle's centroid lies at the height the map reports there.
+            var mid = ((a + near.vertices[i + 1] + near.vertices[i + 2]) / 3f) + centre;
+            Assert.InRange(map.HeightAt(mid.X, mid.Z) - mid.Y, -0.01f, 0.01f);
+        }
+
+        Assert.True(far.TriangleCount < near.TriangleCount / 2);
+        Assert.True(upward > 0);
+    }
+
+    [Fact]
+    public void The_sea_is_deepest_blue_where_the_ground_drops_away()
+    {
+        var foam = SeaMeshes.WaterColor(0f);
+        var shallow = SeaMeshes.WaterColor(1.5f);
+        var deep = SeaMeshes.WaterColor(20f);
+        Assert.True(foam.r > shallow.r && shallow.b > 0.5f);
+        Assert.True(deep.r + deep.g < shallow.r + shallow.g, "deep water is darker");
+        Assert.True(shallow.a < 1f, "sand shows through shallow water");
+        Assert.Equal(1f, SeaMeshes.WaterColor(SeaMeshes.OpaqueDepth + 1f).a);
+    }
+
+    [Fact]
+    public void The_island_is_shaped_like_a_hand()
+    {
+        // Palm and fingertips are land; the gaps between the fingertips and the open sea are water.
+        Assert.True(IslandGenerator.PlanInland(IslandPlan.PalmCentre.X, IslandPlan.PalmCentre.Y) > 50f);
+        foreach (var (_, tip, _) in IslandPlan.Fingers)
+        {
+            Assert.True(IslandGenerator.PlanInland(tip.X, tip.Y) > 0f);
+        }
+
+        for (int i = 0; i + 1 < 4; i++)
+        {
+            var gap = (IslandPlan.Fingers[i].Tip + IslandPlan.Fingers[i + 1].Tip) / 2f;
+            Assert.True(IslandGenerator.PlanInland(gap.X, gap.Y) < 0f, $"between fingers {i} and {i + 1}");
+        }
+
+        var map = new IslandGenerator(WorldBuilder.DefaultSeed).Generate();
+        Assert.True(map.Size >= 512f);
+        var biomes = Enumerable.Range(0, map.VerticesPerSide).SelectMany(j => Enumerable.Range(0, map.VerticesPerSide).Select(i => map.BiomeAtVertex(i, j))).ToHashSet();
+        Assert.Superset(new HashSet<Biome> { Biome.Beach, Biome.Grass, Biome.Forest, Biome.RockyHills, Biome.Mountain, Biome.Shallows, Biome.DeepSea }, biomes);
+    }
+
+    [Fact]
+    public void Clothes_textures_are_twelve_different_fabrics()
+    {
+        var all = ClothesTextures.CreateAll();
+        Assert.Equal(12, all.Length);
+        Assert.All(all, t => Assert.Equal(ClothesTextures.Size, t.width));
+        Assert.Equal(12, all.Select(t => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(t.Pixels))).Distinct().Count());
+    }
+}
