@@ -35,6 +35,7 @@ public static class ContentInstaller
         Scenes.GamePlay.HudBuilder.RegisterSprites(runtime.Resources);
         Frontend.LocalizationResources.Register(runtime);
         Scenes.GamePlay.GamePlayScene.Register(runtime);
+        runtime.Scenes.Register(Frontend.LanguagePreviewScene.Name, Frontend.LanguagePreviewScene.Build);
         RegisterCommandsOnce();
         return Scenes.GamePlay.GamePlayScene.Name;
     }
