@@ -83,17 +83,7 @@ public class SoundManager : MonoBehaviour
     }
 
     /// <summary>Slider level 0..100 to decibels: 0 is silence (−100 dB), 1..100 climb linearly from the lowest level to 0 dB.</summary>
-    public static float Decibels(int volume, int lowest)
-    {
-        if (volume == 0)
-        {
-            return -100f;
-        }
-
-        int step = -lowest / 5;
-        int level = lowest + (step * volume / 20);
-        return level;
-    }
+    public static float Decibels(int volume, int lowest) => Engine.Audio.Decibels.FromSliderLevel(volume, lowest);
 
     private void PlayEffect(AudioClip? clip)
     {

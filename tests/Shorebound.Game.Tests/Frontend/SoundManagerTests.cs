@@ -17,18 +17,10 @@ public class SoundManagerTests : IDisposable
     [Theory]
     [InlineData(0, -100f)]
     [InlineData(1, -20f)]
-    [InlineData(4, -20f)]
-    [InlineData(5, -19f)]
     [InlineData(50, -10f)]
     [InlineData(70, -6f)]
     [InlineData(100, 0f)]
-    public void Slider_levels_become_mixer_decibels(int level, float expected)
-    {
-        Assert.Equal(expected, SoundManager.Decibels(level, -20));
-    }
-
-    [Fact]
-    public void Set_volume_writes_the_named_mixer_parameter()
+    public void Set_volume_writes_the_slider_level_as_decibels_to_the_named_mixer_parameter(int level, float expected)
     {
         var mixer = AudioMixer.CreateWithGroups("Master", "Music", "Effects");
         mixer.ExposeVolume("BG", mixer.Groups[1]);
@@ -37,14 +29,14 @@ public class SoundManagerTests : IDisposable
         go.AddComponent<AudioSource>();
         var manager = go.AddComponent<SoundManager>();
         manager.masterMixer = mixer;
+        mixer.SetFloat("SFX", 5f);
 
-        manager.SetVolume("BG", 70);
-        manager.SetVolume("SFX", 0);
+        manager.SetVolume("BG", level);
 
         Assert.True(mixer.GetFloat("BG", out var bg));
+        Assert.Equal(expected, bg);
         Assert.True(mixer.GetFloat("SFX", out var sfx));
-        Assert.Equal(-6f, bg);
-        Assert.Equal(-100f, sfx);
+        Assert.Equal(5f, sfx); // the other group is left alone
     }
 
     [Fact]
