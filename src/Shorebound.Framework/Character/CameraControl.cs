@@ -108,6 +108,7 @@ public sealed class CameraControl : MonoBehaviour
         if (body is not null)
         {
             body.visible = thirdPersonActive;
+            body.holdingWeapon = HoldsWeapon();
         }
 
         PlaceWeapons();
@@ -137,6 +138,12 @@ public sealed class CameraControl : MonoBehaviour
 
         cameraTransform.position = pivot - (forward * distance);
         cameraTransform.rotation = view;
+    }
+
+    private bool HoldsWeapon()
+    {
+        var current = weaponHolder?.GetComponent<Weapons.PlayerWeapons>()?.CurrentWeapon;
+        return current is not null && current.gameObject.activeSelf && current.kind is not (Weapons.WeaponKind.Unarmed or Weapons.WeaponKind.Unused);
     }
 
     private void PlaceWeapons()

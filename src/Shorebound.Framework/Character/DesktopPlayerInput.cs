@@ -85,7 +85,9 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         s.Jump = Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South) || TouchControls.TouchControls.GetButtonDown(JumpButton);
         s.Run = Input.GetKey(KeyCode.LeftShift) || Input.GetGamepadButton(GamepadButton.LeftStick);
         s.Crouch = Input.GetKey(KeyCode.LeftControl) || Input.GetGamepadButton(GamepadButton.RightStick);
+        // F fires too: the key binding only reaches a fire control on screen, and the desktop has none.
         s.Fire = (Input.GetMouseButton(0) && (locked || !overUi))
+            || Input.GetKey(KeyCode.F)
             || Input.GetGamepadButton(GamepadButton.RightTrigger)
             || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f
             || TouchControls.TouchControls.GetButton(FireButton);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Shorebound.Engine.Core;
+using Shorebound.Engine.Mathematics;
 using Shorebound.Engine.Rendering;
 
 namespace Shorebound.Framework.Character;
@@ -8,7 +10,9 @@ namespace Shorebound.Framework.Character;
 /// 3 the female body (0 and 1 are spare slots). The clothes materials are shared by the bodies: 0 to 2 dress
 /// the male body, 3 to 5 the female; the game swaps their textures (12: crafted 0 to 5, plain 6 to 11).
 /// The camera hides the two bodies' renderers in first person without deactivating anything; the spare slots
-/// (first-person arms, say) are left as they are.
+/// (first-person arms, say) are left as they are. Bodies whose limbs hang from pivots named
+/// <see cref="LegPivot"/>/<see cref="ArmPivot"/> + "L"/"R" swing them in step with the walk; the right arm
+/// stays reached forward while a weapon is held.
 /// </summary>
 public sealed class PlayerBody : MonoBehaviour
 {
@@ -18,6 +22,32 @@ public sealed class PlayerBody : MonoBehaviour
 
     public const int MaleBody = 2;
     public const int FemaleBody = 3;
+
+    public const string LegPivot = "Hip";
+    public const string ArmPivot = "Shoulder";
+
+    /// <summary>The right arm held out with a weapon, and hanging without one (degrees).</summary>
+    public static readonly Vector3 HoldingArm = new(-20f, 0f, 0f);
+    public static readonly Vector3 HangingRightArm = new(0f, 0f, 6f);
+    public static readonly Vector3 HangingLeftArm = new(0f, 0f, -6f);
+
+    private float stridePhase;
+    private float swing;
+
+    /// <summary>Largest swing of the legs at a run, degrees.</summary>
+    public float strideDegrees = 32f;
+
+    /// <summary>Strides (radians of the cycle) per metre walked.</summary>
+    public float strideRate = 2.4f;
+
+    /// <summary>A weapon is in hand: the right arm keeps it out in front instead of swinging.</summary>
+    public bool holdingWeapon;
+
+    /// <summary>Where the walking speed comes from; the rig's motor unless set.</summary>
+    public PlayerMotor? motor;
+
+    /// <summary>Ground speed the walk is animated for this frame (metres per second), from the motor.</summary>
+    public float groundSpeed { get; private set; }
 
     public List<GameObject> models = new();
 
@@ -96,7 +126,51 @@ public sealed class PlayerBody : MonoBehaviour
         }
     }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void LateUpdate()
+    {
+        Refresh();
+        motor ??= GetComponentInParent<PlayerMotor>();
+        float speed = 0f;
+        if (motor is not null && (motor.isGrounded || motor.isSwimming))
+        {
+            var v = motor.Velocity;
+            speed = MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+        }
+
+        Animate(speed, Time.deltaTime);
+    }
+
+    /// <summary>Poses the active body's limbs for walking at <paramref name="speed"/> metres per second.</summary>
+    public void Animate(float speed, float dt)
+    {
+        groundSpeed = speed;
+        int active = ActiveModelIndex;
+        if (active < 0 || !visible || dt <= 0f)
+        {
+            return;
+        }
+
+        // The swing grows with the pace and dies away smoothly when the player stops.
+        float wanted = Mathf.Clamp01(speed / 6f) * strideDegrees;
+        swing = Mathf.MoveTowards(swing, speed > 0.2f ? MathF.Max(wanted, strideDegrees * 0.45f) : 0f, strideDegrees * 4f * dt);
+        stridePhase = swing > 0f ? (stridePhase + (speed * strideRate * dt)) % MathF.Tau : 0f;
+        float s = MathF.Sin(stridePhase) * swing;
+
+        var t = models[active].transform;
+        Pose(t, LegPivot + "L", new Vector3(s, 0f, 0f));
+        Pose(t, LegPivot + "R", new Vector3(-s, 0f, 0f));
+        Pose(t, ArmPivot + "L", HangingLeftArm + new Vector3(-s * 0.8f, 0f, 0f));
+        Pose(t, ArmPivot + "R", holdingWeapon ? HoldingArm : HangingRightArm + new Vector3(s * 0.8f, 0f, 0f));
+    }
+
+    private static void Pose(Transform body, string pivot, Vector3 euler)
+    {
+        var limb = body.Find(pivot);
+        if (limb is not null)
+        {
+            limb.localRotation = Rotation.Euler(euler);
+        }
+    }
 
     /// <summary>Applies <see cref="visible"/> to the renderers of the bodies when it or the active body changed.</summary>
     public void Refresh()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorebound.Engine.Core;
+using Shorebound.Engine.Mathematics;
 using Shorebound.Engine.Rendering;
 
 namespace Shorebound.Framework.Character;
@@ -44,26 +45,34 @@ internal static class PlayerBodyModels
         var skin = ModelParts.Mat("Skin", female ? "#E2B48C" : "#C99468");
         var hair = ModelParts.Mat("Hair", female ? "#3A2414" : "#2A1E14");
 
-        ModelParts.Add(t, "ShoeL", PrimitiveType.Cube, new(-0.11f, 0.05f, 0.04f), new(0.12f, 0.1f, 0.26f), shoes);
-        ModelParts.Add(t, "ShoeR", PrimitiveType.Cube, new(0.11f, 0.05f, 0.04f), new(0.12f, 0.1f, 0.26f), shoes);
+        // Limbs hang from hip and shoulder pivots so that the walk can swing them.
+        float hip = female ? 0.75f : 0.86f;
+        var legSize = female ? new Vector3(0.12f, 0.66f, 0.13f) : new Vector3(0.15f, 0.78f, 0.16f);
+        var legMaterial = female ? skin : bottom;
+        foreach (var (side, sign) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            var leg = Pivot(t, PlayerBody.LegPivot + side, new Vector3(sign * (female ? 0.1f : 0.11f), hip, 0f), Vector3.Zero);
+            ModelParts.Add(leg, "Leg" + side, PrimitiveType.Cube, new(0f, (female ? 0.42f : 0.47f) - hip, 0f), legSize, legMaterial);
+            ModelParts.Add(leg, "Shoe" + side, PrimitiveType.Cube, new(0f, 0.05f - hip, 0.04f), new(0.12f, 0.1f, 0.26f), shoes);
+        }
+
         if (female)
         {
-            ModelParts.Add(t, "LegL", PrimitiveType.Cube, new(-0.1f, 0.42f, 0f), new(0.12f, 0.66f, 0.13f), skin);
-            ModelParts.Add(t, "LegR", PrimitiveType.Cube, new(0.1f, 0.42f, 0f), new(0.12f, 0.66f, 0.13f), skin);
             ModelParts.Add(t, "Skirt", PrimitiveType.Cone, new(0f, 0.62f, 0f), new(0.5f, 0.44f, 0.38f), bottom);
-        }
-        else
-        {
-            ModelParts.Add(t, "LegL", PrimitiveType.Cube, new(-0.11f, 0.47f, 0f), new(0.15f, 0.78f, 0.16f), bottom);
-            ModelParts.Add(t, "LegR", PrimitiveType.Cube, new(0.11f, 0.47f, 0f), new(0.15f, 0.78f, 0.16f), bottom);
         }
 
         float shoulders = female ? 0.36f : 0.44f;
+        const float shoulderHeight = 1.4f;
         ModelParts.Add(t, "Torso", PrimitiveType.Cube, new(0f, 1.13f, 0f), new(shoulders, 0.6f, 0.22f), top);
-        ModelParts.Add(t, "ArmL", PrimitiveType.Cube, new(-(shoulders / 2f) - 0.06f, 1.1f, 0f), new(0.1f, 0.6f, 0.11f), skin, new(0f, 0f, -6f));
-        ModelParts.Add(t, "ArmR", PrimitiveType.Cube, new((shoulders / 2f) + 0.06f, 1.1f, 0.05f), new(0.1f, 0.6f, 0.11f), skin, new(-25f, 0f, 6f));
-        ModelParts.Add(t, "SleeveL", PrimitiveType.Cube, new(-(shoulders / 2f) - 0.06f, 1.32f, 0f), new(0.12f, 0.18f, 0.13f), top);
-        ModelParts.Add(t, "SleeveR", PrimitiveType.Cube, new((shoulders / 2f) + 0.06f, 1.32f, 0.02f), new(0.12f, 0.18f, 0.13f), top);
+        foreach (var (side, sign) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            // The right arm's rest pose reaches forward: its hand is where the weapon is held in third person.
+            var rest = side == "R" ? new Vector3(-20f, 0f, 0f) : new Vector3(0f, 0f, -6f);
+            var arm = Pivot(t, PlayerBody.ArmPivot + side, new Vector3(sign * ((shoulders / 2f) + 0.06f), shoulderHeight, 0f), rest);
+            ModelParts.Add(arm, "Arm" + side, PrimitiveType.Cube, new(0f, -0.3f, 0f), new(0.1f, 0.6f, 0.11f), skin);
+            ModelParts.Add(arm, "Sleeve" + side, PrimitiveType.Cube, new(0f, -0.08f, 0f), new(0.12f, 0.18f, 0.13f), top);
+        }
+
         ModelParts.Add(t, "Neck", PrimitiveType.Cylinder, new(0f, 1.47f, 0f), new(0.1f, 0.05f, 0.1f), skin);
         ModelParts.Add(t, "Head", PrimitiveType.Sphere, new(0f, 1.62f, 0f), new(0.24f, 0.27f, 0.25f), skin);
         ModelParts.Add(t, "Hair", PrimitiveType.Sphere, new(0f, 1.68f, -0.02f), new(0.26f, 0.2f, 0.26f), hair);
@@ -73,6 +82,15 @@ internal static class PlayerBodyModels
         }
 
         return root;
+    }
+
+    private static Transform Pivot(Transform parent, string name, Vector3 position, Vector3 euler)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = position;
+        go.transform.localRotation = Rotation.Euler(euler);
+        return go.transform;
     }
 
     /// <summary>
