@@ -9,7 +9,7 @@ namespace Shorebound.Game.Gameplay;
 
 /// <summary>
 /// Console and script commands of the gameplay scene, for end-to-end tests and for players who like commands:
-/// <c>give ID|NAME AMOUNT</c>, <c>xp N</c>, <c>tp X Y Z</c>, <c>tp-to OBJECTNAME</c>.
+/// <c>give ID|NAME AMOUNT</c>, <c>xp N</c>, <c>tp X Y Z</c>, <c>tp-to OBJECTNAME [DISTANCE]</c>.
 /// </summary>
 public static class GameplayCommands
 {
@@ -19,7 +19,7 @@ public static class GameplayCommands
         ScriptCommands.Register("give", Give, "give ID|NAME [AMOUNT]   (through the inventory; more than one stack holds gives 1)");
         ScriptCommands.Register("xp", Xp, "xp N   (experience points; one level at most per command)");
         ScriptCommands.Register("tp", Teleport, "tp X Y Z   (moves the player)");
-        ScriptCommands.Register("tp-to", TeleportTo, "tp-to OBJECTNAME   (moves the player onto that object)");
+        ScriptCommands.Register("tp-to", TeleportTo, "tp-to OBJECTNAME [DISTANCE]   (moves the player onto that object, or DISTANCE metres short of it, facing it)");
     }
 
     private static ScriptResult Give(ScriptContext context, ScriptArguments args)
@@ -80,9 +80,10 @@ public static class GameplayCommands
 
     private static ScriptResult TeleportTo(ScriptContext context, ScriptArguments args)
     {
-        if (args.Count != 1)
+        float distance = 0f;
+        if (args.Count is < 1 or > 2 || (args.Count == 2 && (!args.TryFloat(1, out distance) || distance < 0f)))
         {
-            return ScriptResult.Fail("tp-to OBJECTNAME (quote names with spaces)");
+            return ScriptResult.Fail("tp-to OBJECTNAME [DISTANCE] (quote names with spaces)");
         }
 
         var target = context.FindObject(args[0]);
@@ -91,7 +92,24 @@ public static class GameplayCommands
             return ScriptResult.Fail($"tp-to: there is no object \"{args[0]}\"");
         }
 
-        return MovePlayer(target.transform.position);
+        var at = target.transform.position;
+        if (distance <= 0f)
+        {
+            return MovePlayer(at);
+        }
+
+        // Stand back towards where the player is now, a little above the target so the motor settles onto the
+        // ground, and look at the target: a walk forward then reaches it.
+        var player = GameController._instance?.PlayerObj ?? GameObject.FindWithTag("Player");
+        var from = player != null ? player.transform.position : at - Vector3.UnitZ;
+        var back = new Vector2(from.X - at.X, from.Z - at.Z);
+        back = back.LengthSquared() < 1e-6f ? -Vector2.UnitY : Vector2.Normalize(back);
+        var stand = new Vector3(at.X + (back.X * distance), at.Y + 0.5f, at.Z + (back.Y * distance));
+        var moved = MovePlayer(stand);
+        float yaw = MathF.Atan2(-back.X, -back.Y) * 180f / MathF.PI;
+        var look = player?.GetComponentInChildren<CameraControl>(includeInactive: true);
+        look?.SetLook(yaw < 0f ? yaw + 360f : yaw, 0f);
+        return moved;
     }
 
     private static ScriptResult MovePlayer(Vector3 position)

@@ -37,11 +37,16 @@ public static partial class HudBuilder
         var level = Label(plate.transform, "LevelText", "Level 0", 30, TextAnchor.MiddleCenter, Accent, FontStyle.Bold);
         Stretch(level.gameObject, 10f);
 
+        // The caption and bar sit on a plate of their own: bare light text is lost against sky and sand.
+        var barPlate = Node(root.transform, "XpPlate", typeof(Image));
+        Place(barPlate, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(176f, 0f), new Vector2(318f, 80f));
+        Picture(barPlate, Resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true);
+
         var caption = Label(root.transform, "Caption", "EXPERIENCE", 22, TextAnchor.LowerLeft, Ink, FontStyle.Bold);
-        Place(caption.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(184f, 4f), new Vector2(300f, 30f));
+        Place(caption.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(192f, 4f), new Vector2(286f, 30f));
 
         var back = Node(root.transform, "XpBack", typeof(Image));
-        Place(back, new Vector2(0f, 0.5f), new Vector2(0f, 1f), new Vector2(184f, 0f), new Vector2(300f, 30f));
+        Place(back, new Vector2(0f, 0.5f), new Vector2(0f, 1f), new Vector2(192f, -2f), new Vector2(286f, 26f));
         Picture(back, Resources.Load<Sprite>(BarSprite), Shade, sliced: true);
 
         var fill = Node(back.transform, "XpFill", typeof(Image));
@@ -160,7 +165,7 @@ public static partial class HudBuilder
             var entry = Node(card.transform, "Reward" + i.ToString(CultureInfo.InvariantCulture));
             Place(entry, new Vector2(0.5f, 0.5f), new Vector2(0.5f), new Vector2(x, 10f), new Vector2(124f, 100f));
             var icon = Node(entry.transform, "Icon", typeof(Image));
-            Place(icon, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(60f, 60f));
+            Place(icon, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(76f, 76f));
             var iconImage = Picture(icon, record?.itemIcon, Color.white);
             iconImage.preserveAspect = true;
             string name = record?.itemName ?? "#" + rewards[i].itemID.ToString(CultureInfo.InvariantCulture);

@@ -68,7 +68,7 @@ public static class InventoryUiTemplates
         var amount = Child(item.transform, "Amount", typeof(Text));
         Stretch(amount, 7f);
         var label = amount.GetComponent<Text>()!;
-        label.fontSize = 22;
+        label.fontSize = 26;
         label.fontStyle = FontStyle.Bold;
         label.alignment = TextAnchor.LowerRight;
         label.color = AmountColour;
