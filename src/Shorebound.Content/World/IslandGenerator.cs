@@ -115,7 +115,9 @@ public sealed class IslandGenerator
             float w = 1f - SmoothStep(c.Radius, c.Radius + c.Blend, dist);
             if (w > 0f)
             {
-                h += (c.Height - h) * w;
+                // Flat enough to build on, with a gentle swell so the ground still catches the light.
+                float swell = hills.Fbm(x / 9f, z / 9f, 2) * 0.22f;
+                h += (c.Height + swell - h) * w;
 
                 // Bare ground only in the middle; the rim of a clearing stays grassy.
                 clear = Math.Max(clear, 1f - SmoothStep(c.Radius * 0.45f, c.Radius * 0.75f, dist + (coast.Fbm(x / 6f, z / 6f, 2) * 3f)));

@@ -215,16 +215,16 @@ public static class LowPoly
             {
                 float t0 = i * MathF.Tau / sides;
                 float t1 = (i + 1) * MathF.Tau / sides;
-                Vector3 P(Vector3 c, float a, float t)
+                Vector3 P(Vector3 c, float t)
                 {
                     var radial = Vector3.Normalize(c - centre);
                     return c + (radial * MathF.Cos(t) * thickness) + (Vector3.UnitY * MathF.Sin(t) * thickness);
                 }
 
-                var p00 = P(c0, a0, t0);
-                var p01 = P(c0, a0, t1);
-                var p10 = P(c1, a1, t0);
-                var p11 = P(c1, a1, t1);
+                var p00 = P(c0, t0);
+                var p01 = P(c0, t1);
+                var p10 = P(c1, t0);
+                var p11 = P(c1, t1);
                 var mid = (c0 + c1) / 2f;
                 b.QuadOutward(p00, p10, p11, p01, col, mid);
             }

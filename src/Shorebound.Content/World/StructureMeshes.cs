@@ -234,17 +234,17 @@ public static class StructureMeshes
         LowPoly.Prism(b, new Vector3(0f, -0.1f, mastZ), new Vector3(0f, 6.8f, mastZ), 0.09f, 0.06f, 6, Color.Hex("#DADDE0"), 0f);
         var swing = Rotation.Euler(0f, 26f, 0f);
         Vector3 S(Vector3 p) => new Vector3(0f, 0f, mastZ) + Vector3.Transform(p - new Vector3(0f, 0f, mastZ), swing);
-        LowPoly.Prism(b, S(new Vector3(0f, 1.6f, mastZ)), S(new Vector3(0f, 1.6f, -2.6f)), 0.06f, 0.05f, 5, Color.Hex("#C9CDD1"), 0f);
+        LowPoly.Prism(b, S(new Vector3(0f, 2.3f, mastZ)), S(new Vector3(0f, 2.3f, -2.6f)), 0.06f, 0.05f, 5, Color.Hex("#C9CDD1"), 0f);
         var sail = Color.Hex("#FBFAF5");
         var shade = Color.Hex("#E2DED4");
-        b.DoubleSided(S(new Vector3(0f, 6.6f, mastZ + 0.05f)), S(new Vector3(0f, 1.75f, mastZ + 0.05f)), S(new Vector3(0f, 1.7f, -2.55f)), sail, shade);
+        b.DoubleSided(S(new Vector3(0f, 6.6f, mastZ + 0.05f)), S(new Vector3(0f, 2.45f, mastZ + 0.05f)), S(new Vector3(0f, 2.4f, -2.55f)), sail, shade);
         var jibSwing = Rotation.Euler(0f, 14f, 0f);
         Vector3 J(Vector3 p) => new Vector3(0f, 0f, 3.6f) + Vector3.Transform(p - new Vector3(0f, 0f, 3.6f), jibSwing);
         b.DoubleSided(new Vector3(0f, 6.2f, mastZ + 0.1f), J(new Vector3(0f, 0.6f, 3.6f)), J(new Vector3(0f, 0.65f, mastZ + 0.25f)), sail, shade);
         LowPoly.Prism(b, new Vector3(0f, 6.2f, mastZ + 0.1f), new Vector3(0f, 0.5f, 3.65f), 0.015f, 0.015f, 3, Color.Hex("#9AA0A6"), 0f, capTop: false);
 
         // A blue stripe along the main sail's foot, as a flag of colour.
-        b.DoubleSided(S(new Vector3(0.02f, 2.1f, mastZ + 0.04f)), S(new Vector3(0.02f, 1.76f, mastZ + 0.04f)), S(new Vector3(0.02f, 1.72f, -2.3f)), blue, blue);
+        b.DoubleSided(S(new Vector3(0.02f, 2.8f, mastZ + 0.04f)), S(new Vector3(0.02f, 2.46f, mastZ + 0.04f)), S(new Vector3(0.02f, 2.42f, -2.3f)), blue, blue);
         return b;
     }
 
@@ -325,12 +325,12 @@ public static class StructureMeshes
         {
             var (p0, q0) = gunwale[s];
             var (p1, q1) = gunwale[s + 1];
-            Vector3 In(Vector3 p, float y) => new(p.X * widthFraction, y, p.Z);
-            float y0 = MathF.Min(p0.Y, p1.Y) + drop;
-            var a = In(p0, y0);
-            var c = In(p1, y0);
-            var d = In(q1, y0);
-            var e = In(q0, y0);
+            // Each edge at its own section's height, so neighbouring strips meet without a crack.
+            Vector3 In(Vector3 p) => new(p.X * widthFraction, p.Y + drop, p.Z);
+            var a = In(p0);
+            var c = In(p1);
+            var d = In(q1);
+            var e = In(q0);
             b.QuadFacing(a, c, d, e, s % 2 == 0 ? color : LowPoly.Shade(color, 0.94f), Vector3.UnitY);
         }
     }

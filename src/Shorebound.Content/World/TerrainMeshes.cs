@@ -131,7 +131,7 @@ public static class TerrainMeshes
         var color = GroundColor(biome, mid, n, noise);
 
         // Facet-to-facet flicker of brightness: the signature of the style.
-        float jitter = (noise.Hash((va.I * 2) + half, va.J) - 0.5f) * 0.09f;
+        float jitter = (noise.Hash((va.I * 2) + half, va.J) - 0.5f) * 0.06f;
         b.Triangle(a - centre, c1 - centre, c2 - centre, LowPoly.Shade(color, 1f + jitter));
     }
 

@@ -30,7 +30,7 @@ public static partial class WorldBuilder
             RenderSettings.skyColorHorizon = WorldPalette.SkyHorizon;
         }
 
-        SkyDome.Build(ctx.Env, ctx.Materials, sun);
+        SkyDressing.Build(ctx.Env, ctx.Materials, sun);
         return sun;
     }
 
@@ -41,11 +41,12 @@ public static partial class WorldBuilder
         var meshes = new Mesh?[chunks * chunks];
         var mid = new Mesh?[chunks * chunks];
         var far = new Mesh?[chunks * chunks];
+        string key = $"{ctx.Seed}_{ctx.Map.CellSize}";
         Parallel.For(0, chunks * chunks, k =>
         {
-            meshes[k] = TerrainMeshes.BuildChunk(ctx.Map, k % chunks, k / chunks, ctx.Seed);
-            mid[k] = meshes[k] is null ? null : TerrainMeshes.BuildChunk(ctx.Map, k % chunks, k / chunks, ctx.Seed, 2);
-            far[k] = meshes[k] is null ? null : TerrainMeshes.BuildChunk(ctx.Map, k % chunks, k / chunks, ctx.Seed, 4);
+            meshes[k] = ChunkMesh(ctx, k % chunks, k / chunks, 1, key);
+            mid[k] = meshes[k] is null ? null : ChunkMesh(ctx, k % chunks, k / chunks, 2, key);
+            far[k] = meshes[k] is null ? null : ChunkMesh(ctx, k % chunks, k / chunks, 4, key);
         });
         float chunkSize = TerrainMeshes.ChunkCells * ctx.Map.CellSize;
         for (int k = 0; k < meshes.Length; k++)
@@ -65,6 +66,29 @@ public static partial class WorldBuilder
         ground.AddComponent<WalkableGround>();
     }
 
+    private static readonly Dictionary<string, Mesh?> GroundMeshes = new(StringComparer.Ordinal);
+
+    /// <summary>A terrain chunk's mesh, made once per run for each seed (a chunk under deep water has none).</summary>
+    private static Mesh? ChunkMesh(Context ctx, int ci, int cj, int step, string key)
+    {
+        string name = $"{key}_{ci}_{cj}_{step}";
+        lock (GroundMeshes)
+        {
+            if (GroundMeshes.TryGetValue(name, out var cached))
+            {
+                return cached;
+            }
+        }
+
+        var mesh = TerrainMeshes.BuildChunk(ctx.Map, ci, cj, ctx.Seed, step);
+        lock (GroundMeshes)
+        {
+            GroundMeshes[name] = mesh;
+        }
+
+        return mesh;
+    }
+
     private static SeaWaves BuildSea(Context ctx)
     {
         var root = ctx.Group("Sea");
@@ -82,10 +106,37 @@ public static partial class WorldBuilder
         return waves;
     }
 
-    /// <summary>Grass tufts, flowers, ferns, pebbles, shells and boulders, merged into one mesh per terrain chunk.</summary>
+    private static readonly Dictionary<string, List<(Mesh Mesh, Vector3 Centre)>> DetailSets = new(StringComparer.Ordinal);
+
+    /// <summary>Grass tufts, flowers, ferns, pebbles, shells and boulders, merged into one mesh per square of ground.</summary>
     private static void BuildGroundDetails(Context ctx)
     {
         var root = ctx.Group("GroundDetails");
+        List<(Mesh Mesh, Vector3 Centre)>? set;
+        string key = $"{ctx.Seed}_{ctx.Map.CellSize}";
+        lock (DetailSets)
+        {
+            DetailSets.TryGetValue(key, out set);
+        }
+
+        if (set is null)
+        {
+            set = MakeGroundDetails(ctx);
+            lock (DetailSets)
+            {
+                DetailSets[key] = set;
+            }
+        }
+
+        foreach (var (mesh, centre) in set)
+        {
+            Model(mesh.name, root, mesh, ctx.Materials.Props, centre, cull: DetailCullDistance);
+        }
+    }
+
+    private static List<(Mesh Mesh, Vector3 Centre)> MakeGroundDetails(Context ctx)
+    {
+        var made = new List<(Mesh, Vector3)>();
         var map = ctx.Map;
         const float chunkSize = 48f;
         int chunks = (int)MathF.Ceiling(map.Size / chunkSize);
@@ -96,8 +147,9 @@ public static partial class WorldBuilder
             {
                 var centre = new Vector3(map.Origin.X + ((ci + 0.5f) * chunkSize), 0f, map.Origin.Y + ((cj + 0.5f) * chunkSize));
                 var b = new MeshBuilder();
-                int tries = 85;
-                for (int k = 0; k < tries; k++)
+                const int tries = 85;
+                const int beachTries = 70;
+                for (int k = 0; k < tries + beachTries; k++)
                 {
                     var p = new Vector2(centre.X + ((rng.Value - 0.5f) * chunkSize), centre.Z + ((rng.Value - 0.5f) * chunkSize));
                     float h = map.HeightAt(p.X, p.Y);
@@ -106,7 +158,13 @@ public static partial class WorldBuilder
                         continue;
                     }
 
+                    // Sand is bare and cheap to dress: it gets extra tries of its own.
                     var biome = map.BiomeAt(p.X, p.Y);
+                    if (k >= tries && biome != Biome.Beach)
+                    {
+                        continue;
+                    }
+
                     if (!ctx.Placer.IsFree(p, 0.35f, insideReserved: true))
                     {
                         continue;
@@ -145,7 +203,7 @@ public static partial class WorldBuilder
                             }
                             else if (roll < 0.4f)
                             {
-                                PropMeshes.Shell(b, at, rng);
+                                PropMeshes.Shell(b, Matrix4x4.CreateScale(1.6f) * at, rng);
                             }
                             else if (roll < 0.5f)
                             {
@@ -194,9 +252,11 @@ public static partial class WorldBuilder
 
                 if (!b.IsEmpty)
                 {
-                    Model($"Details_{ci}_{cj}", root, b.ToMesh($"Details_{ci}_{cj}"), ctx.Materials.Props, centre, cull: DetailCullDistance);
+                    made.Add((b.ToMesh($"Details_{ci}_{cj}"), centre));
                 }
             }
         }
+
+        return made;
     }
 }

@@ -436,9 +436,14 @@ public static partial class WorldBuilder
         // Mission 0: aboard the boat at the start of its route.
         var route = IslandPlan.BoatRoute.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         float boatYaw = YawTowards(IslandPlan.BoatRoute[0], IslandPlan.BoatRoute[1]);
-        Empty("SpawnPoint", setups[0].transform, route[0] + new Vector3(0f, 0.9f, 0f), boatYaw);
+        // On deck at the stern, looking ahead over the cabin.
+        Empty("SpawnPoint", setups[0].transform, route[0] + Vector3.Transform(new Vector3(0f, 0.9f, -3.1f), Rotation.Euler(0f, boatYaw, 0f)), boatYaw);
         var boat = Model("OpeningBoat", setups[0].transform, ModelLibrary.Get("OpeningBoat", StructureMeshes.OpeningBoat), ctx.Materials.Props, route[0] + new Vector3(0f, 0.35f, 0f), boatYaw, cull: TreeCullDistance);
         ctx.Colliders.Add(new ColliderRequest(boat, ColliderShape.Box, new Vector3(0f, 0.3f, 0.5f), new Vector3(3f, 2f, 7.6f), Trigger: true));
+
+        // Something to stand on: the deck, solid, under the trigger that feels for the reef.
+        var deck = Empty("Deck", boat.transform, boat.transform.position, boatYaw);
+        ctx.Colliders.Add(new ColliderRequest(deck, ColliderShape.Box, new Vector3(0f, -0.25f, 0f), new Vector3(2.4f, 0.35f, 6.4f)));
         var splash = Empty("Splash", boat.transform, boat.transform.position + new Vector3(0f, 0.2f, 3.5f), boatYaw);
         Model("SplashFoam", splash.transform, ModelLibrary.Get("Splash", SplashMesh), ctx.Materials.Props, splash.transform.position, boatYaw);
         splash.SetActive(false);

@@ -7,24 +7,6 @@ namespace Shorebound.Content.World;
 
 public static partial class WorldBuilder
 {
-    /// <summary>How many of each thing the island carries.</summary>
-    public static class Counts
-    {
-        public const int Trees = 240;
-        public const int CoconutTrees = 44;
-        public const int Rocks = 64;
-        public const int MetalRocks = 26;
-        public const int AppleBushes = 24;
-        public const int BerryBushes = 16;
-        public const int FibrePlants = 50;
-        public const int LooseApples = 22;
-        public const int LooseWood = 42;
-        public const int LooseStones = 36;
-        public const int LooseFibre = 30;
-        public const int LooseMetal = 22;
-        public const int LooseCoconuts = 16;
-    }
-
     private static void BuildResources(Context ctx)
     {
         var map = ctx.Map;
@@ -71,7 +53,7 @@ public static partial class WorldBuilder
         // The main island.
         var mainland = new Func<Vector2>(() => new Vector2((rng.Value - 0.5f) * 2f * 260f, -200f + (rng.Value * 440f)));
         int trees = 0;
-        for (int a = 0; a < 60000 && trees < Counts.Trees; a++)
+        for (int a = 0; a < 60000 && trees < WorldCounts.Trees; a++)
         {
             var p = mainland();
             if (OnIsle(p))
@@ -101,7 +83,7 @@ public static partial class WorldBuilder
             }
         }
 
-        for (int a = 0; a < 40000 && palms < Counts.CoconutTrees; a++)
+        for (int a = 0; a < 40000 && palms < WorldCounts.CoconutTrees; a++)
         {
             var p = mainland();
             float inland = map.InlandAt(p.X, p.Y);
@@ -118,7 +100,7 @@ public static partial class WorldBuilder
         }
 
         int rocks = 0;
-        for (int a = 0; a < 40000 && rocks < Counts.Rocks; a++)
+        for (int a = 0; a < 40000 && rocks < WorldCounts.Rocks; a++)
         {
             var p = mainland();
             var biome = map.BiomeAt(p.X, p.Y);
@@ -135,7 +117,7 @@ public static partial class WorldBuilder
         }
 
         int metalRocks = 0;
-        for (int a = 0; a < 40000 && metalRocks < Counts.MetalRocks; a++)
+        for (int a = 0; a < 40000 && metalRocks < WorldCounts.MetalRocks; a++)
         {
             var p = mainland();
             var biome = map.BiomeAt(p.X, p.Y);
@@ -151,7 +133,7 @@ public static partial class WorldBuilder
             }
         }
 
-        for (int a = 0; a < 40000 && appleBushes < Counts.AppleBushes; a++)
+        for (int a = 0; a < 40000 && appleBushes < WorldCounts.AppleBushes; a++)
         {
             var p = mainland();
             var biome = map.BiomeAt(p.X, p.Y);
@@ -167,7 +149,7 @@ public static partial class WorldBuilder
         }
 
         int berryBushes = 0;
-        for (int a = 0; a < 40000 && berryBushes < Counts.BerryBushes; a++)
+        for (int a = 0; a < 40000 && berryBushes < WorldCounts.BerryBushes; a++)
         {
             var p = mainland();
             if (OnIsle(p) || map.BiomeAt(p.X, p.Y) != Biome.Forest)
@@ -182,7 +164,7 @@ public static partial class WorldBuilder
         }
 
         int plants = 0;
-        for (int a = 0; a < 40000 && plants < Counts.FibrePlants; a++)
+        for (int a = 0; a < 40000 && plants < WorldCounts.FibrePlants; a++)
         {
             var p = mainland();
             var biome = map.BiomeAt(p.X, p.Y);
@@ -200,12 +182,12 @@ public static partial class WorldBuilder
         bool Land(Vector2 p) => !OnIsle(p) && map.BiomeAt(p.X, p.Y) is not (Biome.Shallows or Biome.DeepSea);
         bool Wooded(Vector2 p) => Land(p) && map.BiomeAt(p.X, p.Y) is Biome.Forest or Biome.Grass;
         bool Rocky(Vector2 p) => Land(p) && map.BiomeAt(p.X, p.Y) is Biome.RockyHills or Biome.Mountain or Biome.Grass;
-        apples += Scatter(ctx, rng, ResourceKind.Apple, "Apple", apples, Counts.LooseApples - apples, mainland, p => Land(p) && map.BiomeAt(p.X, p.Y) is Biome.Grass);
-        wood += Scatter(ctx, rng, ResourceKind.Wood, "Wood", wood, Counts.LooseWood - wood, mainland, Wooded);
-        stones += Scatter(ctx, rng, ResourceKind.Stone, "Stone", stones, Counts.LooseStones - stones, mainland, p => Land(p) && map.BiomeAt(p.X, p.Y) is not Biome.Forest);
-        fibre += Scatter(ctx, rng, ResourceKind.Fibre, "Fibre", fibre, Counts.LooseFibre - fibre, mainland, Wooded);
-        metal += Scatter(ctx, rng, ResourceKind.Metal, "Metal", metal, Counts.LooseMetal - metal, mainland, Rocky);
-        Scatter(ctx, rng, ResourceKind.Coconut, "Coconut", coconuts, Counts.LooseCoconuts - coconuts, mainland, p => Land(p) && map.BiomeAt(p.X, p.Y) is Biome.Beach && map.HeightAt(p.X, p.Y) > 0.9f);
+        apples += Scatter(ctx, rng, ResourceKind.Apple, "Apple", apples, WorldCounts.LooseApples - apples, mainland, p => Land(p) && map.BiomeAt(p.X, p.Y) is Biome.Grass);
+        wood += Scatter(ctx, rng, ResourceKind.Wood, "Wood", wood, WorldCounts.LooseWood - wood, mainland, Wooded);
+        stones += Scatter(ctx, rng, ResourceKind.Stone, "Stone", stones, WorldCounts.LooseStones - stones, mainland, p => Land(p) && map.BiomeAt(p.X, p.Y) is not Biome.Forest);
+        fibre += Scatter(ctx, rng, ResourceKind.Fibre, "Fibre", fibre, WorldCounts.LooseFibre - fibre, mainland, Wooded);
+        metal += Scatter(ctx, rng, ResourceKind.Metal, "Metal", metal, WorldCounts.LooseMetal - metal, mainland, Rocky);
+        Scatter(ctx, rng, ResourceKind.Coconut, "Coconut", coconuts, WorldCounts.LooseCoconuts - coconuts, mainland, p => Land(p) && map.BiomeAt(p.X, p.Y) is Biome.Beach && map.HeightAt(p.X, p.Y) > 0.9f);
     }
 
     private static Vector2 Disc(SeededRandom rng)

@@ -26,7 +26,7 @@ public static partial class WorldBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         options ??= new WorldBuildOptions();
-        var map = new IslandGenerator(seed).Generate(options.CellSize);
+        var map = MapFor(seed, options.CellSize);
         var ctx = new Context(map, seed, options);
 
         var env = new GameObject("Env");
@@ -98,7 +98,28 @@ public static partial class WorldBuilder
             SmallIsle = map.Ground(IslandPlan.SmallIsleCentre),
             Sea = sea,
             Sun = sun,
+            Lod = ctx.Lod,
         };
+    }
+
+    private static readonly Dictionary<(int, float), IslandMap> Maps = new();
+
+    /// <summary>
+    /// The ground for a seed, generated once per run: the gameplay scene is rebuilt after every mission, and
+    /// the map and the meshes made from it never change.
+    /// </summary>
+    public static IslandMap MapFor(int seed, float cellSize = IslandGenerator.DefaultCellSize)
+    {
+        lock (Maps)
+        {
+            if (!Maps.TryGetValue((seed, cellSize), out var map))
+            {
+                map = new IslandGenerator(seed).Generate(cellSize);
+                Maps[(seed, cellSize)] = map;
+            }
+
+            return map;
+        }
     }
 
     /// <summary>Everything the build steps share.</summary>

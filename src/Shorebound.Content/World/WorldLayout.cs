@@ -103,6 +103,9 @@ public sealed record WorldLayout
 
     public required Light Sun { get; init; }
 
+    /// <summary>The level-of-detail switch of the ground and the standing objects (a graphics setting may move its distances).</summary>
+    public required DistanceLod Lod { get; init; }
+
     /// <summary>The world position and facing (yaw in degrees) where the player starts mission k.</summary>
     public (Vector3 Position, float Yaw) MissionSpawn(int mission)
     {

@@ -39,7 +39,7 @@ public sealed class VitalsDisplay : MonoBehaviour
         var canvas = UiParts.Canvas(CanvasName, 5);
         var display = canvas.AddComponent<VitalsDisplay>();
         display.player = player;
-        var panel = UiParts.Rect(canvas.transform, "Vitals", Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), new Vector2(330f, 110f));
+        var panel = UiParts.Rect(canvas.transform, "Vitals", Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), new Vector2(380f, 124f));
         display.healthFill = Bar(panel, "Health", 2, new Color(0.85f, 0.15f, 0.15f));
         display.hungerFill = Bar(panel, "Food", 1, new Color(0.95f, 0.6f, 0.15f));
         display.thirstFill = Bar(panel, "Water", 0, new Color(0.2f, 0.55f, 0.95f));
@@ -52,10 +52,11 @@ public sealed class VitalsDisplay : MonoBehaviour
 
     private static Image Bar(RectTransform panel, string label, int row, Color color)
     {
-        float y = row * 36f;
-        UiParts.Label(panel, label + "Label", Vector2.Zero, Vector2.Zero, new Vector2(0f, y), new Vector2(80f, 28f), label, 18, TextAnchor.MiddleLeft);
-        UiParts.Image(panel, label + "Back", Vector2.Zero, Vector2.Zero, new Vector2(80f, y + 4f), new Vector2(240f, 20f), new Color(0f, 0f, 0f, 0.55f));
-        var fill = UiParts.Image(panel, label + "Fill", Vector2.Zero, Vector2.Zero, new Vector2(82f, y + 6f), new Vector2(236f, 16f), color);
+        // Sized to read at 1280 × 720: 24-unit labels, 24-unit bars.
+        float y = row * 42f;
+        UiParts.Label(panel, label + "Label", Vector2.Zero, Vector2.Zero, new Vector2(0f, y), new Vector2(100f, 34f), label, 24, TextAnchor.MiddleLeft);
+        UiParts.Image(panel, label + "Back", Vector2.Zero, Vector2.Zero, new Vector2(100f, y + 4f), new Vector2(270f, 26f), new Color(0f, 0f, 0f, 0.55f));
+        var fill = UiParts.Image(panel, label + "Fill", Vector2.Zero, Vector2.Zero, new Vector2(103f, y + 7f), new Vector2(264f, 20f), color);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = 0;

@@ -148,6 +148,14 @@ public sealed class WorldLayoutTests : IClassFixture<BuiltWorld>
             return layout!.Resources.Select(r => r.Position).ToList();
         }
 
+        // Two generators from scratch agree to the last bit.
+        var a = new IslandGenerator(WorldBuilder.DefaultSeed).Generate();
+        var b = new IslandGenerator(WorldBuilder.DefaultSeed).Generate();
+        for (int k = 0; k < a.VerticesPerSide; k += 7)
+        {
+            Assert.Equal(a.HeightAtVertex(k, (k * 3) % a.VerticesPerSide), b.HeightAtVertex(k, (k * 3) % b.VerticesPerSide));
+        }
+
         world.Runtime.MakeCurrent();
         var first = Layout.Resources.Select(r => r.Position).ToList();
         var again = Positions(WorldBuilder.DefaultSeed);
@@ -223,7 +231,7 @@ public sealed class WorldLayoutTests : IClassFixture<BuiltWorld>
         Assert.All(Layout.BoatRoute, p => Assert.True(map.HeightAt(p.X, p.Z) < -1f));
         var end = Layout.BoatRoute[^1];
         Assert.All(Layout.ReefRocks, r => Assert.Equal("Stone", r.tag));
-        Assert.Contains(Layout.ReefRocks, r => Vector3.Distance(r.transform.position, end) < 15f);
+        Assert.Contains(Layout.ReefRocks, r => Vector2.Distance(new Vector2(r.transform.position.X, r.transform.position.Z), new Vector2(end.X, end.Z)) < 4f);
     }
 
     [Fact]

@@ -64,7 +64,8 @@ public static class GamePlayScene
         var canvas = Canvas("Canvas", InventoryOrder);
         var inventory = InventoryUiBuilder.Build(canvas.transform);
         var controls = Canvas("Canvess", ControlsOrder);
-        VitalsDisplay.Build(rig.vitals).transform.SetParent(controls.transform, false);
+        // The bars hide with the other controls; the death fade stays on the vitals' own canvas.
+        VitalsDisplay.Build(rig.vitals).transform.Find("Vitals")?.SetParent(controls.transform, false);
         var map = MiniMap.Build();
         map.player = rig.transform;
         map.Paint((x, z) => MapColour(layout.Map, x, z), layout.Map.Origin, new Vector2(layout.Map.Size), 256);
@@ -210,14 +211,8 @@ public static class GamePlayScene
 
     private static readonly Material AnimalMaterial = new("Animals", Color.white);
 
-    private static GameObject AnimalModel(AnimalKind kind)
-    {
-        var model = new GameObject("Model");
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.mesh = ModelLibrary.Get("Creature_" + kind, () => AnimalMeshes.For(kind));
-        renderer.material = AnimalMaterial;
-        return model;
-    }
+    // A lighter mesh far off and nothing past the fog keeps the herds cheap to draw.
+    private static GameObject AnimalModel(AnimalKind kind) => AnimalModels.Create(kind, AnimalMaterial);
 
     /// <summary>Minimap markers for the places the missions send the player to.</summary>
     private static void MarkPlaces(WorldLayout layout)

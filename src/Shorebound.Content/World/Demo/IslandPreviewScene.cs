@@ -9,7 +9,8 @@ namespace Shorebound.Content.World.Demo;
 /// Looks at the island before the gameplay scene exists: the whole world, the camp built, a few animals by
 /// their homes, and a camera fixed at a named viewpoint. The viewpoint is the environment variable
 /// SHOREBOUND_VIEW when set, else the preference string "PreviewView", else "beach"
-/// (see <see cref="PreviewViewpoints.Names"/>).
+/// (see <see cref="PreviewViewpoints.Names"/>). For measuring, SHOREBOUND_HIDE takes a comma list of world
+/// groups to switch off ("Trees,Sea,GroundDetails"; "Waves" stills the sea).
 /// </summary>
 public static class IslandPreviewScene
 {
@@ -41,9 +42,10 @@ public static class IslandPreviewScene
         LastLayout = layout;
         string view = ChosenView();
 
+        // The camp shows built, except from the spawn view, which looks as a new game does.
         foreach (var built in new[] { layout.Campfire, layout.StorageBox, layout.Shelter, layout.TanningRack, layout.Boat })
         {
-            built.SetActive(true);
+            built.SetActive(view != "spawn");
         }
 
         layout.Campfire.transform.GetChild(1).gameObject.SetActive(true);
@@ -54,8 +56,11 @@ public static class IslandPreviewScene
             layout.MissionSetups[1].SetActive(true);
         }
 
-        PreviewAnimals.Place(layout);
-        PreviewPeople.Place(layout);
+        if (view != "spawn")
+        {
+            PreviewAnimals.Place(layout);
+            PreviewPeople.Place(layout);
+        }
 
         foreach (var hide in (Environment.GetEnvironmentVariable("SHOREBOUND_HIDE") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Shorebound.Content.World;
 
 namespace Shorebound.Content.World.Demo;
 
 /// <summary>The named places the island preview can look from: an eye position and a point to look at.</summary>
 public static class PreviewViewpoints
 {
-    public static readonly string[] Names = { "beach", "forest", "hills", "huts", "sea", "isle", "arena", "mountain", "screws", "swim", "animals", "people", "overview" };
+    public static readonly string[] Names = { "beach", "forest", "hills", "huts", "sea", "isle", "arena", "mountain", "screws", "swim", "spawn", "animals", "people", "overview" };
 
     public const string Default = "beach";
 
@@ -56,6 +55,14 @@ public static class PreviewViewpoints
                 return (spawn + new Vector3(0f, 1.9f, 0f), partner + new Vector3(0f, 1.2f, 0f));
             }
 
+            case "spawn":
+            {
+                var (spawn, yaw) = layout.MissionSpawn(5);
+                var eye = spawn + new Vector3(0f, 1.8f, 0f);
+                var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+                return (eye, eye + (dir * 10f));
+            }
+
             case "animals":
             {
                 var at = PreviewAnimals.LineUp;
@@ -73,7 +80,7 @@ public static class PreviewViewpoints
             default:
             {
                 var spawn = IslandPlan.SpawnBeach;
-                return (Eye(spawn + new Vector2(-2f, -12f), 1.9f), Look(spawn + new Vector2(0f, 10f), 1.2f));
+                return (Eye(spawn + new Vector2(-3f, -9f), 1.8f), Look(spawn + new Vector2(-1f, 10f), 1.3f));
             }
         }
     }

@@ -10,7 +10,7 @@ namespace Shorebound.Content.World;
 /// ring of faceted clouds. It travels with the camera, so it is never reached; it sits inside the fog's reach
 /// so the haze only softens it.
 /// </summary>
-public sealed class SkyDome : MonoBehaviour
+public sealed class SkyDressing : MonoBehaviour
 {
     public const float Radius = 300f;
 
@@ -25,7 +25,7 @@ public sealed class SkyDome : MonoBehaviour
         r.mesh = ModelLibrary.Get($"Sky_{towardsSun.X:F3}_{towardsSun.Y:F3}_{towardsSun.Z:F3}", () => Dressing(towardsSun));
         r.material = materials.Sky;
         r.castShadows = false;
-        go.AddComponent<SkyDome>();
+        go.AddComponent<SkyDressing>();
         return go;
     }
 
