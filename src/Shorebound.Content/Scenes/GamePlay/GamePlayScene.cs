@@ -128,9 +128,31 @@ public static class GamePlayScene
             case ResourceKind.CoconutBreakEffect: GatheringSetup.TreeBreakEffect(go); break;
             case ResourceKind.StoneBreakEffect:
             case ResourceKind.MetalBreakEffect: GatheringSetup.RockBreakEffect(go); break;
+            case ResourceKind.Screw: AddScrews(go); break;
             default: HudBuilder.AddPickUp(go, kind); break;
         }
     }
+
+    /// <summary>Screws lying about the shore and the huts.</summary>
+    /// <remarks>The boat takes 100 screws and the island holds 50 piles of them, so each pile is two.</remarks>
+    private static void AddScrews(GameObject go)
+    {
+        if (!HudBuilder.AddPickUp(go, ResourceKind.Screw))
+        {
+            return;
+        }
+
+        var record = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase)?.getItemByID(ScrewId);
+        if (record is not null && record.itemID != 0)
+        {
+            record.itemValue = ScrewsPerPile;
+            go.GetComponent<PickUpItem>()!.item = record;
+        }
+    }
+
+    public const int ScrewsPerPile = 2;
+
+    private const int ScrewId = 48;
 
     /// <summary>The task-complete dialog: child 0 holds the message (its child 0 is the boat's ending).</summary>
     private static void BuildTaskDoneDialog(Transform dialogs, GameController controller)
