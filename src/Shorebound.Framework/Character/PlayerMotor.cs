@@ -47,8 +47,8 @@ public sealed class PlayerMotor : MonoBehaviour
     /// <summary>Water deeper than this over the feet is swum, not waded.</summary>
     public float swimDepth = 1.25f;
 
-    /// <summary>Where the eyes float above the surface while swimming.</summary>
-    public float swimEyeAboveWater = 0.25f;
+    /// <summary>Where the eyes float above the surface while swimming: above the highest wave, so the view stays dry.</summary>
+    public float swimEyeAboveWater = 0.5f;
 
     /// <summary>A fall longer than this (metres) hurts; each metre beyond costs <see cref="fallDamagePerMetre"/>.</summary>
     public float safeFallHeight = 6f;
