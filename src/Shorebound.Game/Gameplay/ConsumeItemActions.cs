@@ -1,5 +1,7 @@
 using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.EventSystems;
+using Shorebound.Game.Frontend;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
 
@@ -38,6 +40,12 @@ public static class ConsumeItemActions
             return;
         }
 
+        // Until the drag handler answers presses itself, the press selects the item for the use and discard buttons here.
+        if (use.GetComponent<DragItem>() is not IPointerDownHandler)
+        {
+            Select(use);
+        }
+
         CopySlotTypes(use);
         if (data.button != PointerEventData.InputButton.Right)
         {
@@ -45,6 +53,40 @@ public static class ConsumeItemActions
         }
 
         Use(use);
+    }
+
+    /// <summary>
+    /// Makes the pressed item the one the use and discard buttons act on: in the main inventory a food shows both
+    /// buttons, anything else only the discard button.
+    /// </summary>
+    public static void Select(ConsumeItem use)
+    {
+        var item = use.item ?? use.GetComponent<ItemOnObject>()?.item;
+        var panel = PanelOf(use.gameObject);
+        bool main = panel != null && panel.CompareTag(Inventory.MainInventoryTag);
+        if (main)
+        {
+            SetPanelButtons(panel!, false, false);
+        }
+
+        SoundManager.Instance?.ButtonSound();
+        DragItem.temp = item;
+        if (item is null)
+        {
+            return;
+        }
+
+        Log.Info(item.itemName);
+        if (main)
+        {
+            bool food = item.itemType == ItemType.Consumable;
+            if (food)
+            {
+                Log.Info("DeleteandConsu ");
+            }
+
+            SetPanelButtons(panel!, food, true);
+        }
     }
 
     /// <summary>Uses the item without a pointer (the hot bar's keys).</summary>
@@ -90,6 +132,15 @@ public static class ConsumeItemActions
 
         if (item.itemType is ItemType.Vand_Ammo or ItemType.Vand_Grenade)
         {
+            return;
+        }
+
+        // Food and drink from the player's own inventory feed the player by the same rules as the use button, and
+        // stay in the bag when the player needs none; the hot bar's twins are kept in step by the controller's refresh.
+        if (Consumable.Find(item.itemName) is not null && use.duplication == null && GameController._instance is { } game
+            && PanelOf(use.gameObject) is { } panel && panel.CompareTag(Inventory.MainInventoryTag))
+        {
+            game.EatOrDrink(item.itemName);
             return;
         }
 
@@ -236,6 +287,12 @@ public static class ConsumeItemActions
     {
         a?.updateItemList();
         b?.updateItemList();
+    }
+
+    private static void SetPanelButtons(Inventory panel, bool use, bool discard)
+    {
+        panel.transform.TryGetChild(GameController.UseButtonChild)?.gameObject.SetActive(use);
+        panel.transform.TryGetChild(GameController.DiscardButtonChild)?.gameObject.SetActive(discard);
     }
 
     /// <summary>The panel an item object lies in: item → slot → slot container → panel.</summary>

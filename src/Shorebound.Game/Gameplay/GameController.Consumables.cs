@@ -53,6 +53,22 @@ public partial class GameController
         Invoke(nameof(UpdateInventoryUser), 1f);
     }
 
+    /// <summary>
+    /// Eats or drinks one of the named items straight from the inventory (the secondary button on a food): the same
+    /// rules as the use button, without touching its buttons. False for a name that is no food or drink.
+    /// </summary>
+    public bool EatOrDrink(string itemName)
+    {
+        if (Consumable.Find(itemName) is not { } food)
+        {
+            return false;
+        }
+
+        Consume(itemName, food);
+        Invoke(nameof(UpdateInventoryUser), 1f);
+        return true;
+    }
+
     private void Consume(string name, Consumable food)
     {
         var player = fps;

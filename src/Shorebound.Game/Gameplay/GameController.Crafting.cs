@@ -51,6 +51,9 @@ public partial class GameController
         Buttons_ICI?.SetActive(true);
         _GamePlayUI(false);
         setitemavailble();
+
+        // The panel opens on the chosen recipe (the wooden club at first), never on an empty detail side.
+        ShowRecipe(CraftItemName ?? CraftRecipes.Default, null);
     }
 
     public void CraftPanelDisable()
@@ -86,27 +89,33 @@ public partial class GameController
         SoundManager.Instance?.ButtonSound();
         CraftItemName = ItemName;
 
-        var pressed = EventSystem.current?.currentSelectedGameObject;
-        var buttons = CraftRecipeButtons != null ? CraftRecipeButtons : pressed != null ? pressed.transform.parent : null;
-        if (buttons != null)
-        {
-            var details = buttons.TryGetChild(DetailPanelsChild);
-            for (int i = 0; i < buttons.childCount - ButtonParentExtraChildren; i++)
-            {
-                details?.TryGetChild(i)?.gameObject.SetActive(false);
-                buttons.GetChild(i).TryGetChild(0)?.gameObject.SetActive(false);
-            }
+        ShowRecipe(ItemName, EventSystem.current?.currentSelectedGameObject);
+        setitemavailble();
+    }
 
-            if (CraftRecipes.Find(ItemName) is { } recipe)
-            {
-                // Without a pressed button (a script or the console) the recipe's own button is highlighted.
-                var button = pressed != null && pressed.transform.parent == buttons ? pressed.transform : RecipeButton(buttons, recipe.Name);
-                button?.TryGetChild(0)?.gameObject.SetActive(true);
-                details?.TryGetChild(recipe.DetailPanel)?.gameObject.SetActive(true);
-            }
+    /// <summary>Hides every highlight and detail panel, then shows the recipe's own (none for an unknown name).</summary>
+    private void ShowRecipe(string recipeName, GameObject? pressed)
+    {
+        var buttons = CraftRecipeButtons != null ? CraftRecipeButtons : pressed != null ? pressed.transform.parent : null;
+        if (buttons == null)
+        {
+            return;
         }
 
-        setitemavailble();
+        var details = buttons.TryGetChild(DetailPanelsChild);
+        for (int i = 0; i < buttons.childCount - ButtonParentExtraChildren; i++)
+        {
+            details?.TryGetChild(i)?.gameObject.SetActive(false);
+            buttons.GetChild(i).TryGetChild(0)?.gameObject.SetActive(false);
+        }
+
+        if (CraftRecipes.Find(recipeName) is { } recipe)
+        {
+            // Without a pressed button (a script, the console, the panel opening) the recipe's own button is highlighted.
+            var button = pressed != null && pressed.transform.parent == buttons ? pressed.transform : RecipeButton(buttons, recipe.Name);
+            button?.TryGetChild(0)?.gameObject.SetActive(true);
+            details?.TryGetChild(recipe.DetailPanel)?.gameObject.SetActive(true);
+        }
     }
 
     /// <summary>Writes the player's counts of the chosen recipe's ingredients into the availability labels.</summary>
@@ -206,6 +215,16 @@ public partial class GameController
         }
     }
 
+    /// <summary>
+    /// Spent stacks leave the panel only when the frame ends, so the labels written right after a craft still
+    /// count them; they are written again once the stacks are gone.
+    /// </summary>
+    private IEnumerator RecountNextFrame()
+    {
+        yield return null;
+        setitemavailble();
+    }
+
     /// <summary>The message child that refuses the recipe now, or null when it may be made.</summary>
     private int? Refusal(CraftRecipe recipe, int mission)
     {
@@ -266,6 +285,7 @@ public partial class GameController
 
         HandleInventoryToCraftThings(listitem, listitemamount);
         Invoke(nameof(UpdateInventoryUser), 1f);
+        StartCoroutine(RecountNextFrame());
 
         if (CraftButtonImage() is { } fill)
         {

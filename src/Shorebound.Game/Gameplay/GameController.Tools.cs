@@ -143,6 +143,9 @@ public partial class GameController
         }
     }
 
+    /// <summary>Whether the player owns the tool with this weapon name now (false for another name).</summary>
+    public bool OwnsTool(string toolName) => FindTool(toolName)?.GetFlag(this) ?? false;
+
     /// <summary>The wear gauge of a tool by its weapon name, or null for another name.</summary>
     public Image? ToolGauge(string toolName) => FindTool(toolName)?.Gauge(this);
 

@@ -67,22 +67,22 @@ public sealed class ConsumeItemTests : SurvivalFixture
     public void The_secondary_button_uses_one_and_the_inventory_hears_of_it()
     {
         using var listening = Listen();
-        var use = Use(Place(0, Apple, 3));
+        var use = Use(Place(0, Meat, 3));
 
         ConsumeItemActions.OnPointerDown(use, Press(PointerEventData.InputButton.Left));
         Assert.Equal(3, use.item!.itemValue);
 
         ConsumeItemActions.OnPointerDown(use, Press(PointerEventData.InputButton.Right));
         EndFrame();
-        Assert.Equal(new[] { (Apple, 2) }, Stacks());
-        Assert.Equal(new[] { "Apple" }, consumed);
+        Assert.Equal(new[] { (Meat, 2) }, Stacks());
+        Assert.Equal(new[] { "Meat" }, consumed);
     }
 
     [Fact]
     public void The_last_one_used_takes_the_item_object_away()
     {
         using var listening = Listen();
-        var use = Use(Place(0, Apple, 1));
+        var use = Use(Place(0, Meat, 1));
 
         ConsumeItemActions.consumeIt(use);
         EndFrame();

@@ -1,4 +1,5 @@
 using Shorebound.Engine.Core;
+using Shorebound.Engine.EventSystems;
 using Shorebound.Engine.Storage;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Inventory;
@@ -177,5 +178,58 @@ public sealed class EatingTests : SurvivalFixture
         EndFrame();
 
         Assert.Equal(new[] { (Apple, 3) }, Stacks());
+    }
+
+    private static ConsumeItem Pressed(GameObject itemObject, PointerEventData.InputButton button)
+    {
+        var use = itemObject.GetComponent<ConsumeItem>()!;
+        ConsumeItemActions.Created(use);
+        ConsumeItemActions.OnPointerDown(use, new PointerEventData(EventSystem.current!) { button = button });
+        return use;
+    }
+
+    [Theory]
+    [InlineData(30f, 100f, 2, 25f)]
+    [InlineData(1f, 100f, 3, 0f)]
+    public void The_secondary_button_on_an_apple_eats_it_by_the_use_button_rules(float hunger, float health, int left, float hungerAfter)
+    {
+        var consumed = new List<string>();
+        void Heard(Item item) => consumed.Add(item.itemName);
+        Shorebound.Game.Inventory.Inventory.ItemConsumed += Heard;
+        try
+        {
+            var apple = Place(0, Apple, 3);
+            SetVitals(hunger, 40f, health);
+
+            Pressed(apple, PointerEventData.InputButton.Right);
+            EndFrame();
+
+            // A fed player keeps the apple; either way the points go where the use button would send them.
+            Assert.Equal(new[] { (Apple, left) }, Stacks());
+            Assert.Equal((hungerAfter, 40f, health), Now);
+            Assert.Empty(consumed);
+        }
+        finally
+        {
+            Shorebound.Game.Inventory.Inventory.ItemConsumed -= Heard;
+        }
+    }
+
+    [Theory]
+    [InlineData(Apple, ItemType.Consumable, true)]
+    [InlineData(Wood, ItemType.None, false)]
+    public void Pressing_an_item_selects_it_for_the_buttons_and_shows_use_only_for_food(int id, ItemType type, bool useShown)
+    {
+        UseButton.SetActive(false);
+        DiscardButton.SetActive(false);
+        var item = Place(0, id, 2);
+        RecordAt(Player, 0)!.itemType = type;
+
+        Pressed(item, PointerEventData.InputButton.Left);
+
+        Assert.Same(RecordAt(Player, 0), DragItem.temp);
+        Assert.Equal(useShown, UseButton.activeSelf);
+        Assert.True(DiscardButton.activeSelf);
+        Assert.Equal(new[] { (id, 2) }, Stacks());
     }
 }

@@ -111,4 +111,31 @@ public sealed class CraftPanelTests : SurvivalFixture
         Assert.True(Controller.Buttons_ICI!.activeSelf);
         Assert.Same(picture, Controller.CharacterImage!.sprite);
     }
+
+    [Fact]
+    public void The_panel_opens_on_the_chosen_recipe_with_its_button_highlighted()
+    {
+        Controller.CraftPanelActive();
+        Assert.Equal(new[] { 13 }, Enumerable.Range(0, 15).Where(i => DetailPanels.GetChild(i).gameObject.activeSelf));
+        Assert.True(RecipeButtons.Find("WoodenClub")!.GetChild(0).gameObject.activeSelf);
+
+        Controller.CraftItemDesicion("Bow");
+        Controller.CraftPanelDisable();
+        Controller.CraftPanelActive();
+
+        Assert.Equal(new[] { 8 }, Enumerable.Range(0, 15).Where(i => DetailPanels.GetChild(i).gameObject.activeSelf));
+        Assert.Equal(new[] { "Bow" }, Enumerable.Range(0, 15).Select(RecipeButtons.GetChild).Where(b => b.GetChild(0).gameObject.activeSelf).Select(b => b.name));
+    }
+
+    [Fact]
+    public void After_a_craft_the_labels_show_what_is_left_once_the_spent_stacks_are_gone()
+    {
+        Controller.CraftItemDesicion("Axe");
+        Controller.CraftingItems();
+        EndFrame();
+        EndFrame();
+
+        // 12 wood less 5 (the stack of 1 goes first), 12 stones less 3, 13 fibres less 2.
+        Assert.Equal(new[] { "7", "9", "11", "" }, Labels);
+    }
 }

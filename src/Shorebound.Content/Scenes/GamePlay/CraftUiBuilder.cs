@@ -46,7 +46,8 @@ public static partial class CraftUiBuilder
         ArgumentNullException.ThrowIfNull(controls);
         ArgumentNullException.ThrowIfNull(controller);
         var canvas = CraftCanvas();
-        BuildCraftPanel(canvas.transform, controller);
+        var panel = BuildCraftPanel(canvas.transform, controller);
+        canvas.AddComponent<CraftPanelKeys>().panel = panel;
         BuildTabs(canvas.transform, controller);
         BuildWearGauges(controls, controller);
         return canvas;
