@@ -203,6 +203,9 @@ public sealed class InputSystem : IFrameSystem
     /// <summary>Adds mouse movement (pixels, y up) to the next frame.</summary>
     public void InjectMouseDelta(Vector2 delta) => injectedDelta += delta;
 
+    /// <summary>The part of this frame's mouse movement a script made (a script's "look" turns the view whatever the cursor does).</summary>
+    public Vector2 ScriptedMouseDelta { get; private set; }
+
     public void InjectText(string text) => injectedText.Append(text);
 
     /// <summary>Adds wheel movement (+Y away from the user) to the next frame.</summary>
@@ -298,6 +301,7 @@ public sealed class InputSystem : IFrameSystem
             current.GamepadConnected = true;
         }
 
+        ScriptedMouseDelta = injectedDelta;
         if (injectedDelta != Vector2.Zero)
         {
             current.MouseDelta += injectedDelta;

@@ -72,10 +72,15 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
             look.Y += Stick(GamepadAxis.RightY) * stickLookSpeed * dt;
         }
 
+        var inputSystem = InputSystem.Of(Engine.Core.GameRuntime.Current);
         if ((!trackPad && locked) || (!locked && Input.GetMouseButton(1)))
         {
-            var mouse = InputSystem.Of(Engine.Core.GameRuntime.Current).State.MouseDelta * Input.MouseAxisScale;
+            var mouse = inputSystem.State.MouseDelta * Input.MouseAxisScale;
             look += mouse * mouseSensitivity;
+        }
+        else if (inputSystem.ScriptedMouseDelta != Vector2.Zero)
+        {
+            look += inputSystem.ScriptedMouseDelta * Input.MouseAxisScale * mouseSensitivity;
         }
 
         look.X += (Key(KeyCode.RightArrow) - Key(KeyCode.LeftArrow)) * keyLookSpeed * dt;
