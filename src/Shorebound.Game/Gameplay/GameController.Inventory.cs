@@ -101,10 +101,24 @@ public partial class GameController : IInventoryHost
         _inventory?.stackableSettings();
     }
 
+    /// <summary>
+    /// The player's inventory: found on the first frame, or now when a grant comes earlier (a console give or a
+    /// reward on the scene's first frame), so nothing given before then is dropped.
+    /// </summary>
+    private Shorebound.Game.Inventory.Inventory? PlayerInventory()
+    {
+        if (_inventory == null)
+        {
+            _inventory = InventoryPannel != null ? InventoryPannel.GetComponent<Shorebound.Game.Inventory.Inventory>() : FindPlayerInventory();
+        }
+
+        return _inventory;
+    }
+
     /// <summary>Gives an amount of an item: into a stack that takes it whole, else as a new stack, else the full-inventory message.</summary>
     public void additeminventory(int itemid, int itemvalue)
     {
-        var inventory = _inventory;
+        var inventory = PlayerInventory();
         if (inventory == null)
         {
             return;
@@ -130,7 +144,7 @@ public partial class GameController : IInventoryHost
     /// <summary>Whether the amount would fit (whole into one stack, or as a new stack), without adding anything.</summary>
     public bool CheckInventoryStatus(int itemid, int itemvalue)
     {
-        var inventory = _inventory;
+        var inventory = PlayerInventory();
         if (inventory == null)
         {
             return false;
@@ -142,7 +156,7 @@ public partial class GameController : IInventoryHost
     /// <summary>Puts an item picked up in the world into the inventory and hides the world object; a full inventory leaves it there.</summary>
     public void additeminventoryforPickup(Item pick, GameObject d)
     {
-        var inventory = _inventory;
+        var inventory = PlayerInventory();
         if (inventory == null || pick is null)
         {
             return;

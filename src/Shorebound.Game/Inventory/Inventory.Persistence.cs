@@ -182,10 +182,24 @@ public partial class Inventory
         return records.Where(r => r is not null).ToList();
     }
 
+    /// <summary>
+    /// Items given between the panel waking and its first frame (a grant on the scene's first frame, a console
+    /// give) would be wiped with the slots the restore empties; they are noted here and come back after the saved
+    /// items. What the scene itself put in the slots is replaced, as before.
+    /// </summary>
+    private void NoteEarlyArrival(int id, int amount)
+    {
+        if (restorePending && !restoreStarted && !isFetch && CompareTag(MainInventoryTag))
+        {
+            arrivedBeforeRestore.Add((id, amount));
+        }
+    }
+
     /// <summary>Empties the slots and schedules <see cref="FetchFromdata"/>, which refills them from the save.</summary>
     public void FetchDataBaseStroage()
     {
         inventStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage);
+        restoreStarted = true;
         deleteAllItems();
         restorePending = true;
         Invoke(nameof(FetchFromdata), RestoreDelay);
@@ -209,6 +223,19 @@ public partial class Inventory
         stackableSettings();
         updateItemList();
         restorePending = false;
+        foreach (var (id, value) in arrivedBeforeRestore)
+        {
+            if (!checkIfItemAllreadyExist(id, value))
+            {
+                addItemToInventory(id, value);
+            }
+
+            changedWhileRestorePending = true;
+        }
+
+        arrivedBeforeRestore.Clear();
+        stackableSettings();
+        updateItemList();
         if (changedWhileRestorePending)
         {
             changedWhileRestorePending = false;

@@ -39,6 +39,7 @@ public partial class Inventory
         }
 
         record.itemValue = value;
+        NoteEarlyArrival(id, value);
         var itemObject = PlaceNewItemObject(slot, record);
         record.indexItemInList = ItemsInInventory.Count - 1;
         inputManagerDatabase ??= Resources.Load<InputManager>(ItemAssetPaths.InputManager);
@@ -117,6 +118,7 @@ public partial class Inventory
             }
 
             record.itemValue += itemValue;
+            NoteEarlyArrival(itemID, itemValue);
             var twin = getItemGameObject(record)?.GetComponent<ConsumeItem>()?.duplication;
             if (twin != null && twin.GetComponent<ItemOnObject>()?.item is { } twinRecord)
             {

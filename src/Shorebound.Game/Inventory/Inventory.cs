@@ -89,6 +89,8 @@ public partial class Inventory : MonoBehaviour
     // item granted in that half second must not overwrite it. Such an add waits, and the refill saves both.
     private bool restorePending;
     private bool changedWhileRestorePending;
+    private List<(int Id, int Amount)> arrivedBeforeRestore = new();
+    private bool restoreStarted;
 
     public const string CanvasTemplatePath = "Prefabs/Canvas - Inventory";
     public const string SlotTemplatePath = "Prefabs/Slot - Inventory";
@@ -96,6 +98,12 @@ public partial class Inventory : MonoBehaviour
     public const string ItemTemplatePath = "Prefabs/Item";
     public const string DraggingItemTemplatePath = "Prefabs/DraggingItem";
     public const string PanelTemplatePath = "Prefabs/Panel - Inventory";
+
+    protected override void Awake()
+    {
+        // Until the save is read back, a change must not overwrite it with a partial inventory.
+        restorePending = CompareTag(MainInventoryTag);
+    }
 
     protected override void Start()
     {

@@ -93,6 +93,20 @@ public sealed class SaveAndRestoreTests : InventoryFixture
     }
 
     [Fact]
+    public void An_item_given_before_the_first_frame_comes_back_after_the_saved_items_and_is_saved_once()
+    {
+        SaveSnapshot((Stone, 2));
+        Player.addItemToInventory(Wood, 5);
+
+        StartScene();
+        Assert.Equal(new[] { (Stone, 2), (Wood, 5), (0, 0) }, Contents(Player).Take(3));
+
+        Restart();
+        StartScene();
+        Assert.Equal(new[] { (Stone, 2), (Wood, 5), (0, 0) }, Contents(Player).Take(3));
+    }
+
+    [Fact]
     public void A_first_start_or_an_empty_save_leaves_the_inventory_empty()
     {
         Place(Player, 2, Apple, 5);
