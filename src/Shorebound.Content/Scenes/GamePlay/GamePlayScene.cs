@@ -66,6 +66,15 @@ public static class GamePlayScene
         var controls = Canvas("Canvess", ControlsOrder);
         // The bars hide with the other controls; the death fade stays on the vitals' own canvas.
         VitalsDisplay.Build(rig.vitals).transform.Find("Vitals")?.SetParent(controls.transform, false);
+        foreach (var (label, key) in new[] { ("HealthLabel", "Health"), ("FoodLabel", "Hunger"), ("WaterLabel", "Thirst") })
+        {
+            var caption = controls.transform.Find("Vitals/" + label)?.GetComponent<Text>();
+            if (caption != null)
+            {
+                HudBuilder.Localize(caption, key, 16);
+            }
+        }
+
         var map = MiniMap.Build();
         map.player = rig.transform;
         map.Paint((x, z) => MapColour(layout.Map, x, z), layout.Map.Origin, new Vector2(layout.Map.Size), 256);
@@ -273,12 +282,14 @@ public static class GamePlayScene
     /// <summary>The language and sound managers normally come from the menu; a scene started on its own makes them.</summary>
     private static void EnsureRunWideObjects()
     {
-        if (LocalizationManager.instance == null)
+        var localization = LocalizationManager.instance;
+        if (localization == null)
         {
-            var go = new GameObject("LocalizationManager");
-            var manager = go.AddComponent<LocalizationManager>();
-            manager.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, "English"));
+            localization = new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         }
+
+        // The menu loads the chosen language when it opens; until the game starts from a menu, the scene does.
+        localization.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, "English"));
 
         if (SoundManager.Instance == null)
         {

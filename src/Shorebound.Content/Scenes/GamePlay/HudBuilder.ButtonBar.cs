@@ -42,10 +42,10 @@ public static partial class HudBuilder
         column.childForceExpandWidth = false;
         column.childForceExpandHeight = false;
 
-        BarButton(buttons.transform, "Button-InevDlg", BagSprite, "BAG").onClick.AddListener(controller.ActiveInventoryDlg);
-        BarButton(buttons.transform, "Button-CraftingDlg", HammerSprite, "CRAFT").onClick.AddListener(controller.CraftPanelActive);
-        BarButton(buttons.transform, "Button-MissionAndTask", ScrollSprite, "TASKS");
-        var auto = BarButton(buttons.transform, "AutoButton", AutoSprite, "AUTO");
+        BarButton(buttons.transform, "Button-InevDlg", BagSprite, "BAG", "Bag").onClick.AddListener(controller.ActiveInventoryDlg);
+        BarButton(buttons.transform, "Button-CraftingDlg", HammerSprite, "CRAFT", "Craft").onClick.AddListener(controller.CraftPanelActive);
+        BarButton(buttons.transform, "Button-MissionAndTask", ScrollSprite, "TASKS", "Tasks");
+        var auto = BarButton(buttons.transform, "AutoButton", AutoSprite, "AUTO", "PickUpAuto");
         auto.onClick.AddListener(controller.AutoPickItemHandler);
         var autoImage = auto.transform.GetChild(0).GetComponent<Image>()!;
         autoImage.gameObject.AddComponent<SpinningEffect>().enabled = false;
@@ -69,8 +69,8 @@ public static partial class HudBuilder
         return bar;
     }
 
-    /// <summary>A round button named for its control, with a picture (child 0) and a caption under it.</summary>
-    private static Button BarButton(Transform parent, string name, string sprite, string caption)
+    /// <summary>A round button named for its control, with a picture (child 0) and a caption (localized by <paramref name="key"/>) under it.</summary>
+    private static Button BarButton(Transform parent, string name, string sprite, string caption, string key)
     {
         var go = Node(parent, name, typeof(Image), typeof(Button), typeof(LayoutElement));
         var layout = go.GetComponent<LayoutElement>()!;
@@ -85,7 +85,10 @@ public static partial class HudBuilder
         Place(icon, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 9f), new Vector2(58f, 58f));
         Picture(icon, Resources.Load<Sprite>(sprite), Color.white);
         var label = Label(go.transform, "Caption", caption, 22, TextAnchor.MiddleCenter, Ink, FontStyle.Bold);
-        Place(label.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(BarButtonSize, 26f));
+
+        // The caption may use the bar's side padding: "Automatique" needs every unit of it.
+        Place(label.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(BarButtonSize + 20f, 26f));
+        Localize(label, key);
         return button;
     }
 }

@@ -44,6 +44,7 @@ public static partial class HudBuilder
 
         var caption = Label(root.transform, "Caption", "EXPERIENCE", 22, TextAnchor.LowerLeft, Ink, FontStyle.Bold);
         Place(caption.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(192f, 4f), new Vector2(286f, 30f));
+        Localize(caption, "Experience");
 
         var back = Node(root.transform, "XpBack", typeof(Image));
         Place(back, new Vector2(0f, 0.5f), new Vector2(0f, 1f), new Vector2(192f, -2f), new Vector2(286f, 26f));
@@ -96,8 +97,10 @@ public static partial class HudBuilder
 
         var title = Label(window.transform, "Title", "LEVEL REWARDS", 40, TextAnchor.MiddleCenter, Accent, FontStyle.Bold);
         Place(title.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(800f, 56f));
+        Localize(title, "LevelRewards", 28);
         var hint = Label(window.transform, "Hint", "Each level you reach unlocks its reward once.", 24, TextAnchor.MiddleCenter, Ink);
         Place(hint.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(1000f, 36f));
+        Localize(hint, "LevelRewardsHint", 18);
 
         var close = Node(window.transform, "CloseButton", typeof(Image), typeof(Button));
         Place(close, new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-34f, -34f), new Vector2(64f, 64f));
@@ -149,6 +152,7 @@ public static partial class HudBuilder
             disabledColor = new Color(0.42f, 0.4f, 0.38f, 0.85f),
         };
         Place(claim.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(180f, 52f));
+        Localize(claim.transform.GetChild(0).GetComponent<Text>()!, "Claim");
         claim.interactable = false;
         int claimed = level;
         claim.onClick.AddListener(() => xp.ClaimRewards(claimed));

@@ -11,6 +11,7 @@ namespace Shorebound.Content.Scenes.GamePlay;
 public static partial class HudBuilder
 {
     /// <summary>The fixed texts of messages 0 to 6, by child index; 7 is the general message with its own label.</summary>
+    /// <remarks>These are the English texts; each label shows its <see cref="NotificationKeys"/> entry in the player's language.</remarks>
     public static readonly IReadOnlyList<string> NotificationTexts = new[]
     {
         "Not enough materials....!",
@@ -20,6 +21,18 @@ public static partial class HudBuilder
         "Your meat is cooked....!",
         "Your leather is ready....!",
         "Clothes unlock at mission 22....!",
+    };
+
+    /// <summary>The localization keys of messages 0 to 6, by child index.</summary>
+    public static readonly IReadOnlyList<string> NotificationKeys = new[]
+    {
+        "NotifyNotEnough",
+        "NotifyAlreadyOwned",
+        "NotifyAlreadyBuilt",
+        "NotifyCrafted",
+        "NotifyMeatCooked",
+        "NotifyLeatherReady",
+        "NotifyClothesLocked",
     };
 
     /// <summary>
@@ -47,6 +60,10 @@ public static partial class HudBuilder
             if (i == GameController.GeneralMessage)
             {
                 general = text;
+            }
+            else
+            {
+                Localize(text, NotificationKeys[i], 22);
             }
 
             message.SetActive(false);

@@ -40,6 +40,7 @@ public static partial class HudBuilder
         Picture(hand, Resources.Load<Sprite>(HandSprite), Color.white);
         var caption = Label(go.transform, "Label", "PICK UP", 34, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold);
         Place(caption.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(96f, 4f), new Vector2(170f, 60f));
+        Localize(caption, "PickUp", 20);
         var key = Label(go.transform, "Key", "[" + PickupKey + "]", 24, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.8f));
         Place(key.gameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(60f, 40f));
 

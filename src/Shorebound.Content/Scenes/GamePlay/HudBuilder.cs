@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
+using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Progression;
 
@@ -107,6 +108,21 @@ public static partial class HudBuilder
 
         // A line a little taller than its box must still show rather than vanish.
         label.verticalOverflow = VerticalWrapMode.Overflow;
+        return label;
+    }
+
+    /// <summary>
+    /// Gives a fixed caption the text of <paramref name="key"/> in the player's language. Translations run longer
+    /// than the English captions the boxes were sized for, so the text shrinks to fit, down to
+    /// <paramref name="minSize"/>, rather than spilling out of its button.
+    /// </summary>
+    internal static Text Localize(Text label, string key, int minSize = 14)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.gameObject.AddComponent<LocalizedText>().key = key;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = Math.Min(minSize, label.fontSize);
         return label;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
+using Shorebound.Game.Frontend;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
 using static Shorebound.Content.Scenes.GamePlay.InventoryUiTemplates;
@@ -47,6 +48,7 @@ public static class InventoryUiBuilder
         storage.tag = "Storage";
         ((RectTransform)storage.transform).anchoredPosition = new Vector2(PanelOffset, 0f);
         storage.transform.GetChild(0).GetComponent<Text>()!.text = "STORAGE BOX";
+        storage.transform.GetChild(0).GetComponent<LocalizedText>()!.key = StorageTitleKey;
         EngineObject.DestroyImmediate(storage.transform.GetChild(4).gameObject);
         EngineObject.DestroyImmediate(storage.transform.GetChild(3).gameObject);
         var storageInventory = Configure(storage, catalogue);
@@ -157,6 +159,7 @@ public static class InventoryUiBuilder
         okText.alignment = TextAnchor.MiddleCenter;
         okText.color = Color.white;
         okText.raycastTarget = false;
+        HudBuilder.Localize(okText, "GotIt", 16);
         button.onClick.AddListener(() => dialog.SetActive(false));
 
         dialog.SetActive(false);

@@ -29,6 +29,11 @@ public static class InventoryUiTemplates
     /// <summary>Height of a panel of <see cref="Rows"/> rows, with its title above and its buttons below.</summary>
     public const int PanelHeight = PaddingTop + (Rows * SlotSize) + ((Rows - 1) * Spacing) + PaddingBottom;
 
+    /// <summary>The localization key of a panel's title; the storage panel swaps it for <see cref="StorageTitleKey"/>.</summary>
+    public const string TitleKey = "Inventory";
+
+    public const string StorageTitleKey = "StorageBox";
+
     public static readonly Color TitleColour = new(0.96f, 0.88f, 0.7f);
     public static readonly Color AmountColour = new(1f, 0.97f, 0.88f);
     public static readonly Color UseColour = new(0.36f, 0.66f, 0.3f);
@@ -148,6 +153,7 @@ public static class InventoryUiTemplates
         titleText.alignment = TextAnchor.MiddleCenter;
         titleText.color = TitleColour;
         titleText.raycastTarget = false;
+        HudBuilder.Localize(titleText, TitleKey, 20);
         var ornament = Child(heading.transform, "Ornament", typeof(Image));
         var ornamentRect = (RectTransform)ornament.transform;
         ornamentRect.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(PanelWidth - 80, 14));
@@ -165,8 +171,8 @@ public static class InventoryUiTemplates
 
         if (withItemButtons)
         {
-            ItemButton(resources, panel.transform, "ConsumeButton", "USE", UseColour, -1);
-            ItemButton(resources, panel.transform, "DeleteButton", "DISCARD", DeleteColour, 1);
+            ItemButton(resources, panel.transform, "ConsumeButton", "USE", "Use", UseColour, -1);
+            ItemButton(resources, panel.transform, "DeleteButton", "DISCARD", "Discard", DeleteColour, 1);
         }
 
         var inventory = panel.AddComponent<Inventory>();
@@ -189,7 +195,7 @@ public static class InventoryUiTemplates
         return panel;
     }
 
-    private static void ItemButton(ResourceRegistry resources, Transform panel, string name, string caption, Color colour, int side)
+    private static void ItemButton(ResourceRegistry resources, Transform panel, string name, string caption, string key, Color colour, int side)
     {
         var button = Child(panel, name, typeof(Image), typeof(Button));
         var rect = (RectTransform)button.transform;
@@ -209,6 +215,9 @@ public static class InventoryUiTemplates
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
         text.raycastTarget = false;
+
+        // "Использовать" is twice as long as "USE".
+        HudBuilder.Localize(text, key, 14);
         button.SetActive(false);
     }
 
