@@ -38,6 +38,9 @@ public static partial class CraftUiBuilder
         craft.onClick.AddListener(controller.CraftPanelActive);
         var close = PillButton(strip.transform, "Tab-Close", "CLOSE", new Color(0.74f, 0.27f, 0.22f));
         Place(close.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(210f, 0f), new Vector2(190f, 60f));
+        HudBuilder.Localize(bag.GetComponentInChildren<Text>()!, "Bag", 18);
+        HudBuilder.Localize(craft.GetComponentInChildren<Text>()!, "Craft", 18);
+        HudBuilder.Localize(close.GetComponentInChildren<Text>()!, "Close", 18);
         close.onClick.AddListener(() =>
         {
             var inventory = controller.InventoryPannel != null ? controller.InventoryPannel.GetComponent<Shorebound.Game.Inventory.Inventory>() : null;
