@@ -17,7 +17,8 @@ public sealed class CharacterBenchDriver : MonoBehaviour
     private NPCController[] creatures = Array.Empty<NPCController>();
     private PlayerMotor? motor;
 
-    public const int ReportEvery = 600;
+    // Within the default 600 frames of --bench, after the warm-up.
+    public const int ReportEvery = 500;
 
     /// <summary>Frames before timing starts (the creatures spawn and the caches warm).</summary>
     public int warmUpFrames = 60;
