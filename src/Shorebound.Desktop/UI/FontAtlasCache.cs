@@ -51,6 +51,12 @@ public sealed unsafe class FontAtlasCache : IDisposable
 
             var cps = atlas.Codepoints.Order().ToArray();
             atlas.Font = Build(face.Data, size, cps);
+            atlas.Index.Clear();
+            for (int i = 0; i < atlas.Font.GlyphCount; i++)
+            {
+                atlas.Index.TryAdd(atlas.Font.Glyphs[i].Value, i);
+            }
+
             Rebuilds++;
         }
     }
@@ -142,6 +148,21 @@ public sealed unsafe class FontAtlasCache : IDisposable
     /// <summary>The atlas font for drawing (after <see cref="Update"/>).</summary>
     public Font FontFor(TrueTypeFile face, int size) => Get(face, size).Font;
 
+    /// <summary>
+    /// Where the character sits in the atlas font (after <see cref="Update"/>): as Raylib's own lookup picks it,
+    /// the '?' glyph (else the first) for one it lacks, but by table rather than a scan of every glyph.
+    /// </summary>
+    public int GlyphIndex(TrueTypeFile face, int size, int codepoint)
+    {
+        var atlas = Get(face, size);
+        if (atlas.Index.TryGetValue(codepoint, out int i))
+        {
+            return i;
+        }
+
+        return atlas.Index.TryGetValue('?', out int fallback) ? fallback : 0;
+    }
+
     public void Dispose()
     {
         foreach (var atlas in atlases.Values)
@@ -183,5 +204,7 @@ public sealed unsafe class FontAtlasCache : IDisposable
         public HashSet<int> Codepoints { get; } = new();
 
         public HashSet<int> Missing { get; } = new();
+
+        public Dictionary<int, int> Index { get; } = new();
     }
 }

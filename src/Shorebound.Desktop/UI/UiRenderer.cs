@@ -6,6 +6,7 @@ using Shorebound.Engine.UI;
 using EngineColor = Shorebound.Engine.Rendering.Color;
 using EngineRect = Shorebound.Engine.Core.Rect;
 using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
 
 namespace Shorebound.Desktop.UI;
 
@@ -42,17 +43,22 @@ public sealed class UiRenderer
         var ui = UISystem.Of(runtime);
         ui.BuildRenderList(list);
         fieldsByText.Clear();
-        foreach (var s in ui.Selectables)
+        var selectables = ui.Selectables;
+        for (int i = 0; i < selectables.Count; i++)
         {
-            if (s is InputField { isFocused: true, textComponent: { } t } f)
+            if (selectables[i] is InputField { isFocused: true, textComponent: { } t } f)
             {
                 fieldsByText[t] = f;
             }
         }
 
+        // Indexed loops throughout: foreach over the read-only list interfaces would box an enumerator each time.
+        var items = list.Items;
+
         // What the frame's labels need from the font atlases, gathered first so each atlas is rebuilt at most once.
-        foreach (var item in list.Items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Visible && item.Graphic is Text text && item.Color.a > 0.001f)
             {
                 WantGlyphs(text);
@@ -66,14 +72,14 @@ public sealed class UiRenderer
         Rlgl.DisableDepthTest();
         scissor = null;
         int drawn = 0;
-        foreach (var item in list.Items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!item.Visible || item.Color.a <= 0.001f)
             {
                 continue;
             }
 
-            Clip(item.Clip);
             if (item.Clip is EngineRect c && (c.width <= 0 || c.height <= 0))
             {
                 continue;
@@ -81,11 +87,11 @@ public sealed class UiRenderer
 
             if (item.Graphic is Text text)
             {
-                DrawText(text, item.Color);
+                DrawText(text, item.Color, item.Clip);
             }
             else
             {
-                DrawMesh(item.Graphic, item.Color);
+                DrawMesh(item.Graphic, item.Color, item.Clip);
             }
 
             drawn++;
@@ -104,21 +110,24 @@ public sealed class UiRenderer
     {
         var layout = text.GetLayout();
         int px = FontAtlasCache.ClampSize(layout.FontSize * PixelScale(text.rectTransform.UiMatrix()));
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
-            if (g.Codepoint > ' ')
+            int cp = glyphs[i].Codepoint;
+            if (cp > ' ')
             {
-                atlases.Want(fonts.FaceFor(text.font, text.fontStyle, g.Codepoint), px, g.Codepoint);
+                atlases.Want(fonts.FaceFor(text.font, text.fontStyle, cp), px, cp);
             }
         }
     }
 
-    private void DrawMesh(Graphic graphic, EngineColor color)
+    private void DrawMesh(Graphic graphic, EngineColor color, EngineRect? clip)
     {
         mesh.Clear();
         graphic.PopulateMesh(mesh, color);
         if (mesh.TriangleCount == 0)
         {
+            Clip(clip);
             return;
         }
 
@@ -141,10 +150,23 @@ public sealed class UiRenderer
         }
 
         var m = graphic.rectTransform.UiMatrix();
+        var verts = mesh.Vertices;
+        if (NeedsClip(clip))
+        {
+            var lo = new Vector2(float.MaxValue);
+            var hi = new Vector2(float.MinValue);
+            for (int i = 0; i < verts.Count; i++)
+            {
+                var p = Vector2.Transform(verts[i].position, m);
+                lo = Vector2.Min(lo, p);
+                hi = Vector2.Max(hi, p);
+            }
+
+            ClipUnlessInside(clip, lo.X, height - hi.Y, hi.X, height - lo.Y);
+        }
 
         // Each triangle goes out as a quad with its last corner repeated: switching Raylib's batch to triangle
         // mode would drop the texture (the batch resets it whenever the draw mode changes).
-        var verts = mesh.Vertices;
         Rlgl.CheckRenderBatchLimit(verts.Count / 3 * 4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -173,29 +195,84 @@ public sealed class UiRenderer
         Rlgl.Vertex2f(p.X, height - p.Y);
     }
 
-    private void DrawText(Text text, EngineColor color)
+    private void DrawText(Text text, EngineColor color, EngineRect? clip)
     {
         var layout = text.GetLayout();
         var m = text.rectTransform.UiMatrix();
         int px = FontAtlasCache.ClampSize(layout.FontSize * PixelScale(m));
         var tint = ToRl(color);
-        if (fieldsByText.TryGetValue(text, out var field))
+        fieldsByText.TryGetValue(text, out var field);
+        if (field is not null)
+        {
+            Clip(clip); // selection and caret are drawn with Raylib's shapes: keep the clip exact
+        }
+        else if (NeedsClip(clip))
+        {
+            GlyphBounds(text, layout, m, px, out float x0, out float y0, out float x1, out float y1);
+            ClipUnlessInside(clip, x0, y0, x1, y1);
+        }
+
+        if (field is not null)
         {
             DrawSelection(field, layout, m);
         }
 
-        foreach (var g in layout.Glyphs)
+        // All of a label's glyph quads go into one batch run per atlas, as Raylib's DrawTextCodepoint would place them.
+        var glyphs = layout.Glyphs;
+        TrueTypeFile? face = null;
+        RlFont font = default;
+        bool open = false;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.Codepoint <= ' ')
             {
                 continue;
             }
 
-            var face = fonts.FaceFor(text.font, text.fontStyle, g.Codepoint);
-            var font = atlases.FontFor(face, px);
-            var pen = Vector2.Transform(g.Pen, m);
-            var cell = new Vector2(MathF.Round(pen.X), MathF.Round(height - pen.Y) - FontLibrary.RasterAscent(face, px));
-            Raylib.DrawTextCodepoint(font, g.Codepoint, cell, px, tint);
+            var f = fonts.FaceFor(text.font, text.fontStyle, g.Codepoint);
+            if (!ReferenceEquals(f, face))
+            {
+                if (open)
+                {
+                    Rlgl.End();
+                    open = false;
+                }
+
+                face = f;
+                font = atlases.FontFor(face, px);
+            }
+
+            if (font.Texture.Id == 0)
+            {
+                continue;
+            }
+
+            if (!open)
+            {
+                Rlgl.CheckRenderBatchLimit(4 * (glyphs.Count - i));
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                open = true;
+            }
+
+            GlyphQuad(font, atlases.GlyphIndex(face, px, g.Codepoint), Cell(g, m, face, px), out var src, out var dst);
+            float tw = font.Texture.Width, th = font.Texture.Height;
+            Rlgl.TexCoord2f(src.X / tw, src.Y / th);
+            Rlgl.Vertex2f(dst.X, dst.Y);
+            Rlgl.TexCoord2f(src.X / tw, (src.Y + src.Height) / th);
+            Rlgl.Vertex2f(dst.X, dst.Y + dst.Height);
+            Rlgl.TexCoord2f((src.X + src.Width) / tw, (src.Y + src.Height) / th);
+            Rlgl.Vertex2f(dst.X + dst.Width, dst.Y + dst.Height);
+            Rlgl.TexCoord2f((src.X + src.Width) / tw, src.Y / th);
+            Rlgl.Vertex2f(dst.X + dst.Width, dst.Y);
+        }
+
+        if (open)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
         }
 
         if (field is not null && field.caretVisible)
@@ -205,6 +282,52 @@ public sealed class UiRenderer
             var top = Vector2.Transform(at + new Vector2(0, h), m);
             var c = ToRl(field.caretColor);
             Raylib.DrawRectangle((int)MathF.Round(bottom.X), (int)MathF.Round(height - top.Y), Math.Max(1, field.caretWidth), (int)MathF.Max(1, top.Y - bottom.Y), c);
+        }
+    }
+
+    /// <summary>Top-left of a glyph's cell on the screen (pixels, y down), snapped to whole pixels.</summary>
+    private Vector2 Cell(TextLayout.Glyph g, Matrix4x4 m, TrueTypeFile face, int px)
+    {
+        var pen = Vector2.Transform(g.Pen, m);
+        return new Vector2(MathF.Round(pen.X), MathF.Round(height - pen.Y) - FontLibrary.RasterAscent(face, px));
+    }
+
+    /// <summary>A glyph's atlas source and screen destination, padding included (the atlas is built at the drawn size).</summary>
+    private static unsafe void GlyphQuad(RlFont font, int index, Vector2 cell, out Rectangle src, out Rectangle dst)
+    {
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        float pad = font.GlyphPadding;
+        src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+        dst = new Rectangle(cell.X + info.OffsetX - pad, cell.Y + info.OffsetY - pad, src.Width, src.Height);
+    }
+
+    /// <summary>Screen bounds (pixels, y down) of every glyph quad the label draws.</summary>
+    private void GlyphBounds(Text text, TextLayout layout, Matrix4x4 m, int px, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = y0 = float.MaxValue;
+        x1 = y1 = float.MinValue;
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint <= ' ')
+            {
+                continue;
+            }
+
+            var face = fonts.FaceFor(text.font, text.fontStyle, g.Codepoint);
+            var font = atlases.FontFor(face, px);
+            if (font.Texture.Id == 0)
+            {
+                continue;
+            }
+
+            GlyphQuad(font, atlases.GlyphIndex(face, px, g.Codepoint), Cell(g, m, face, px), out _, out var dst);
+            x0 = MathF.Min(x0, dst.X);
+            y0 = MathF.Min(y0, dst.Y);
+            x1 = MathF.Max(x1, dst.X + dst.Width);
+            y1 = MathF.Max(y1, dst.Y + dst.Height);
         }
     }
 
@@ -239,6 +362,38 @@ public sealed class UiRenderer
         }
     }
 
+    /// <summary>Whether drawing under <paramref name="clip"/> might need a scissor change at all.</summary>
+    private bool NeedsClip(EngineRect? clip) => clip != scissor;
+
+    /// <summary>
+    /// Switches the scissor to <paramref name="clip"/> unless what is about to be drawn (screen bounds, y down)
+    /// lies inside both it and the scissor already set: then the scissor cuts nothing either way, and each
+    /// change would cost a batch flush.
+    /// </summary>
+    private void ClipUnlessInside(EngineRect? clip, float x0, float y0, float x1, float y1)
+    {
+        if (x0 > x1 || (Inside(clip, x0, y0, x1, y1) && Inside(scissor, x0, y0, x1, y1)))
+        {
+            return;
+        }
+
+        Clip(clip);
+    }
+
+    private bool Inside(EngineRect? clip, float x0, float y0, float x1, float y1)
+    {
+        if (clip is not EngineRect r)
+        {
+            return true;
+        }
+
+        var s = ScissorOf(r);
+        return x0 >= s.X && y0 >= s.Y && x1 <= s.X + s.Width && y1 <= s.Y + s.Height;
+    }
+
+    private (int X, int Y, int Width, int Height) ScissorOf(EngineRect r) =>
+        ((int)MathF.Floor(r.xMin), (int)MathF.Floor(height - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+
     private void Clip(EngineRect? clip)
     {
         if (clip == scissor)
@@ -254,7 +409,8 @@ public sealed class UiRenderer
         scissor = clip;
         if (clip is EngineRect r && r.width > 0 && r.height > 0)
         {
-            Raylib.BeginScissorMode((int)MathF.Floor(r.xMin), (int)MathF.Floor(height - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+            var (x, y, w, h) = ScissorOf(r);
+            Raylib.BeginScissorMode(x, y, w, h);
         }
     }
 

@@ -12,6 +12,8 @@ public partial class Text : Graphic, ILayoutElement
     private string value = string.Empty;
     private TextLayout? cached;
     private (string Text, TextLayout.Settings Settings, ITextMeasurer Measurer) cacheKey;
+    private string strippedFrom = string.Empty;
+    private string stripped = string.Empty;
 
     public string text
     {
@@ -43,7 +45,7 @@ public partial class Text : Graphic, ILayoutElement
     public bool supportRichText { get; set; } = true;
 
     /// <summary>The text as drawn (markup removed).</summary>
-    public string displayText => supportRichText && value.Contains('<') ? Markup().Replace(value, string.Empty) : value;
+    public string displayText => supportRichText && value.Contains('<') ? Stripped() : value;
 
     /// <summary>Width of the text on one line at <see cref="fontSize"/>.</summary>
     public float preferredWidth => Layout(displayText, Settings(new Core.Rect(0, 0, float.MaxValue / 4, float.MaxValue / 4), HorizontalWrapMode.Overflow, false)).Size.X;
@@ -86,6 +88,18 @@ public partial class Text : Graphic, ILayoutElement
         }
 
         return layout;
+    }
+
+    // The markup is stripped once per text, not every time the label is drawn or measured.
+    private string Stripped()
+    {
+        if (!ReferenceEquals(strippedFrom, value))
+        {
+            stripped = Markup().Replace(value, string.Empty);
+            strippedFrom = value;
+        }
+
+        return stripped;
     }
 
     private static readonly ITextMeasurer FallbackMeasurer = new ApproximateTextMeasurer();

@@ -17,12 +17,15 @@ public sealed class UIRenderList
 
     public IReadOnlyList<Item> Items => items;
 
-    internal void Build(IEnumerable<Canvas> layers)
+    internal void Build(IReadOnlyList<Canvas> layers)
     {
         items.Clear();
-        foreach (var layer in layers)
+        for (int i = 0; i < layers.Count; i++)
         {
-            var (alpha, blocks) = InheritedGroups(layer.transform.parent);
+            var layer = layers[i];
+            float alpha = 1f;
+            bool blocks = true;
+            InheritGroups(layer.transform.parent, ref alpha, ref blocks);
             Walk(layer.transform, alpha, blocks, null, layer, isLayerRoot: true);
         }
     }
@@ -66,6 +69,12 @@ public sealed class UIRenderList
 
     private static void Apply(GameObject go, ref float alpha, ref bool blocks)
     {
+        // Most objects have no group: asking for the first one allocates nothing, the full list does.
+        if (go.GetComponent<CanvasGroup>() is null)
+        {
+            return;
+        }
+
         foreach (var g in go.GetComponents<CanvasGroup>())
         {
             if (!g.enabled)
@@ -86,22 +95,16 @@ public sealed class UIRenderList
         }
     }
 
-    private static (float Alpha, bool Blocks) InheritedGroups(Transform? from)
+    /// <summary>Applies the groups from the root down to <paramref name="from"/>.</summary>
+    private static void InheritGroups(Transform? from, ref float alpha, ref bool blocks)
     {
-        var chain = new List<GameObject>();
-        for (var t = from; t is not null; t = t.parent)
+        if (from is null)
         {
-            chain.Add(t.gameObject);
+            return;
         }
 
-        float alpha = 1f;
-        bool blocks = true;
-        for (int i = chain.Count - 1; i >= 0; i--)
-        {
-            Apply(chain[i], ref alpha, ref blocks);
-        }
-
-        return (alpha, blocks);
+        InheritGroups(from.parent, ref alpha, ref blocks);
+        Apply(from.gameObject, ref alpha, ref blocks);
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -17,6 +17,16 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Selectable> selectables = new();
     private readonly List<UIBehaviour> layoutComponents = new();
     private readonly UIRenderList raycastList = new();
+
+    // Scratch lists reused every frame, so fitting, layout and drawing allocate nothing in the steady state.
+    private readonly List<Canvas> canvasScratch = new();
+    private readonly List<Selectable> selectableScratch = new();
+    private readonly List<Canvas> layerScratch = new();
+    private readonly List<List<int>> layerPaths = new();
+    private readonly List<(int Depth, int Kind, int Index)> layoutKeys = new();
+    private readonly List<UIBehaviour> layoutOrder = new();
+    private readonly List<int> layoutIndex = new();
+    private Comparison<int>? compareLayoutKeys;
     private ITextMeasurer measurer = new ApproximateTextMeasurer();
     private int registrations;
 
@@ -68,7 +78,9 @@ public sealed class UISystem : IFrameSystem
         if (phase == FramePhase.PostLateUpdate)
         {
             // Canvas groups say nothing when they change; controls pick up their state before drawing.
-            foreach (var s in selectables.ToArray())
+            selectableScratch.Clear();
+            selectableScratch.AddRange(selectables);
+            foreach (var s in selectableScratch)
             {
                 s.RefreshState();
             }
@@ -79,7 +91,9 @@ public sealed class UISystem : IFrameSystem
     public void UpdateCanvases()
     {
         var screen = ScreenSize;
-        foreach (var c in canvases.ToArray())
+        canvasScratch.Clear();
+        canvasScratch.AddRange(canvases);
+        foreach (var c in canvasScratch)
         {
             if (c.isRootCanvas)
             {
@@ -94,16 +108,12 @@ public sealed class UISystem : IFrameSystem
             return;
         }
 
-        // Parents before children; on one object the size fitter before the group that fills it.
-        var ordered = layoutComponents.Where(l => l.isActiveAndEnabled)
-            .OrderBy(l => Depth(l.transform))
-            .ThenBy(l => l is ContentSizeFitter ? 0 : 1)
-            .ToArray();
+        OrderLayout();
 
         // Two passes: a fitted size may change what a group above needs to give its children.
         for (int pass = 0; pass < 2; pass++)
         {
-            foreach (var l in ordered)
+            foreach (var l in layoutOrder)
             {
                 if (l is ContentSizeFitter f)
                 {
@@ -120,8 +130,8 @@ public sealed class UISystem : IFrameSystem
     /// <summary>The layers (root canvases and canvases that override sorting) in draw order.</summary>
     public IReadOnlyList<Canvas> Layers()
     {
-        var layers = canvases.Where(c => c.isActiveAndEnabled && c.IsLayer).ToList();
-        layers.Sort(CompareLayers);
+        var layers = new List<Canvas>();
+        FillLayers(layers);
         return layers;
     }
 
@@ -129,7 +139,8 @@ public sealed class UISystem : IFrameSystem
     public void BuildRenderList(UIRenderList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        list.Build(Layers());
+        FillLayers(layerScratch);
+        list.Build(layerScratch);
     }
 
     /// <summary>Every graphic under the screen point that catches the pointer, top-most first.</summary>
@@ -139,7 +150,8 @@ public sealed class UISystem : IFrameSystem
         results.Clear();
 
         // PERF: rebuilt per cast, since handlers may have changed the UI since the last one; cheap for our canvases.
-        raycastList.Build(Layers());
+        FillLayers(layerScratch);
+        raycastList.Build(layerScratch);
         var items = raycastList.Items;
         for (int i = items.Count - 1; i >= 0; i--)
         {
@@ -222,7 +234,78 @@ public sealed class UISystem : IFrameSystem
         return d;
     }
 
-    private int CompareLayers(Canvas a, Canvas b)
+    /// <summary>
+    /// Parents before children; on one object the size fitter before the group that fills it; otherwise in
+    /// registration order (a stable sort on the keys).
+    /// </summary>
+    private void OrderLayout()
+    {
+        layoutKeys.Clear();
+        layoutOrder.Clear();
+        layoutIndex.Clear();
+        for (int i = 0; i < layoutComponents.Count; i++)
+        {
+            var l = layoutComponents[i];
+            if (l.isActiveAndEnabled)
+            {
+                layoutKeys.Add((Depth(l.transform), l is ContentSizeFitter ? 0 : 1, i));
+                layoutIndex.Add(layoutKeys.Count - 1);
+            }
+        }
+
+        layoutIndex.Sort(compareLayoutKeys ??= (a, b) => layoutKeys[a].CompareTo(layoutKeys[b]));
+        foreach (int k in layoutIndex)
+        {
+            layoutOrder.Add(layoutComponents[layoutKeys[k].Index]);
+        }
+    }
+
+    /// <summary>Fills <paramref name="layers"/> with the active layers in draw order: sorting order, then hierarchy order.</summary>
+    private void FillLayers(List<Canvas> layers)
+    {
+        layers.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.isActiveAndEnabled && c.IsLayer)
+            {
+                layers.Add(c);
+            }
+        }
+
+        if (layers.Count < 2)
+        {
+            return;
+        }
+
+        // Each layer's hierarchy path is found once, not once per comparison. Insertion sort: a handful of layers.
+        while (layerPaths.Count < layers.Count)
+        {
+            layerPaths.Add(new List<int>());
+        }
+
+        for (int i = 0; i < layers.Count; i++)
+        {
+            FillPath(layers[i].transform, layerPaths[i]);
+        }
+
+        for (int i = 1; i < layers.Count; i++)
+        {
+            var canvas = layers[i];
+            var path = layerPaths[i];
+            int j = i - 1;
+            while (j >= 0 && CompareLayers(layers[j], layerPaths[j], canvas, path) > 0)
+            {
+                layers[j + 1] = layers[j];
+                layerPaths[j + 1] = layerPaths[j];
+                j--;
+            }
+
+            layers[j + 1] = canvas;
+            layerPaths[j + 1] = path;
+        }
+    }
+
+    private static int CompareLayers(Canvas a, List<int> pa, Canvas b, List<int> pb)
     {
         int bySort = a.sortingOrder.CompareTo(b.sortingOrder);
         if (bySort != 0)
@@ -230,14 +313,7 @@ public sealed class UISystem : IFrameSystem
             return bySort;
         }
 
-        return CompareHierarchy(a.transform, b.transform);
-    }
-
-    /// <summary>Hierarchy order: scene load order, then sibling indices from the root down.</summary>
-    private int CompareHierarchy(Transform a, Transform b)
-    {
-        var pa = PathOf(a);
-        var pb = PathOf(b);
+        // Hierarchy order: scene load order, then sibling indices from the root down.
         for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
         {
             int c = pa[i].CompareTo(pb[i]);
@@ -250,27 +326,28 @@ public sealed class UISystem : IFrameSystem
         return pa.Count.CompareTo(pb.Count);
     }
 
-    private List<int> PathOf(Transform t)
+    private void FillPath(Transform t, List<int> path)
     {
-        var path = new List<int>();
+        path.Clear();
         for (var p = t; p is not null; p = p.parent)
         {
             path.Add(p.GetSiblingIndex());
         }
 
+        var scene = t.gameObject.scene;
         int sceneIndex = 0;
-        foreach (var s in runtime.LoadedScenesWithPersistent())
+        var loaded = runtime.Scenes.Loaded;
+        while (sceneIndex < loaded.Count && !ReferenceEquals(loaded[sceneIndex], scene))
         {
-            if (ReferenceEquals(s, t.gameObject.scene))
-            {
-                break;
-            }
+            sceneIndex++;
+        }
 
+        if (sceneIndex == loaded.Count && !ReferenceEquals(runtime.Scenes.Persistent, scene))
+        {
             sceneIndex++;
         }
 
         path.Add(sceneIndex);
         path.Reverse();
-        return path;
     }
 }
