@@ -1,6 +1,7 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Input;
 using Shorebound.Game.Gameplay;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

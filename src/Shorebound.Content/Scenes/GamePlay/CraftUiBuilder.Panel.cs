@@ -3,6 +3,7 @@ using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Gameplay;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

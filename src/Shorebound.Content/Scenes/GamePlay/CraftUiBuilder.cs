@@ -5,6 +5,7 @@ using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Gameplay;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 
@@ -104,59 +105,10 @@ public static partial class CraftUiBuilder
 
     // Small layout helpers ------------------------------------------------------------------------------------
 
-    private static GameObject Node(Transform parent, string name, params Type[] components)
-    {
-        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+    // Craft pictures keep their icons' proportions; the rest of the layout steps are in UiKit.
+    private static Image Picture(GameObject go, Sprite? sprite, Color color, bool sliced = false, bool raycast = false) =>
+        UiKit.Picture(go, sprite, color, sliced, raycast, preserveAspect: !sliced && sprite is not null);
 
-    private static RectTransform Place(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = (RectTransform)go.transform;
-        rect.SetLayout(anchor, anchor, pivot, position, size);
-        return rect;
-    }
-
-    private static RectTransform Stretch(GameObject go, float inset = 0f)
-    {
-        var rect = (RectTransform)go.transform;
-        rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-2f * inset));
-        return rect;
-    }
-
-    private static Image Picture(GameObject go, Sprite? sprite, Color color, bool sliced = false, bool raycast = false)
-    {
-        var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color;
-        image.type = sliced ? Image.Type.Sliced : Image.Type.Simple;
-        image.raycastTarget = raycast;
-        image.preserveAspect = !sliced && sprite is not null;
-        return image;
-    }
-
-    private static Text Label(Transform parent, string name, string text, int size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
-    {
-        var go = Node(parent, name, typeof(Text));
-        var label = go.GetComponent<Text>()!;
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = style;
-        label.alignment = alignment;
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    private static Button PillButton(Transform parent, string name, string caption, Color color, int fontSize = 26)
-    {
-        var go = Node(parent, name, typeof(Image), typeof(Button));
-        var image = Picture(go, Resources.Load<Sprite>(InventoryUiSprites.Button), color, sliced: true, raycast: true);
-        var button = go.GetComponent<Button>()!;
-        button.targetGraphic = image;
-        var label = Label(go.transform, "Label", caption, fontSize, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold);
-        Stretch(label.gameObject, 6f);
-        return button;
-    }
+    private static Button PillButton(Transform parent, string name, string caption, Color color, int fontSize = 26) =>
+        UiKit.PillButton(parent, name, caption, color, fontSize);
 }

@@ -3,6 +3,7 @@ using Shorebound.Content.Items;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using static Shorebound.Content.Items.Shapes;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 
