@@ -13,11 +13,6 @@ public partial class GameController
     {
     }
 
-    /// <summary>Menus: volume sliders, mixer levels and the gameplay music. Stand-in: nothing.</summary>
-    public void setGamePlaySound()
-    {
-    }
-
     /// <summary>Menus: shows or hides the minimap canvas and the controls canvas together.</summary>
     public void _GamePlayUI(bool Val)
     {
