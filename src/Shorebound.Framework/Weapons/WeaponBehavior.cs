@@ -88,13 +88,13 @@ public sealed class WeaponBehavior : MonoBehaviour
         }
     }
 
-    public void ApplySpec(WeaponSpec spec)
+    public void ApplyStats(WeaponStats stats)
     {
-        kind = spec.Kind;
-        range = spec.Range;
-        damage = spec.Damage;
-        fireRate = spec.FireRate;
-        swingTime = spec.SwingTime;
+        kind = stats.Kind;
+        range = stats.Range;
+        damage = stats.Damage;
+        fireRate = stats.FireRate;
+        swingTime = stats.SwingTime;
     }
 
     /// <summary>Starts an attack if the weapon is in hand and ready; false otherwise.</summary>

@@ -24,23 +24,23 @@ public static class WeaponLoadout
     /// <summary>Where a weapon's grip sits in the first-person view, from the eye.</summary>
     public static readonly Vector3 ViewOffset = new(0.3f, -0.32f, 0.6f);
 
-    public static IReadOnlyList<WeaponSpec> Specs { get; } = BuildSpecs();
+    public static IReadOnlyList<WeaponStats> Stats { get; } = BuildStats();
 
-    private static WeaponSpec[] BuildSpecs()
+    private static WeaponStats[] BuildStats()
     {
-        var list = new WeaponSpec[23];
+        var list = new WeaponStats[23];
         for (int i = 0; i < list.Length; i++)
         {
-            list[i] = new WeaponSpec($"Unused{i:00}", WeaponKind.Unused, 0f, 0f, 1f, 0.3f);
+            list[i] = new WeaponStats($"Unused{i:00}", WeaponKind.Unused, 0f, 0f, 1f, 0.3f);
         }
 
-        list[Unarmed] = new WeaponSpec("Unarmed", WeaponKind.Unarmed, 0f, 0f, 1f, 0.3f);
-        list[Knife] = new WeaponSpec("Knife", WeaponKind.Melee, 2.1f, 35f, 0.55f, 0.35f);
-        list[Bow] = new WeaponSpec("Bow", WeaponKind.Bow, 80f, 60f, 1.1f, 0.45f);
-        list[Axe] = new WeaponSpec("Axe", WeaponKind.Melee, 2.5f, 30f, 0.8f, 0.5f);
-        list[PickAxe] = new WeaponSpec("PickAxe", WeaponKind.Melee, 2.5f, 20f, 0.8f, 0.5f);
-        list[WoodenClub] = new WeaponSpec("WoodenClub", WeaponKind.Melee, 2.4f, 40f, 0.9f, 0.5f);
-        list[SpikeWoodenClub] = new WeaponSpec("SpikeWoodenClub", WeaponKind.Melee, 2.4f, 60f, 0.9f, 0.5f);
+        list[Unarmed] = new WeaponStats("Unarmed", WeaponKind.Unarmed, 0f, 0f, 1f, 0.3f);
+        list[Knife] = new WeaponStats("Knife", WeaponKind.Melee, 2.1f, 35f, 0.55f, 0.35f);
+        list[Bow] = new WeaponStats("Bow", WeaponKind.Bow, 80f, 60f, 1.1f, 0.45f);
+        list[Axe] = new WeaponStats("Axe", WeaponKind.Melee, 2.5f, 30f, 0.8f, 0.5f);
+        list[PickAxe] = new WeaponStats("PickAxe", WeaponKind.Melee, 2.5f, 20f, 0.8f, 0.5f);
+        list[WoodenClub] = new WeaponStats("WoodenClub", WeaponKind.Melee, 2.4f, 40f, 0.9f, 0.5f);
+        list[SpikeWoodenClub] = new WeaponStats("SpikeWoodenClub", WeaponKind.Melee, 2.4f, 60f, 0.9f, 0.5f);
         list[KnifeForEvent] = list[Knife] with { Name = "KnifeForEvent" };
         list[BowForEvent] = list[Bow] with { Name = "BowForEvent" };
         list[SpikeWoodenClubForEvent] = list[SpikeWoodenClub] with { Name = "SpikeWoodenClubForEvent" };
@@ -53,14 +53,14 @@ public static class WeaponLoadout
     /// </summary>
     public static List<WeaponBehavior> Build(Transform parent)
     {
-        var result = new List<WeaponBehavior>(Specs.Count);
-        foreach (var spec in Specs)
+        var result = new List<WeaponBehavior>(Stats.Count);
+        foreach (var stats in Stats)
         {
-            var go = new GameObject(spec.Name);
+            var go = new GameObject(stats.Name);
             go.transform.SetParent(parent, false);
             var weapon = go.AddComponent<WeaponBehavior>();
-            weapon.ApplySpec(spec);
-            var model = WeaponModels.Build(spec.Name);
+            weapon.ApplyStats(stats);
+            var model = WeaponModels.Build(stats.Name);
             if (model is not null)
             {
                 model.transform.SetParent(go.transform, false);

@@ -4,4 +4,4 @@ namespace Shorebound.Framework.Weapons;
 /// <param name="Range">Reach of a swing, or the longest arrow flight, in metres.</param>
 /// <param name="FireRate">Seconds from one attack to the next.</param>
 /// <param name="SwingTime">Seconds of the swing or draw; a swing hits at its middle, a bow shoots at its end.</param>
-public readonly record struct WeaponSpec(string Name, WeaponKind Kind, float Range, float Damage, float FireRate, float SwingTime);
+public readonly record struct WeaponStats(string Name, WeaponKind Kind, float Range, float Damage, float FireRate, float SwingTime);
