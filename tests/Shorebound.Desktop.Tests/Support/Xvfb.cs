@@ -17,7 +17,7 @@ public static class Xvfb
     public static (int ExitCode, string Output) RunGame(TimeSpan timeout, params string[] gameArgs)
     {
         string xvfb = RunPath ?? throw new InvalidOperationException(
-            "xvfb-run is missing but CI=true requires the render smoke test: install xvfb, xauth and libgl1-mesa-dri (./.ci/test does this as root).");
+            "xvfb-run is missing but CI=true requires the render smoke test: install xvfb, xauth and libgl1-mesa-dri (./.ci/setup does this as root).");
         string game = Path.Combine(AppContext.BaseDirectory, "Shorebound.Desktop.dll");
         var start = new ProcessStartInfo(xvfb)
         {
