@@ -25,6 +25,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, WavData> wavs = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
+    private readonly List<AudioClip> stale = new();
     private bool ownsDevice;
     private bool disposed;
     private int nextHandle;
@@ -176,13 +177,35 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         // Converted copies of clips that changed or were destroyed are not needed any more.
-        foreach (var clip in sounds.Keys.Where(c => c.IsDestroyed || c.Version != sounds[c].Version).ToArray())
+        // PERF: runs every frame, so it scans with reused lists rather than LINQ.
+        stale.Clear();
+        foreach (var (clip, data) in sounds)
         {
-            if (!voices.Values.Any(v => ReferenceEquals(v.Clip, clip)))
+            if ((clip.IsDestroyed || clip.Version != data.Version) && !IsVoiced(clip))
             {
-                UnloadSound(clip);
+                stale.Add(clip);
             }
         }
+
+        foreach (var clip in stale)
+        {
+            UnloadSound(clip);
+        }
+
+        stale.Clear();
+    }
+
+    private bool IsVoiced(AudioClip clip)
+    {
+        foreach (var v in voices.Values)
+        {
+            if (ReferenceEquals(v.Clip, clip))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()

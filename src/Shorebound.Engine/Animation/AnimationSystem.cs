@@ -21,14 +21,7 @@ public sealed class AnimationSystem : IFrameSystem
     public static AnimationSystem For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var system = runtime.GetSystem<AnimationSystem>();
-        if (system is null)
-        {
-            system = new AnimationSystem(runtime);
-            runtime.AddSystem(system);
-        }
-
-        return system;
+        return runtime.GetOrAddSystem(static r => new AnimationSystem(r));
     }
 
     public int animatorCount => animators.Count;

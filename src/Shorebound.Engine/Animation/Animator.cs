@@ -189,11 +189,11 @@ public sealed class Animator : Behaviour
         TryTransition(pb);
     }
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
 
     private protected override void EnabledChanged() => Refresh();
 
-    protected override void Removed()
+    protected internal override void Removed()
     {
         if (GameRuntime.HasCurrent)
         {

@@ -19,11 +19,11 @@ public sealed class AudioListener : Behaviour
         set => AudioSystem.For(GameRuntime.Current).listenerPaused = value;
     }
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
 
     private protected override void EnabledChanged() => Refresh();
 
-    protected override void Removed()
+    protected internal override void Removed()
     {
         if (GameRuntime.HasCurrent)
         {

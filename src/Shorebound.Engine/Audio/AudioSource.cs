@@ -146,11 +146,11 @@ public sealed class AudioSource : Behaviour
         Destroy(go, clip.length + 0.05f);
     }
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
 
     private protected override void EnabledChanged() => Refresh();
 
-    protected override void Removed() => Stop();
+    protected internal override void Removed() => Stop();
 
     private AudioSystem System => AudioSystem.For(GameRuntime.Current);
 

@@ -25,14 +25,7 @@ public sealed class AudioSystem : IFrameSystem
     public static AudioSystem For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var system = runtime.GetSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem(runtime);
-            runtime.AddSystem(system);
-        }
-
-        return system;
+        return runtime.GetOrAddSystem(static r => new AudioSystem(r));
     }
 
     /// <summary>The sound output; voices already playing move over to a new backend where they are.</summary>

@@ -60,24 +60,16 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>()
         where T : class => gameObject.GetComponentInParent<T>();
 
-    /// <summary>Engine-internal hook for components that must react to activation (colliders, audio sources).</summary>
-    internal virtual void OnOwnerActivationChanged(bool activeInHierarchy)
-    {
-        OwnerActivationChanged(activeInHierarchy);
-    }
-
-    /// <summary>Systems-level components (colliders, sources) override this to (un)register themselves.</summary>
-    protected virtual void OwnerActivationChanged(bool activeInHierarchy)
+    /// <summary>
+    /// Called by the runtime when the owner's active-in-hierarchy state changes (plain components only; behaviours
+    /// get OnEnable/OnDisable). Systems-level components (colliders, sources) override it to (un)register themselves.
+    /// </summary>
+    protected internal virtual void OwnerActivationChanged(bool activeInHierarchy)
     {
     }
 
-    /// <summary>Called once when the component is removed for good.</summary>
-    internal virtual void OnRemoved()
-    {
-        Removed();
-    }
-
-    protected virtual void Removed()
+    /// <summary>Called once by the runtime when the component is removed for good.</summary>
+    protected internal virtual void Removed()
     {
     }
 

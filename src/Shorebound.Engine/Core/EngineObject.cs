@@ -102,5 +102,5 @@ public abstract class EngineObject : IEngineReference
         where T : class => GameRuntime.Current.FindFirstComponent<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false)
-        where T : class => GameRuntime.Current.FindAllComponents<T>(includeInactive).ToArray();
+        where T : class => GameRuntime.Current.FindAllComponents<T>(includeInactive);
 }

@@ -21,6 +21,7 @@ public sealed class GameRuntime : IDisposable
     private readonly List<MonoBehaviour> pendingStart = new();
     private readonly List<Component> deferred = new();
     private readonly List<(EngineObject Target, double Due)> destroyQueue = new();
+    private readonly List<EngineObject> dueScratch = new();
     private readonly List<IFrameSystem> systems = new();
     private MonoBehaviour[] updateSnapshot = Array.Empty<MonoBehaviour>();
     private MonoBehaviour[] lateSnapshot = Array.Empty<MonoBehaviour>();
@@ -58,7 +59,35 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Systems by type, so the physics world or UI event system can be found by the code that needs it.</summary>
     public T? GetSystem<T>()
-        where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
+        where T : class, IFrameSystem
+    {
+        // PERF: a plain loop; the systems' look-ups run many times a frame.
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The system of type T, made by <paramref name="create"/> and added on first use.</summary>
+    /// <remarks>Pass a static lambda, so the look-ups that find the system allocate nothing.</remarks>
+    public T GetOrAddSystem<T>(Func<GameRuntime, T> create)
+        where T : class, IFrameSystem
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        var system = GetSystem<T>();
+        if (system is null)
+        {
+            system = create(this);
+            AddSystem(system);
+        }
+
+        return system;
+    }
 
     /// <summary>Set when the game asks to quit (the host ends the loop).</summary>
     public bool QuitRequested { get; private set; }
@@ -375,7 +404,7 @@ public sealed class GameRuntime : IDisposable
         }
         else
         {
-            c.OnOwnerActivationChanged(true);
+            c.OwnerActivationChanged(true);
         }
     }
 
@@ -390,7 +419,7 @@ public sealed class GameRuntime : IDisposable
         }
         else
         {
-            c.OnOwnerActivationChanged(false);
+            c.OwnerActivationChanged(false);
         }
     }
 
@@ -709,7 +738,7 @@ public sealed class GameRuntime : IDisposable
 
             foreach (var c in go.Components)
             {
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour bh || bh.enabled))
+                if (c is T t && Counts(c, includeInactive))
                 {
                     return t;
                 }
@@ -719,10 +748,12 @@ public sealed class GameRuntime : IDisposable
         return null;
     }
 
-    internal IEnumerable<T> FindAllComponents<T>(bool includeInactive)
+    // No game code runs while collecting, so the object list needs no snapshot.
+    internal T[] FindAllComponents<T>(bool includeInactive)
         where T : class
     {
-        foreach (var go in objects.ToArray())
+        var found = new List<T>();
+        foreach (var go in objects)
         {
             if (!Findable(go) || (!includeInactive && !go.activeInHierarchy))
             {
@@ -731,13 +762,17 @@ public sealed class GameRuntime : IDisposable
 
             foreach (var c in go.Components)
             {
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour bh || bh.enabled))
+                if (c is T t && Counts(c, includeInactive))
                 {
-                    yield return t;
+                    found.Add(t);
                 }
             }
         }
+
+        return found.ToArray();
     }
+
+    private static bool Counts(Component c, bool includeInactive) => !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.enabled);
 
     // Destruction ------------------------------------------------------------
 
@@ -754,16 +789,34 @@ public sealed class GameRuntime : IDisposable
             return;
         }
 
+        // Takes the due entries out in one pass (keeping the others in order) before destroying any, so
+        // destroys requested from OnDestroy wait for the next frame.
         double now = Time.timeAsDouble;
-        var due = destroyQueue.Where(d => d.Due <= now).ToList();
-        destroyQueue.RemoveAll(d => d.Due <= now);
-        foreach (var (target, _) in due)
+        dueScratch.Clear();
+        int kept = 0;
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var entry = destroyQueue[i];
+            if (entry.Due <= now)
+            {
+                dueScratch.Add(entry.Target);
+            }
+            else
+            {
+                destroyQueue[kept++] = entry;
+            }
+        }
+
+        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+        foreach (var target in dueScratch)
         {
             if (!target.IsDestroyed)
             {
                 DestroyNow(target);
             }
         }
+
+        dueScratch.Clear();
     }
 
     internal void DestroyNow(EngineObject target)
@@ -869,7 +922,7 @@ public sealed class GameRuntime : IDisposable
             }
         }
 
-        c.OnRemoved();
+        c.Removed();
         c.IsDestroyed = true;
     }
 

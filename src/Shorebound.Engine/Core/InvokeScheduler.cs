@@ -7,6 +7,7 @@ public sealed class InvokeScheduler
 {
     private readonly GameRuntime runtime;
     private readonly List<Entry> entries = new();
+    private readonly List<Entry> dueBatch = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     internal InvokeScheduler(GameRuntime runtime)
@@ -43,8 +44,16 @@ public sealed class InvokeScheduler
         }
 
         double now = runtime.Time.timeAsDouble;
-        var due = entries.Where(e => e.Due <= now + 1e-9).OrderBy(e => e.Due).ToList();
-        foreach (var e in due)
+        dueBatch.Clear();
+        foreach (var e in entries)
+        {
+            if (e.Due <= now + 1e-9)
+            {
+                AddByDue(e);
+            }
+        }
+
+        foreach (var e in dueBatch)
         {
             if (!entries.Contains(e))
             {
@@ -75,6 +84,20 @@ public sealed class InvokeScheduler
                 Diagnostics.Log.Error($"Invoke of {e.Owner.GetType().Name}.{e.Method} failed: {ex.InnerException}");
             }
         }
+
+        dueBatch.Clear();
+    }
+
+    // Earliest first, ties in the order they were added (an insertion sort: few calls fall due in one frame).
+    private void AddByDue(Entry e)
+    {
+        int i = dueBatch.Count;
+        while (i > 0 && dueBatch[i - 1].Due > e.Due)
+        {
+            i--;
+        }
+
+        dueBatch.Insert(i, e);
     }
 
     private static MethodInfo? Resolve(Type type, string name)

@@ -9,6 +9,10 @@ public sealed class RoutineScheduler
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> endOfFrame = new();
 
+    // PERF: reused copies to step over, since a step may start or stop routines; no per-frame arrays.
+    private readonly List<Coroutine> tickBatch = new();
+    private readonly List<Coroutine> endOfFrameBatch = new();
+
     internal RoutineScheduler(GameRuntime runtime)
     {
         this.runtime = runtime;
@@ -85,7 +89,9 @@ public sealed class RoutineScheduler
             return;
         }
 
-        foreach (var co in running.ToArray())
+        tickBatch.Clear();
+        tickBatch.AddRange(running);
+        foreach (var co in tickBatch)
         {
             if (co.IsFinished || co.Waiting is WaitForEndOfFrame || co.ResumeFrame > runtime.Time.frameCount)
             {
@@ -97,6 +103,8 @@ public sealed class RoutineScheduler
                 Advance(co);
             }
         }
+
+        tickBatch.Clear();
     }
 
     internal void TickEndOfFrame()
@@ -106,15 +114,18 @@ public sealed class RoutineScheduler
             return;
         }
 
-        var batch = endOfFrame.ToArray();
+        endOfFrameBatch.Clear();
+        endOfFrameBatch.AddRange(endOfFrame);
         endOfFrame.Clear();
-        foreach (var co in batch)
+        foreach (var co in endOfFrameBatch)
         {
             if (!co.IsFinished)
             {
                 Advance(co);
             }
         }
+
+        endOfFrameBatch.Clear();
     }
 
     private bool IsReady(Coroutine co)

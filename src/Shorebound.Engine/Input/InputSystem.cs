@@ -41,15 +41,7 @@ public sealed class InputSystem : IFrameSystem
     public static InputSystem Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var existing = runtime.GetSystem<InputSystem>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var created = new InputSystem(runtime);
-        runtime.AddSystem(created);
-        return created;
+        return runtime.GetOrAddSystem(static r => new InputSystem(r));
     }
 
     /// <summary>The devices of the host; none when headless.</summary>

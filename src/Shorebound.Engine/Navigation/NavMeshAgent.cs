@@ -149,11 +149,11 @@ public sealed class NavMeshAgent : Behaviour
         remainingDistance = Flat(target - next).Length();
     }
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy) => Refresh();
 
     private protected override void EnabledChanged() => Refresh();
 
-    protected override void Removed()
+    protected internal override void Removed()
     {
         if (GameRuntime.HasCurrent)
         {

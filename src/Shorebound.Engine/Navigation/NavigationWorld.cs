@@ -21,14 +21,7 @@ public sealed class NavigationWorld : IFrameSystem
     public static NavigationWorld For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var world = runtime.GetSystem<NavigationWorld>();
-        if (world is null)
-        {
-            world = new NavigationWorld(runtime);
-            runtime.AddSystem(world);
-        }
-
-        return world;
+        return runtime.GetOrAddSystem(static r => new NavigationWorld(r));
     }
 
     public IReadOnlyList<IWalkableSurface> Surfaces => surfaces;

@@ -11,21 +11,13 @@ public class BoxCollider : Collider
     public Vector3 center
     {
         get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref localCenter, value);
     }
 
     public Vector3 size
     {
         get => boxSize;
-        set
-        {
-            boxSize = Vector3.Abs(value);
-            ShapeChanged();
-        }
+        set => SetShape(ref boxSize, Vector3.Abs(value));
     }
 
     internal override WorldShape ComputeShape()

@@ -16,42 +16,26 @@ public class CapsuleCollider : Collider
     public Vector3 center
     {
         get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref localCenter, value);
     }
 
     public float radius
     {
         get => capsuleRadius;
-        set
-        {
-            capsuleRadius = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref capsuleRadius, MathF.Max(0f, value));
     }
 
     public float height
     {
         get => capsuleHeight;
-        set
-        {
-            capsuleHeight = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref capsuleHeight, MathF.Max(0f, value));
     }
 
     /// <summary>0 = X, 1 = Y, 2 = Z.</summary>
     public int direction
     {
         get => axis;
-        set
-        {
-            axis = Math.Clamp(value, 0, 2);
-            ShapeChanged();
-        }
+        set => SetShape(ref axis, Math.Clamp(value, 0, 2));
     }
 
     internal override WorldShape ComputeShape() => Capsule(transform, localCenter, capsuleRadius, capsuleHeight, axis);

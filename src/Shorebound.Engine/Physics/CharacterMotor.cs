@@ -20,31 +20,19 @@ public class CharacterMotor : Collider
     public Vector3 center
     {
         get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref localCenter, value);
     }
 
     public float radius
     {
         get => capsuleRadius;
-        set
-        {
-            capsuleRadius = MathF.Max(0.01f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref capsuleRadius, MathF.Max(0.01f, value));
     }
 
     public float height
     {
         get => capsuleHeight;
-        set
-        {
-            capsuleHeight = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref capsuleHeight, MathF.Max(0f, value));
     }
 
     /// <summary>Steepest ground in degrees that still counts as floor.</summary>

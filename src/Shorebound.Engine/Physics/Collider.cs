@@ -97,11 +97,18 @@ public abstract class Collider : Behaviour
 
     protected void ShapeChanged() => ShapeVersion++;
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy) => RefreshRegistration();
+    /// <summary>Stores a shape property and bumps the shape version.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
+
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy) => RefreshRegistration();
 
     private protected override void EnabledChanged() => RefreshRegistration();
 
-    protected override void Removed()
+    protected internal override void Removed()
     {
         if (Proxy is not null && ReferenceEquals(Proxy.Collider, this))
         {

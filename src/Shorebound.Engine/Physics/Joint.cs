@@ -64,7 +64,7 @@ public abstract class Joint : Component
     /// <summary>The body the joint moves: the rigid body on its own object.</summary>
     internal Rigidbody? OwnBody => IsAttached ? GetComponent<Rigidbody>() : null;
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy)
     {
         if (!IsAttached || !Live || !GameRuntime.HasCurrent)
         {
@@ -87,7 +87,7 @@ public abstract class Joint : Component
         }
     }
 
-    protected override void Removed() => World?.Unregister(this);
+    protected internal override void Removed() => World?.Unregister(this);
 
     /// <summary>Captures the current relative pose of the two bodies.</summary>
     internal virtual void Configure(Quaternion rotationA, Quaternion rotationB, Vector3 worldAnchor, Transform? connectedTransform)

@@ -34,14 +34,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     public static PhysicsWorld For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var world = runtime.GetSystem<PhysicsWorld>();
-        if (world is null)
-        {
-            world = new PhysicsWorld(runtime);
-            runtime.AddSystem(world);
-        }
-
-        return world;
+        return runtime.GetOrAddSystem(static r => new PhysicsWorld(r));
     }
 
     public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);

@@ -268,7 +268,7 @@ public class Rigidbody : Component
         }
     }
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy)
     {
         if (!IsAttached || !Live || !GameRuntime.HasCurrent)
         {
@@ -293,7 +293,7 @@ public class Rigidbody : Component
         }
     }
 
-    protected override void Removed()
+    protected internal override void Removed()
     {
         if (OwnedState is { } s)
         {

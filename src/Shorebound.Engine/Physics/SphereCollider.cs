@@ -11,21 +11,13 @@ public class SphereCollider : Collider
     public Vector3 center
     {
         get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref localCenter, value);
     }
 
     public float radius
     {
         get => sphereRadius;
-        set
-        {
-            sphereRadius = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref sphereRadius, MathF.Max(0f, value));
     }
 
     internal override WorldShape ComputeShape()

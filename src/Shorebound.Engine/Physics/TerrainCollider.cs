@@ -15,11 +15,7 @@ public class TerrainCollider : Collider
     public TerrainHeight? terrainData
     {
         get => data;
-        set
-        {
-            data = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref data, value);
     }
 
     /// <summary>The world height of the ground under (x, z), or false off the terrain.</summary>

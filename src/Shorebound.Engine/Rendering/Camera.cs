@@ -23,7 +23,7 @@ public sealed class Camera : Behaviour
     /// <summary>The active camera with the highest depth, or null.</summary>
     public static Camera? main => GameRuntime.HasCurrent ? RenderWorld.Of(GameRuntime.Current).MainCamera : null;
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy)
     {
         if (activeInHierarchy)
         {
@@ -36,5 +36,5 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected override void Removed() => world?.Remove(this);
+    protected internal override void Removed() => world?.Remove(this);
 }

@@ -11,7 +11,7 @@ public sealed class Light : Behaviour
 
     private RenderWorld? world;
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy)
     {
         if (activeInHierarchy)
         {
@@ -24,5 +24,5 @@ public sealed class Light : Behaviour
         }
     }
 
-    protected override void Removed() => world?.Remove(this);
+    protected internal override void Removed() => world?.Remove(this);
 }

@@ -25,7 +25,7 @@ public sealed class MeshRenderer : Behaviour
 
     internal RenderWorld? World;
 
-    protected override void OwnerActivationChanged(bool activeInHierarchy)
+    protected internal override void OwnerActivationChanged(bool activeInHierarchy)
     {
         if (activeInHierarchy)
         {
@@ -37,5 +37,5 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected override void Removed() => World?.Remove(this);
+    protected internal override void Removed() => World?.Remove(this);
 }

@@ -63,14 +63,7 @@ public sealed class RenderWorld : IFrameSystem
     public static RenderWorld Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var world = runtime.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            runtime.AddSystem(world);
-        }
-
-        return world;
+        return runtime.GetOrAddSystem(static _ => new RenderWorld());
     }
 
     /// <summary>Asks for a PNG of the next finished frame at <paramref name="path"/>.</summary>

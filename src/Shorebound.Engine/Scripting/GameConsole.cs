@@ -31,7 +31,6 @@ public sealed class GameConsole : IFrameSystem, IDisposable
         this.runtime = runtime;
         input = InputSystem.Of(runtime);
         Runner = new ScriptRunner(runtime, "console");
-        runtime.AddSystem(this);
         Log.Written += OnLog;
         runtime.Quitting += Dispose;
     }
@@ -40,7 +39,7 @@ public sealed class GameConsole : IFrameSystem, IDisposable
     public static GameConsole Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<GameConsole>() ?? new GameConsole(runtime);
+        return runtime.GetOrAddSystem(static r => new GameConsole(r));
     }
 
     public ScriptRunner Runner { get; }

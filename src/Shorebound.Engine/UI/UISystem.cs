@@ -39,12 +39,11 @@ public sealed class UISystem : IFrameSystem
     public static UISystem Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var existing = runtime.GetSystem<UISystem>();
-        if (existing is not null)
-        {
-            return existing;
-        }
+        return runtime.GetSystem<UISystem>() ?? Create(runtime);
+    }
 
+    private static UISystem Create(GameRuntime runtime)
+    {
         InputSystem.Of(runtime);
         var created = new UISystem(runtime);
         runtime.AddSystem(created);

@@ -116,6 +116,46 @@ public class LifeCycleTests : RuntimeFixture
     }
 
     [Fact]
+    public void A_delayed_destroy_waits_for_its_time_while_a_plain_one_queued_after_it_happens_at_the_frame_end()
+    {
+        var later = new GameObject("later");
+        Add(later, "l");
+        var now = new GameObject("now");
+        Add(now, "n");
+        EngineObject.Destroy(later, 1f);
+        EngineObject.Destroy(now);
+        Runtime.Step();
+
+        Assert.True(now == null);
+        Assert.True(later != null);
+        Assert.DoesNotContain("l.OnDestroy", journal);
+
+        Runtime.RunFor(1f);
+        Assert.True(later == null);
+        Assert.Contains("l.OnDestroy", journal);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "on" })]
+    [InlineData(true, new[] { "on", "off", "hidden" })]
+    public void Find_objects_of_type_skips_disabled_and_hidden_components_unless_asked(bool includeInactive, string[] expected)
+    {
+        Add(new GameObject("on"), "on");
+        Add(new GameObject("off"), "off").enabled = false;
+        var hidden = new GameObject("hidden");
+        Add(hidden, "hidden");
+        hidden.SetActive(false);
+        var gone = new GameObject("gone");
+        Add(gone, "gone");
+        EngineObject.DestroyImmediate(gone);
+
+        var found = EngineObject.FindObjectsOfType<Recorder>(includeInactive);
+
+        Assert.Equal(expected, found.Select(r => r.Label));
+        Assert.Same(found[0], EngineObject.FindObjectOfType<Recorder>(includeInactive));
+    }
+
+    [Fact]
     public void An_object_destroying_itself_in_update_gets_its_late_update_and_is_gone_next_frame()
     {
         var go = new GameObject("self");

@@ -12,6 +12,17 @@ public class RoutineTests : RuntimeFixture
         public void Ping() => Calls++;
     }
 
+    private sealed class OrderHost : MonoBehaviour
+    {
+        public List<string> Log { get; } = new();
+
+        public void A() => Log.Add("A");
+
+        public void B() => Log.Add("B");
+
+        public void C() => Log.Add("C");
+    }
+
     private Host NewHost() => new GameObject("host").AddComponent<Host>();
 
     private static IEnumerator Mark(List<string> log, YieldInstruction? wait, string label)
@@ -163,5 +174,18 @@ public class RoutineTests : RuntimeFixture
         Runtime.RunFor(1.5f);
         Assert.Equal(0, a.Calls);
         Assert.Equal(0, b.Calls);
+    }
+
+    [Fact]
+    public void Invokes_falling_due_in_one_frame_run_earliest_first_and_ties_in_call_order()
+    {
+        Clock.Step = 0.25;
+        var host = new GameObject("host").AddComponent<OrderHost>();
+        host.Invoke(nameof(OrderHost.C), 0.2f);
+        host.Invoke(nameof(OrderHost.A), 0.1f);
+        host.Invoke(nameof(OrderHost.B), 0.1f);
+        Runtime.Step();
+        Assert.Equal(new[] { "A", "B", "C" }, host.Log);
+        Assert.False(host.IsInvoking());
     }
 }
