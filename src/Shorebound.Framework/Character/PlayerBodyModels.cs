@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shorebound.Engine.Core;
-using Shorebound.Engine.Mathematics;
 using Shorebound.Engine.Rendering;
 
 namespace Shorebound.Framework.Character;
@@ -20,8 +19,8 @@ internal static class PlayerBodyModels
         }
 
         body.models.Clear();
-        body.models.Add(Spare(body.transform, "Unused0"));
-        body.models.Add(Spare(body.transform, "Unused1"));
+        body.models.Add(ModelParts.Node(body.transform, "Unused0"));
+        body.models.Add(ModelParts.Node(body.transform, "Unused1"));
         body.models.Add(Person(body.transform, "Male", body.clothesMaterials[0], body.clothesMaterials[1], body.clothesMaterials[2], female: false));
         body.models.Add(Person(body.transform, "Female", body.clothesMaterials[3], body.clothesMaterials[4], body.clothesMaterials[5], female: true));
         foreach (var m in body.models)
@@ -30,17 +29,9 @@ internal static class PlayerBodyModels
         }
     }
 
-    private static GameObject Spare(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        return go;
-    }
-
     public static GameObject Person(Transform parent, string name, Material top, Material bottom, Material shoes, bool female)
     {
-        var root = new GameObject(name);
-        root.transform.SetParent(parent, false);
+        var root = ModelParts.Node(parent, name);
         var t = root.transform;
         var skin = ModelParts.Mat("Skin", female ? "#E2B48C" : "#C99468");
         var hair = ModelParts.Mat("Hair", female ? "#3A2414" : "#2A1E14");
@@ -51,7 +42,7 @@ internal static class PlayerBodyModels
         var legMaterial = female ? skin : bottom;
         foreach (var (side, sign) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var leg = Pivot(t, PlayerBody.LegPivot + side, new Vector3(sign * (female ? 0.1f : 0.11f), hip, 0f), Vector3.Zero);
+            var leg = ModelParts.Node(t, PlayerBody.LegPivot + side, new Vector3(sign * (female ? 0.1f : 0.11f), hip, 0f), Vector3.Zero).transform;
             ModelParts.Add(leg, "Leg" + side, PrimitiveType.Cube, new(0f, (female ? 0.42f : 0.47f) - hip, 0f), legSize, legMaterial);
             ModelParts.Add(leg, "Shoe" + side, PrimitiveType.Cube, new(0f, 0.05f - hip, 0.04f), new(0.12f, 0.1f, 0.26f), shoes);
         }
@@ -68,7 +59,7 @@ internal static class PlayerBodyModels
         {
             // The right arm's rest pose reaches forward: its hand is where the weapon is held in third person.
             var rest = side == "R" ? new Vector3(-20f, 0f, 0f) : new Vector3(0f, 0f, -6f);
-            var arm = Pivot(t, PlayerBody.ArmPivot + side, new Vector3(sign * ((shoulders / 2f) + 0.06f), shoulderHeight, 0f), rest);
+            var arm = ModelParts.Node(t, PlayerBody.ArmPivot + side, new Vector3(sign * ((shoulders / 2f) + 0.06f), shoulderHeight, 0f), rest).transform;
             ModelParts.Add(arm, "Arm" + side, PrimitiveType.Cube, new(0f, -0.3f, 0f), new(0.1f, 0.6f, 0.11f), skin);
             ModelParts.Add(arm, "Sleeve" + side, PrimitiveType.Cube, new(0f, -0.08f, 0f), new(0.12f, 0.18f, 0.13f), top);
         }
@@ -82,15 +73,6 @@ internal static class PlayerBodyModels
         }
 
         return root;
-    }
-
-    private static Transform Pivot(Transform parent, string name, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        go.transform.localRotation = Rotation.Euler(euler);
-        return go.transform;
     }
 
     /// <summary>

@@ -19,11 +19,9 @@ public static class CreatureModels
         _ => Person(female: false),
     };
 
-    private static GameObject Root() => new("Model");
-
     private static GameObject Rabbit()
     {
-        var root = Root();
+        var root = ModelParts.Root("Model");
         var t = root.transform;
         var fur = ModelParts.Mat("Rabbit Fur", "#9C8466");
         var light = ModelParts.Mat("Rabbit Belly", "#E8E0D0");
@@ -40,7 +38,7 @@ public static class CreatureModels
 
     private static GameObject Deer()
     {
-        var root = Root();
+        var root = ModelParts.Root("Model");
         var t = root.transform;
         var hide = ModelParts.Mat("Deer Hide", "#9A6B3F");
         var dark = ModelParts.Mat("Deer Hoof", "#3A2A1A");
@@ -58,7 +56,7 @@ public static class CreatureModels
 
     private static GameObject Crocodile()
     {
-        var root = Root();
+        var root = ModelParts.Root("Model");
         var t = root.transform;
         var scales = ModelParts.Mat("Croc Scales", "#4C5E2C");
         var belly = ModelParts.Mat("Croc Belly", "#A8A070");
@@ -79,7 +77,7 @@ public static class CreatureModels
 
     private static GameObject Leopard()
     {
-        var root = Root();
+        var root = ModelParts.Root("Model");
         var t = root.transform;
         var fur = ModelParts.Mat("Leopard Fur", "#D9A441");
         var spot = ModelParts.Mat("Leopard Spot", "#3A2810");
@@ -103,7 +101,7 @@ public static class CreatureModels
 
     private static GameObject Bear()
     {
-        var root = Root();
+        var root = ModelParts.Root("Model");
         var t = root.transform;
         var fur = ModelParts.Mat("Bear Fur", "#4A3020");
         var snout = ModelParts.Mat("Bear Snout", "#8A6A4A");
@@ -127,7 +125,7 @@ public static class CreatureModels
 
     private static GameObject Person(bool female)
     {
-        var root = Root();
+        var root = ModelParts.Root("Model");
         var top = ModelParts.Mat("Top", female ? "#C05A4A" : "#4A6A9A");
         var bottom = ModelParts.Mat("Bottom", female ? "#6A4A2A" : "#5A4A3A");
         var shoes = ModelParts.Mat("Shoes", "#3A2A1A");

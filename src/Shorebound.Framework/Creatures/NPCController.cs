@@ -15,6 +15,9 @@ namespace Shorebound.Framework.Creatures;
 /// </summary>
 public sealed class NPCController : MonoBehaviour
 {
+    /// <summary>Angled steps tried when blocked head-on, on the preferred side first.</summary>
+    private static readonly float[] DetourAngles = { 90f, 45f, 135f, -90f, -45f, -135f };
+
     private int currentWaypoint;
     private Vector3 moveTarget;
     private float pauseUntil;
@@ -352,7 +355,7 @@ public sealed class NPCController : MonoBehaviour
     /// <summary>Blocked head-on: try angled steps, keeping to the side that worked last so the creature walks round.</summary>
     private Vector3 Detour(Vector3 pos, Vector3 dir, float step, Vector3 blocked)
     {
-        foreach (float angle in new[] { 90f, 45f, 135f, -90f, -45f, -135f })
+        foreach (float angle in DetourAngles)
         {
             float a = angle * detourSide * Mathf.Deg2Rad;
             var turned = new Vector3((dir.X * MathF.Cos(a)) + (dir.Z * MathF.Sin(a)), 0f, (-dir.X * MathF.Sin(a)) + (dir.Z * MathF.Cos(a)));

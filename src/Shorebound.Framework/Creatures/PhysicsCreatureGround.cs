@@ -140,10 +140,20 @@ public sealed class PhysicsCreatureGround : ICreatureGround
         return entry.Colliders;
     }
 
-    private static bool HasNavigation => NavigationWorld.For(GameRuntime.Current).Surfaces.Count > 0;
+    private static NavigationWorld Navigation => NavigationWorld.For(GameRuntime.Current);
 
-    private bool Walkable(Vector3 at) =>
-        !stayOnWalkable || !HasNavigation || NavigationWorld.For(GameRuntime.Current).TryGetGround(at.X, at.Z, NavMesh.AllAreas, out _);
+    private static bool HasNavigation => Navigation.Surfaces.Count > 0;
+
+    private bool Walkable(Vector3 at)
+    {
+        if (!stayOnWalkable)
+        {
+            return true;
+        }
+
+        var navigation = Navigation;
+        return navigation.Surfaces.Count == 0 || navigation.TryGetGround(at.X, at.Z, NavMesh.AllAreas, out _);
+    }
 
     private bool Free(NPCController creature, List<Collider> near, Vector3 at)
     {

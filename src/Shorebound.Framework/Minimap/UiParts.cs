@@ -5,35 +5,31 @@ using Shorebound.Engine.UI;
 
 namespace Shorebound.Framework.Minimap;
 
-/// <summary>Small helpers for the framework's own screens (minimap, vitals bars).</summary>
+/// <summary>
+/// The engine's ready-made controls, placed at an anchor of their parent and left out of pointer hits
+/// (the framework's screens are read-only displays).
+/// </summary>
 internal static class UiParts
 {
+    /// <summary>A root canvas stretched over the screen at once, so layouts work before the first frame.</summary>
     public static GameObject Canvas(string name, int sortingOrder)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>();
-        var rect = go.rectTransform!;
-        rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var go = DefaultControls.CreateCanvas(name, sortingOrder);
+        DefaultControls.Stretch(go.rectTransform!);
         return go;
     }
 
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var rect = go.rectTransform!;
-        rect.SetLayout(anchor, anchor, pivot, position, size);
+        var rect = DefaultControls.CreateUIObject(name, parent, size).rectTransform!;
+        DefaultControls.Place(rect, anchor, pivot, position);
         return rect;
     }
 
     public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
     {
-        var rect = Rect(parent, name, anchor, pivot, position, size);
-        var image = rect.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.sprite = sprite;
+        var image = DefaultControls.CreateImage(parent, name, size, color, sprite);
+        DefaultControls.Place(image.rectTransform, anchor, pivot, position);
         image.raycastTarget = false;
         return image;
     }
@@ -46,11 +42,8 @@ internal static class UiParts
 
     public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string text, int fontSize, TextAnchor alignment)
     {
-        var rect = Rect(parent, name, anchor, pivot, position, size);
-        var label = rect.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.alignment = alignment;
+        var label = DefaultControls.CreateText(parent, name, text, size, fontSize, alignment);
+        DefaultControls.Place(label.rectTransform, anchor, pivot, position);
         label.color = Color.white;
         label.raycastTarget = false;
         return label;

@@ -15,16 +15,13 @@ public sealed class TouchControlsSystem : IFrameSystem
     public static TouchControlsSystem Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var existing = runtime.GetSystem<TouchControlsSystem>();
-        if (existing is not null)
-        {
-            return existing;
-        }
 
-        UISystem.Of(runtime); // input, UI and events run before us in the frame
-        var created = new TouchControlsSystem();
-        runtime.AddSystem(created);
-        return created;
+        // Input, UI and events are made first, so they run before us in the frame.
+        return runtime.GetOrAddSystem(static r =>
+        {
+            UISystem.Of(r);
+            return new TouchControlsSystem();
+        });
     }
 
     public IReadOnlyList<TouchControl> Controls => controls;

@@ -18,18 +18,31 @@ public static class WeaponModels
         bool lent = weaponName.EndsWith("ForEvent", StringComparison.Ordinal);
         string baseName = lent ? weaponName[..^"ForEvent".Length] : weaponName;
         var binding = ModelParts.Mat("Binding", lent ? "#E0B030" : "#6B4A2A");
-        GameObject? model = baseName switch
+        return baseName switch
         {
             "Knife" => Knife(binding),
             "Bow" => Bow(binding),
-            "Axe" => Axe(binding),
-            "PickAxe" => PickAxe(binding),
+            "Axe" => Hafted(
+                "Axe",
+                "#7D7F80",
+                binding,
+                new(0.06f, 0.07f, 0.06f),
+                new Part("Head", PrimitiveType.Cube, new(0f, 0.34f, 0.07f), new(0.05f, 0.13f, 0.17f), new(12f, 0f, 0f))),
+            "PickAxe" => Hafted(
+                "Pick",
+                "#5E6062",
+                binding,
+                new(0.055f, 0.07f, 0.06f),
+                new Part("Head", PrimitiveType.Cube, new(0f, 0.36f, 0f), new(0.045f, 0.05f, 0.4f)),
+                new Part("Point", PrimitiveType.Cone, new(0f, 0.36f, 0.2f), new(0.045f, 0.08f, 0.05f), new(90f, 0f, 0f))),
             "WoodenClub" => Club(binding, spiked: false),
             "SpikeWoodenClub" => Club(binding, spiked: true),
             _ => null,
         };
-        return model;
     }
+
+    /// <summary>A stone part of a hafted tool's head.</summary>
+    private readonly record struct Part(string Name, PrimitiveType Shape, Vector3 Position, Vector3 Scale, Vector3? Euler = null);
 
     private static GameObject Knife(Material binding)
     {
@@ -74,29 +87,22 @@ public static class WeaponModels
         return root;
     }
 
-    private static GameObject Axe(Material binding)
+    /// <summary>
+    /// The axe and the pick: a stone head on the same wooden handle, lashed where the head sits, held alike.
+    /// </summary>
+    private static GameObject Hafted(string name, string stoneHex, Material binding, Vector3 lashingSize, params Part[] head)
     {
         var root = ModelParts.Root("Model");
         var t = root.transform;
-        var wood = ModelParts.Mat("Axe Handle", "#7A5030");
-        var stone = ModelParts.Mat("Axe Head", "#7D7F80");
+        var wood = ModelParts.Mat(name + " Handle", "#7A5030");
+        var stone = ModelParts.Mat(name + " Head", stoneHex);
         ModelParts.Add(t, "Handle", PrimitiveType.Cylinder, new(0f, 0.12f, 0f), new(0.04f, 0.26f, 0.04f), wood);
-        ModelParts.Add(t, "Head", PrimitiveType.Cube, new(0f, 0.34f, 0.07f), new(0.05f, 0.13f, 0.17f), stone, new(12f, 0f, 0f));
-        ModelParts.Add(t, "Lashing", PrimitiveType.Cube, new(0f, 0.34f, 0f), new(0.06f, 0.07f, 0.06f), binding);
-        t.localRotation = Rotation.Euler(25f, -10f, 12f);
-        return root;
-    }
+        foreach (var part in head)
+        {
+            ModelParts.Add(t, part.Name, part.Shape, part.Position, part.Scale, stone, part.Euler);
+        }
 
-    private static GameObject PickAxe(Material binding)
-    {
-        var root = ModelParts.Root("Model");
-        var t = root.transform;
-        var wood = ModelParts.Mat("Pick Handle", "#7A5030");
-        var stone = ModelParts.Mat("Pick Head", "#5E6062");
-        ModelParts.Add(t, "Handle", PrimitiveType.Cylinder, new(0f, 0.12f, 0f), new(0.04f, 0.26f, 0.04f), wood);
-        ModelParts.Add(t, "Head", PrimitiveType.Cube, new(0f, 0.36f, 0f), new(0.045f, 0.05f, 0.4f), stone);
-        ModelParts.Add(t, "Point", PrimitiveType.Cone, new(0f, 0.36f, 0.2f), new(0.045f, 0.08f, 0.05f), stone, new(90f, 0f, 0f));
-        ModelParts.Add(t, "Lashing", PrimitiveType.Cube, new(0f, 0.36f, 0f), new(0.055f, 0.07f, 0.06f), binding);
+        ModelParts.Add(t, "Lashing", PrimitiveType.Cube, new(0f, head[0].Position.Y, 0f), lashingSize, binding);
         t.localRotation = Rotation.Euler(25f, -10f, 12f);
         return root;
     }
