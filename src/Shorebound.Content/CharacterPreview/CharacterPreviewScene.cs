@@ -123,11 +123,7 @@ public static class CharacterPreviewScene
             CreatureKind.Leopard => AnimalKind.Leopard,
             _ => AnimalKind.Bear,
         };
-        var model = new GameObject("Model");
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.mesh = ModelLibrary.Get("Creature_" + animal, () => AnimalMeshes.For(animal));
-        renderer.material = AnimalMaterial;
-        return model;
+        return AnimalModels.Create(animal, AnimalMaterial, distantLod: false);
     }
 
     private static readonly Material AnimalMaterial = new("Preview Animals", Color.white);
@@ -181,17 +177,7 @@ public static class CharacterPreviewScene
     {
         var go = new GameObject(name);
         go.transform.position = centre;
-        for (int i = 0; i < 4; i++)
-        {
-            float a = i * MathF.Tau / 4f;
-            var point = new GameObject("SP");
-            point.transform.SetParent(go.transform, false);
-            point.transform.localPosition = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
-        }
-
-        var group = go.AddComponent<WaypointGroup>();
-        group.RebuildWaypointList();
-        return group;
+        return WaypointRing.AddTo(go, radius);
     }
 
     private static void Patrol(GameObject creature, WaypointGroup group, int first)

@@ -6,14 +6,21 @@ namespace Shorebound.Content.World;
 /// <summary>Ready-to-parent animal models: the shared mesh, its light version for a distance, hidden far away.</summary>
 public static class AnimalModels
 {
-    /// <summary>A "Model" object showing <paramref name="kind"/> with <paramref name="material"/> (white: the vertex colours).</summary>
-    public static GameObject Create(AnimalKind kind, Material material)
+    /// <summary>
+    /// A "Model" object showing <paramref name="kind"/> with <paramref name="material"/> (white: the vertex colours);
+    /// without <paramref name="distantLod"/> it keeps the full mesh at every distance.
+    /// </summary>
+    public static GameObject Create(AnimalKind kind, Material material, bool distantLod = true)
     {
         var model = new GameObject("Model");
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.mesh = ModelLibrary.Get($"Creature_{kind}", () => AnimalMeshes.For(kind));
         renderer.material = material;
-        FollowLod.Attach(renderer, ModelLibrary.Get($"Creature_{kind}_lod", () => AnimalMeshes.For(kind, lod: true)));
+        if (distantLod)
+        {
+            FollowLod.Attach(renderer, ModelLibrary.Get($"Creature_{kind}_lod", () => AnimalMeshes.For(kind, lod: true)));
+        }
+
         return model;
     }
 }

@@ -55,14 +55,7 @@ public static partial class CraftUiBuilder
     }
 
     /// <summary>A full-screen canvas of its own for the craft panel.</summary>
-    public static GameObject CraftCanvas()
-    {
-        var go = new GameObject(CanvasName, typeof(RectTransform));
-        go.AddComponent<Canvas>().sortingOrder = CraftCanvasOrder;
-        go.AddComponent<CanvasScaler>();
-        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        return go;
-    }
+    public static GameObject CraftCanvas() => ScreenCanvas(CanvasName, CraftCanvasOrder);
 
     /// <summary>Names shown for the recipes.</summary>
     public static string Caption(string recipe) => recipe switch

@@ -61,9 +61,9 @@ public static class GamePlayScene
         // The island's own body models stand in the preview only; the player's body is the rig's.
         layout.PlayerModels.FirstOrDefault()?.transform.parent?.gameObject.SetActive(false);
 
-        var canvas = Canvas("Canvas", InventoryOrder);
+        var canvas = UiKit.ScreenCanvas("Canvas", InventoryOrder);
         var inventory = InventoryUiBuilder.Build(canvas.transform);
-        var controls = Canvas("Canvess", ControlsOrder);
+        var controls = UiKit.ScreenCanvas("Canvess", ControlsOrder);
         // The bars hide with the other controls; the death fade stays on the vitals' own canvas.
         VitalsDisplay.Build(rig.vitals).transform.Find("Vitals")?.SetParent(controls.transform, false);
         foreach (var (label, key) in new[] { ("HealthLabel", "Health"), ("FoodLabel", "Hunger"), ("WaterLabel", "Thirst") })
@@ -209,7 +209,7 @@ public static class GamePlayScene
                 AnimalKind.Leopard => CreatureKind.Leopard,
                 _ => CreatureKind.Bear,
             };
-            var group = home.Object.GetComponent<WaypointGroup>() ?? Waypoints(home);
+            var group = home.Object.GetComponent<WaypointGroup>() ?? WaypointRing.AddTo(home.Object, 8f);
             int count = kind is CreatureKind.Rabbit or CreatureKind.Deer ? 3 : 2;
             for (int i = 0; i < count; i++)
             {
@@ -222,22 +222,6 @@ public static class GamePlayScene
                 npc.firstWaypoint = i % Math.Max(1, group.Count);
             }
         }
-    }
-
-    private static WaypointGroup Waypoints(AnimalGroupPlace home)
-    {
-        var go = home.Object;
-        for (int i = 0; i < 4; i++)
-        {
-            float a = i * MathF.Tau / 4f;
-            var point = new GameObject("SP");
-            point.transform.SetParent(go.transform, false);
-            point.transform.localPosition = new Vector3(MathF.Cos(a) * 8f, 0f, MathF.Sin(a) * 8f);
-        }
-
-        var group = go.AddComponent<WaypointGroup>();
-        group.RebuildWaypointList();
-        return group;
     }
 
     private static readonly Material AnimalMaterial = new("Animals", Color.white);
@@ -269,15 +253,6 @@ public static class GamePlayScene
         Biome.RockyHills => WorldPalette.Rock,
         _ => WorldPalette.RockLight,
     };
-
-    private static GameObject Canvas(string name, int order)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.AddComponent<Canvas>().sortingOrder = order;
-        go.AddComponent<CanvasScaler>();
-        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        return go;
-    }
 
     /// <summary>The language and sound managers normally come from the menu; a scene started on its own makes them.</summary>
     private static void EnsureRunWideObjects()

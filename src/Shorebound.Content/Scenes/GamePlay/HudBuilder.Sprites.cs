@@ -57,20 +57,6 @@ public static partial class HudBuilder
         resources.Register(GlowSprite, () => Drawn("Glow", 64, c => c.Fill(Circle(V(32, 32), 10), new Color(1f, 0.93f, 0.6f, 0.9f), soft: 20f)));
     }
 
-    private static Sprite Drawn(string name, int size, Action<IconCanvas> paint)
-    {
-        var canvas = new IconCanvas(size);
-        paint(canvas);
-        return new Sprite(name, canvas.ToTexture());
-    }
-
-    private static Sprite Sliced(string name, int size, float border, Action<IconCanvas> paint)
-    {
-        var sprite = Drawn(name, size, paint);
-        sprite.border = new Vector4(border, border, border, border);
-        return sprite;
-    }
-
     private static Vector2 V(float x, float y) => new(x, y);
 
     private static void PaintHand(IconCanvas c)

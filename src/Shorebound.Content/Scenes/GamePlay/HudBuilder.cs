@@ -54,14 +54,7 @@ public static partial class HudBuilder
     }
 
     /// <summary>A full-screen canvas of its own for dialogs, above everything else.</summary>
-    public static GameObject DialogCanvas(string name = "DialogCanvas")
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.AddComponent<Canvas>().sortingOrder = DialogCanvasOrder;
-        go.AddComponent<CanvasScaler>();
-        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        return go;
-    }
+    public static GameObject DialogCanvas(string name = "DialogCanvas") => ScreenCanvas(name, DialogCanvasOrder);
 
     // Small layout helpers (the rest are in UiKit) ----------------------------------------------------------------
 

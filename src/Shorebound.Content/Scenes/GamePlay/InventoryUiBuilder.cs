@@ -6,6 +6,7 @@ using Shorebound.Game.Frontend;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
 using static Shorebound.Content.Scenes.GamePlay.InventoryUiTemplates;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 
@@ -99,67 +100,34 @@ public static class InventoryUiBuilder
     /// <summary>A caption strip under the panels for the pressed item's name; hidden until something shows it.</summary>
     private static GameObject ItemDetail(Transform canvas)
     {
-        var detail = Child(canvas, "ItemDetail", typeof(Image));
-        ((RectTransform)detail.transform).SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -(PanelHeight / 2f) - 40f), new Vector2(600, 52));
-        var strip = detail.GetComponent<Image>()!;
-        strip.sprite = Resources.Load<Sprite>(InventoryUiSprites.Panel);
-        strip.type = Image.Type.Sliced;
-        strip.raycastTarget = false;
-        var caption = Child(detail.transform, "Caption", typeof(Text));
-        Stretch(caption, 10f);
-        var text = caption.GetComponent<Text>()!;
-        text.fontSize = 22;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = TitleColour;
-        text.raycastTarget = false;
+        var detail = Node(canvas, "ItemDetail", typeof(Image));
+        Place(detail, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -(PanelHeight / 2f) - 40f), new Vector2(600, 52));
+        Picture(detail, Resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true);
+        var caption = Label(detail.transform, "Caption", string.Empty, 22, TextAnchor.MiddleCenter, TitleColour, clip: true);
+        Stretch(caption.gameObject, 10f);
         detail.SetActive(false);
         return detail;
     }
 
     private static (GameObject Dialog, Image Picture, Text Text, Button Ok) HelpDialog(Transform canvas)
     {
-        var dialog = Child(canvas, "HelpDialog", typeof(Image));
-        Stretch(dialog, 0f);
-        dialog.GetComponent<Image>()!.sprite = Resources.Load<Sprite>(InventoryUiSprites.Backdrop);
+        var dialog = Node(canvas, "HelpDialog", typeof(Image));
+        Stretch(dialog);
+        Picture(dialog, Resources.Load<Sprite>(InventoryUiSprites.Backdrop), Color.white, raycast: true);
 
-        var window = Child(dialog.transform, "Window", typeof(Image));
+        var window = Node(dialog.transform, "Window", typeof(Image));
         Centre(window, 760, 420);
-        var sheet = window.GetComponent<Image>()!;
-        sheet.sprite = Resources.Load<Sprite>(InventoryUiSprites.Parchment);
-        sheet.type = Image.Type.Sliced;
+        Picture(window, Resources.Load<Sprite>(InventoryUiSprites.Parchment), Color.white, sliced: true, raycast: true);
 
-        var picture = Child(window.transform, "Picture", typeof(Image));
-        ((RectTransform)picture.transform).SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 24f), new Vector2(220, 220));
-        var pictureImage = picture.GetComponent<Image>()!;
-        pictureImage.preserveAspect = true;
-        pictureImage.raycastTarget = false;
+        var picture = Node(window.transform, "Picture", typeof(Image));
+        var left = new Vector2(0f, 0.5f);
+        Place(picture, left, left, new Vector2(40f, 24f), new Vector2(220, 220));
+        var pictureImage = Picture(picture, null, Color.white, preserveAspect: true);
 
-        var text = Child(window.transform, "Text", typeof(Text));
-        ((RectTransform)text.transform).SetLayout(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(140f, 30f), new Vector2(-340f, -120f));
-        var label = text.GetComponent<Text>()!;
-        label.fontSize = 28;
-        label.alignment = TextAnchor.MiddleLeft;
-        label.color = new Color(0.25f, 0.16f, 0.08f);
-        label.raycastTarget = false;
+        var label = Label(window.transform, "Text", string.Empty, 28, TextAnchor.MiddleLeft, new Color(0.25f, 0.16f, 0.08f), clip: true);
+        ((RectTransform)label.transform).SetLayout(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(140f, 30f), new Vector2(-340f, -120f));
 
-        var ok = Child(window.transform, "OkButton", typeof(Image), typeof(Button));
-        ((RectTransform)ok.transform).SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(200, 56));
-        var okImage = ok.GetComponent<Image>()!;
-        okImage.sprite = Resources.Load<Sprite>(InventoryUiSprites.Button);
-        okImage.type = Image.Type.Sliced;
-        okImage.color = UseColour;
-        var button = ok.GetComponent<Button>()!;
-        button.targetGraphic = okImage;
-        var okLabel = Child(ok.transform, "Label", typeof(Text));
-        Stretch(okLabel, 0f);
-        var okText = okLabel.GetComponent<Text>()!;
-        okText.text = "GOT IT";
-        okText.fontSize = 24;
-        okText.fontStyle = FontStyle.Bold;
-        okText.alignment = TextAnchor.MiddleCenter;
-        okText.color = Color.white;
-        okText.raycastTarget = false;
-        HudBuilder.Localize(okText, "GotIt", 16);
+        var button = CaptionButton(window.transform, "OkButton", Resources.Load<Sprite>(InventoryUiSprites.Button), UseColour, new Vector2(0f, 28f), new Vector2(200, 56), "GOT IT", 24, "GotIt", 16);
         button.onClick.AddListener(() => dialog.SetActive(false));
 
         dialog.SetActive(false);

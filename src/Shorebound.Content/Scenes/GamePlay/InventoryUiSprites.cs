@@ -3,6 +3,7 @@ using Shorebound.Content.Items;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using static Shorebound.Content.Items.Shapes;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 
@@ -33,26 +34,10 @@ public static class InventoryUiSprites
         resources.Register(Slot, () => Sliced("Slot", 64, 18, PaintSlot));
         resources.Register(SlotFrame, () => Sliced("SlotFrame", 64, 18, PaintSlotFrame));
         resources.Register(Button, () => Sliced("Button", 64, 18, PaintButton));
-        resources.Register(Close, () => Picture("Close", 64, PaintClose));
+        resources.Register(Close, () => Drawn("Close", 64, PaintClose));
         resources.Register(Ornament, () => Sliced("Ornament", 96, 40, PaintOrnament, vertical: 0));
         resources.Register(Parchment, () => Sliced("Parchment", 128, 40, PaintParchment));
-        resources.Register(Backdrop, () => Picture("Backdrop", 8, c => c.Fill(_ => -1f, new Color(0.02f, 0.03f, 0.05f, 0.6f))));
-    }
-
-    private static Sprite Picture(string name, int size, Action<IconCanvas> paint)
-    {
-        var canvas = new IconCanvas(size);
-        paint(canvas);
-        return new Sprite(name, canvas.ToTexture());
-    }
-
-    /// <summary>A picture whose corners keep their size: <paramref name="border"/> pixels on each side (or <paramref name="vertical"/> top and bottom).</summary>
-    private static Sprite Sliced(string name, int size, float border, Action<IconCanvas> paint, float? vertical = null)
-    {
-        var sprite = Picture(name, size, paint);
-        float v = vertical ?? border;
-        sprite.border = new Vector4(border, v, border, v);
-        return sprite;
+        resources.Register(Backdrop, () => Drawn("Backdrop", 8, c => c.Fill(_ => -1f, new Color(0.02f, 0.03f, 0.05f, 0.6f))));
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

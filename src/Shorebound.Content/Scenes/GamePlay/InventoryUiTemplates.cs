@@ -5,6 +5,7 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 
@@ -65,31 +66,21 @@ public static class InventoryUiTemplates
         var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem), typeof(DragItem), typeof(CanvasGroup));
         Centre(item, SlotSize);
 
-        var icon = Child(item.transform, "Icon", typeof(Image));
+        var icon = Node(item.transform, "Icon", typeof(Image));
         icon.tag = "ItemIcon";
         Stretch(icon, (SlotSize - IconSize) / 2f);
-        icon.GetComponent<Image>()!.preserveAspect = true;
+        var iconImage = Picture(icon, null, Color.white, raycast: true, preserveAspect: true);
 
-        var amount = Child(item.transform, "Amount", typeof(Text));
-        Stretch(amount, 7f);
-        var label = amount.GetComponent<Text>()!;
-        label.fontSize = 26;
-        label.fontStyle = FontStyle.Bold;
-        label.alignment = TextAnchor.LowerRight;
-        label.color = AmountColour;
-        label.raycastTarget = false;
+        var label = Label(item.transform, "Amount", string.Empty, 26, TextAnchor.LowerRight, AmountColour, FontStyle.Bold, clip: true);
+        Stretch(label.gameObject, 7f);
         label.enabled = false;
 
-        var frame = Child(item.transform, "Frame", typeof(Image));
+        var frame = Node(item.transform, "Frame", typeof(Image));
         Centre(frame, SlotSize);
-        var frameImage = frame.GetComponent<Image>()!;
-        frameImage.sprite = resources.Load<Sprite>(InventoryUiSprites.SlotFrame);
-        frameImage.type = Image.Type.Sliced;
-        frameImage.fillCenter = false;
-        frameImage.raycastTarget = false;
+        Picture(frame, resources.Load<Sprite>(InventoryUiSprites.SlotFrame), Color.white, sliced: true).fillCenter = false;
 
         var holder = item.GetComponent<ItemOnObject>()!;
-        holder.image = icon.GetComponent<Image>();
+        holder.image = iconImage;
         holder.text = label;
         return item;
     }
@@ -98,9 +89,7 @@ public static class InventoryUiTemplates
     {
         var slot = new GameObject(name, typeof(RectTransform), typeof(Image)) { tag = Inventory.SlotTag };
         Centre(slot, SlotSize);
-        var image = slot.GetComponent<Image>()!;
-        image.sprite = resources.Load<Sprite>(InventoryUiSprites.Slot);
-        image.type = Image.Type.Sliced;
+        Picture(slot, resources.Load<Sprite>(InventoryUiSprites.Slot), Color.white, sliced: true, raycast: true);
         return slot;
     }
 
@@ -108,8 +97,8 @@ public static class InventoryUiTemplates
     public static GameObject SlotGrid(string name, int slots, ResourceRegistry resources)
     {
         var grid = new GameObject(name, typeof(RectTransform), typeof(GridLayoutGroup));
-        var rect = (RectTransform)grid.transform;
-        rect.SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
+        var top = new Vector2(0.5f, 1f);
+        Place(grid, top, top, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         var layout = grid.GetComponent<GridLayoutGroup>()!;
         layout.cellSize = new Vector2(SlotSize, SlotSize);
         layout.spacing = new Vector2(Spacing, Spacing);
@@ -128,7 +117,7 @@ public static class InventoryUiTemplates
     public static GameObject DraggingContainer()
     {
         var container = new GameObject("DraggingItem", typeof(RectTransform)) { tag = "DraggingItem" };
-        Stretch(container, 0f);
+        Stretch(container);
         return container;
     }
 
@@ -140,34 +129,20 @@ public static class InventoryUiTemplates
     {
         var panel = new GameObject(name, typeof(RectTransform), typeof(Image));
         Centre(panel, PanelWidth, PanelHeight);
-        var background = panel.GetComponent<Image>()!;
-        background.sprite = resources.Load<Sprite>(InventoryUiSprites.Panel);
-        background.type = Image.Type.Sliced;
+        var background = Picture(panel, resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true, raycast: true);
 
-        var heading = Child(panel.transform, "Title", typeof(Text));
-        TopBand(heading, 14f, 44f);
-        var titleText = heading.GetComponent<Text>()!;
-        titleText.text = title;
-        titleText.fontSize = 28;
-        titleText.fontStyle = FontStyle.Bold;
-        titleText.alignment = TextAnchor.MiddleCenter;
-        titleText.color = TitleColour;
-        titleText.raycastTarget = false;
+        var titleText = Label(panel.transform, "Title", title, 28, TextAnchor.MiddleCenter, TitleColour, FontStyle.Bold, clip: true);
+        TopBand(titleText.gameObject, 14f, 44f);
         HudBuilder.Localize(titleText, TitleKey, 20);
-        var ornament = Child(heading.transform, "Ornament", typeof(Image));
-        var ornamentRect = (RectTransform)ornament.transform;
-        ornamentRect.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(PanelWidth - 80, 14));
-        var ornamentImage = ornament.GetComponent<Image>()!;
-        ornamentImage.sprite = resources.Load<Sprite>(InventoryUiSprites.Ornament);
-        ornamentImage.type = Image.Type.Sliced;
-        ornamentImage.raycastTarget = false;
+        var ornament = Node(titleText.transform, "Ornament", typeof(Image));
+        Place(ornament, new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(PanelWidth - 80, 14));
+        Picture(ornament, resources.Load<Sprite>(InventoryUiSprites.Ornament), Color.white, sliced: true);
 
         SlotGrid("Slots", Columns * Rows, resources).transform.SetParent(panel.transform, false);
 
-        var close = Child(panel.transform, "CloseButton", typeof(Image), typeof(Button), typeof(CloseInventory));
-        var closeRect = (RectTransform)close.transform;
-        closeRect.SetLayout(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-30f, -32f), new Vector2(40, 40));
-        close.GetComponent<Image>()!.sprite = resources.Load<Sprite>(InventoryUiSprites.Close);
+        var close = Node(panel.transform, "CloseButton", typeof(Image), typeof(Button), typeof(CloseInventory));
+        Place(close, Vector2.One, new Vector2(0.5f), new Vector2(-30f, -32f), new Vector2(40, 40));
+        Picture(close, resources.Load<Sprite>(InventoryUiSprites.Close), Color.white, raycast: true);
 
         if (withItemButtons)
         {
@@ -197,42 +172,28 @@ public static class InventoryUiTemplates
 
     private static void ItemButton(ResourceRegistry resources, Transform panel, string name, string caption, string key, Color colour, int side)
     {
-        var button = Child(panel, name, typeof(Image), typeof(Button));
-        var rect = (RectTransform)button.transform;
-        rect.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(side * 96f, 22f), new Vector2(170, 48));
-        var image = button.GetComponent<Image>()!;
-        image.sprite = resources.Load<Sprite>(InventoryUiSprites.Button);
-        image.type = Image.Type.Sliced;
-        image.color = colour;
-        button.GetComponent<Button>()!.targetGraphic = image;
-
-        var label = Child(button.transform, "Label", typeof(Text));
-        Stretch(label, 0f);
-        var text = label.GetComponent<Text>()!;
-        text.text = caption;
-        text.fontSize = 22;
-        text.fontStyle = FontStyle.Bold;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = Color.white;
-        text.raycastTarget = false;
-
         // "Использовать" is twice as long as "USE".
-        HudBuilder.Localize(text, key, 14);
-        button.SetActive(false);
+        var button = CaptionButton(panel, name, resources.Load<Sprite>(InventoryUiSprites.Button), colour, new Vector2(side * 96f, 22f), new Vector2(170, 48), caption, 22, key, 14);
+        button.gameObject.SetActive(false);
     }
 
-    internal static GameObject Child(Transform parent, string name, params Type[] components)
+    /// <summary>A pill button on its parent's bottom edge, its caption filling it and shrinking to <paramref name="minFontSize"/> for long translations.</summary>
+    internal static Button CaptionButton(Transform parent, string name, Sprite? sprite, Color colour, Vector2 position, Vector2 size, string caption, int fontSize, string key, int minFontSize)
     {
-        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
-        go.transform.SetParent(parent, false);
-        return go;
+        var go = Node(parent, name, typeof(Image), typeof(Button));
+        var bottom = new Vector2(0.5f, 0f);
+        Place(go, bottom, bottom, position, size);
+        var button = go.GetComponent<Button>()!;
+        button.targetGraphic = Picture(go, sprite, colour, sliced: true, raycast: true);
+
+        var label = Label(go.transform, "Label", caption, fontSize, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold, clip: true);
+        Stretch(label.gameObject);
+        HudBuilder.Localize(label, key, minFontSize);
+        return button;
     }
 
     internal static void Centre(GameObject go, float width, float? height = null) =>
-        ((RectTransform)go.transform).SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, height ?? width));
-
-    internal static void Stretch(GameObject go, float margin) =>
-        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-2f * margin, -2f * margin));
+        Place(go, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, height ?? width));
 
     private static void TopBand(GameObject go, float top, float height) =>
         ((RectTransform)go.transform).SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(-80f, height));

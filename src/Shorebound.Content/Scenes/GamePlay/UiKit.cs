@@ -1,17 +1,28 @@
 using System.Numerics;
+using Shorebound.Content.Items;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 
-/// <summary>The few layout steps every gameplay panel builder repeats: a node, its place, a picture, a label, a button.</summary>
+/// <summary>The few steps every gameplay panel builder repeats: a node, its place, a picture, a label, a button, and the pictures drawn in code they show.</summary>
 internal static class UiKit
 {
     public static GameObject Node(Transform parent, string name, params Type[] components)
     {
         var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
         go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>A full-screen canvas drawn at <paramref name="order"/> among the others.</summary>
+    public static GameObject ScreenCanvas(string name, int order)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.AddComponent<Canvas>().sortingOrder = order;
+        go.AddComponent<CanvasScaler>();
+        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         return go;
     }
 
@@ -40,7 +51,8 @@ internal static class UiKit
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
+    /// <summary>A label that lets no pointer through; <paramref name="clip"/> cuts lines that do not fit its box instead of letting them show.</summary>
+    public static Text Label(Transform parent, string name, string text, int size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal, bool clip = false)
     {
         var go = Node(parent, name, typeof(Text));
         var label = go.GetComponent<Text>()!;
@@ -52,7 +64,7 @@ internal static class UiKit
         label.raycastTarget = false;
 
         // A line a little taller than its box must still show rather than vanish.
-        label.verticalOverflow = VerticalWrapMode.Overflow;
+        label.verticalOverflow = clip ? VerticalWrapMode.Truncate : VerticalWrapMode.Overflow;
         return label;
     }
 
@@ -66,5 +78,22 @@ internal static class UiKit
         var label = Label(go.transform, "Label", caption, fontSize, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold);
         Stretch(label.gameObject, 6f);
         return button;
+    }
+
+    /// <summary>A picture painted in code on a square canvas of <paramref name="size"/> pixels.</summary>
+    public static Sprite Drawn(string name, int size, Action<IconCanvas> paint)
+    {
+        var canvas = new IconCanvas(size);
+        paint(canvas);
+        return new Sprite(name, canvas.ToTexture());
+    }
+
+    /// <summary>A picture whose corners keep their size: <paramref name="border"/> pixels on each side (or <paramref name="vertical"/> top and bottom).</summary>
+    public static Sprite Sliced(string name, int size, float border, Action<IconCanvas> paint, float? vertical = null)
+    {
+        var sprite = Drawn(name, size, paint);
+        float v = vertical ?? border;
+        sprite.border = new Vector4(border, v, border, v);
+        return sprite;
     }
 }
