@@ -1,8 +1,9 @@
-using Shorebound.Content.Items;
 using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Scripting;
 using Shorebound.Engine.Storage;
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Engine.UI;
 
 namespace Shorebound.Content.Tests.Items;
@@ -13,26 +14,14 @@ namespace Shorebound.Content.Tests.Items;
 /// </summary>
 public sealed class InventoryScriptTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "shorebound-script-tests-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
+    private readonly DataFolder data = new();
 
     public InventoryScriptTests()
     {
-        Directory.CreateDirectory(dataDir);
         InventoryUiCommands.Register();
     }
 
-    public void Dispose()
-    {
-        PlayerPrefs.Store = previousStore;
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => data.Dispose();
 
     [Fact]
     public void Wood_given_in_one_run_is_in_slot_0_of_the_next()
@@ -56,12 +45,8 @@ public sealed class InventoryScriptTests : IDisposable
     /// <summary>One run of the game: a fresh runtime over the data folder, the inventory scene, the script until it quits.</summary>
     private ScriptRunner Run(string script)
     {
-        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
-        using var runtime = new GameRuntime(new SteppedClock());
-        ItemResources.Register(runtime);
-        InventoryUiTemplates.Register(runtime);
-        runtime.Scenes.Register("InventoryOnly", _ => InventoryUiBuilder.Build(new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).transform));
-        runtime.Scenes.LoadNow("InventoryOnly");
+        data.Reopen();
+        using var runtime = InventoryScene.Load(() => InventoryUiBuilder.Build(new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).transform));
         var runner = ScriptRunner.StartFile(runtime, Path.Combine(ScriptFolder(), script));
         for (int frame = 0; frame < 10_000 && !runtime.QuitRequested; frame++)
         {

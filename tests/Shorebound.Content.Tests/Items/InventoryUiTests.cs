@@ -1,10 +1,12 @@
 using System.Numerics;
 using Shorebound.Content.Items;
 using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Input;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
@@ -17,52 +19,30 @@ namespace Shorebound.Content.Tests.Items;
 /// </summary>
 public sealed class InventoryUiTests : IDisposable
 {
-    private const string SceneName = "InventoryOnly";
-
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "shorebound-content-tests-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
+    private readonly DataFolder data = new();
     private GameRuntime runtime = null!;
     private InventoryUi ui = null!;
 
     public InventoryUiTests()
     {
-        Directory.CreateDirectory(dataDir);
         Boot();
     }
 
     public void Dispose()
     {
         runtime.Dispose();
-        PlayerPrefs.Store = previousStore;
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        data.Dispose();
     }
 
     private GameObject Canvas => GameObject.FindWithTag("Canvas")!;
 
-    private void Boot()
-    {
-        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
-        runtime = new GameRuntime(new SteppedClock());
-        ItemResources.Register(runtime);
-        InventoryUiTemplates.Register(runtime);
-        runtime.Scenes.Register(SceneName, _ =>
-        {
-            var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-            ui = InventoryUiBuilder.Build(canvas.transform);
-        });
-        runtime.Scenes.LoadNow(SceneName);
-    }
+    private void Boot() => runtime = InventoryScene.Load(() => ui = InventoryUiBuilder.Build(InventoryScene.Canvas().transform));
 
     private void Restart()
     {
         PlayerPrefs.Save();
         runtime.Dispose();
+        data.Reopen();
         Boot();
     }
 

@@ -1,5 +1,5 @@
-using Shorebound.Content;
 using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
@@ -10,28 +10,9 @@ using Shorebound.Game.Items;
 namespace Shorebound.Content.Tests.Scenes;
 
 /// <summary>The gameplay scene's fixed HUD and inventory captions in each language.</summary>
-public sealed class GamePlayLocalizationTests : IDisposable
+public sealed class GamePlayLocalizationTests : GamePlaySceneFixture
 {
     private const string Missing = "Localized text not found";
-
-    private readonly GameRuntime runtime = new(new SteppedClock());
-
-    public GamePlayLocalizationTests()
-    {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        GameController.ResetStaticState();
-        LocalizationManager.instance = null;
-        SoundManager.Instance = null;
-        ContentInstaller.Install(runtime);
-    }
-
-    public void Dispose()
-    {
-        GameController.ResetStaticState();
-        LocalizationManager.instance = null;
-        SoundManager.Instance = null;
-        runtime.Dispose();
-    }
 
     public static TheoryData<string, string, string> Titles => new()
     {
@@ -51,13 +32,13 @@ public sealed class GamePlayLocalizationTests : IDisposable
     public void Panels_read_in_the_stored_language_and_no_shown_label_lacks_its_text(string language, string inventoryTitle, string storageTitle)
     {
         Build(language);
-        runtime.Step(3);
+        Runtime.Step(3);
 
         // The panels are closed at the start; their titles take the language when first shown.
         var canvas = GameObject.FindWithTag("Canvas")!.transform;
         GameController._instance!.ActiveInventoryDlg();
         canvas.GetChild(1).gameObject.SetActive(true);
-        runtime.Step(2);
+        Runtime.Step(2);
 
         Assert.Equal(inventoryTitle, canvas.GetChild(0).GetChild(0).GetComponent<Text>()!.text);
         Assert.Equal(storageTitle, canvas.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
@@ -128,7 +109,7 @@ public sealed class GamePlayLocalizationTests : IDisposable
         // The general message is written by the game code; a localizer would overwrite it.
         Assert.Null(GameController._instance.NotifcationText!.GetComponent<LocalizedText>());
 
-        runtime.Step(3);
+        Runtime.Step(3);
         var vitals = GameObject.Find("Vitals")!.transform;
         Assert.Equal("Santé", vitals.Find("HealthLabel")!.GetComponent<Text>()!.text);
         Assert.Equal("Faim", vitals.Find("FoodLabel")!.GetComponent<Text>()!.text);
@@ -139,7 +120,7 @@ public sealed class GamePlayLocalizationTests : IDisposable
     {
         PlayerPrefs.SetString(PrefKeys.Language, language);
         PlayerPrefs.SetInt(PrefKeys.Mission, 27);
-        runtime.Scenes.LoadNow(GamePlayScene.Name);
+        Runtime.Scenes.LoadNow(GamePlayScene.Name);
     }
 
     private static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;

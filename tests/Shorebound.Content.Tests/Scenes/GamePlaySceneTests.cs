@@ -1,40 +1,20 @@
-using Shorebound.Content;
 using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
-using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Progression;
 
 namespace Shorebound.Content.Tests.Scenes;
 
 /// <summary>The assembled gameplay scene, walked the way the game code finds things in it.</summary>
-public sealed class GamePlaySceneTests : IDisposable
+public sealed class GamePlaySceneTests : GamePlaySceneFixture
 {
-    private readonly GameRuntime runtime = new(new SteppedClock());
-
-    public GamePlaySceneTests()
-    {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        GameController.ResetStaticState();
-        LocalizationManager.instance = null;
-        SoundManager.Instance = null;
-        ContentInstaller.Install(runtime);
-    }
-
-    public void Dispose()
-    {
-        GameController.ResetStaticState();
-        LocalizationManager.instance = null;
-        SoundManager.Instance = null;
-        runtime.Dispose();
-    }
-
     private GameController Start(int mission)
     {
         PlayerPrefs.SetInt("Mission", mission);
-        runtime.Scenes.LoadNow(GamePlayScene.Name);
-        runtime.Step(3);
+        Runtime.Scenes.LoadNow(GamePlayScene.Name);
+        Runtime.Step(3);
         return GameController._instance!;
     }
 
@@ -116,7 +96,7 @@ public sealed class GamePlaySceneTests : IDisposable
     public void A_new_game_starts_where_the_voyage_lands_with_the_controls_shown()
     {
         var c = Start(0);
-        runtime.RunFor(1.5f);
+        Runtime.RunFor(1.5f);
 
         var player = GameObject.FindWithTag("Player")!;
         var landing = GamePlayScene.LastLayout!.MissionSpawn(1).Position;
@@ -135,6 +115,6 @@ public sealed class GamePlaySceneTests : IDisposable
         var trees = GameObject.FindGameObjectsWithTag("Wood");
         Assert.True(trees.Count(t => t.GetComponent<TreeCut>() is not null) >= 150);
         Assert.True(GameObject.FindGameObjectsWithTag("Stone").Count(r => r.GetComponent<StoneCut>() is not null) >= 60);
-        Assert.True(runtime.AllObjects().Count(o => o.GetComponent<PickUpItem>() is not null) >= 150);
+        Assert.True(Runtime.AllObjects().Count(o => o.GetComponent<PickUpItem>() is not null) >= 150);
     }
 }

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Shorebound.Content.Items;
 using Shorebound.Content.Scenes.GamePlay;
-using Shorebound.Engine.Animation;
+using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
-using Shorebound.Engine.Scripting;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
-using Shorebound.Framework.Vitals;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
@@ -19,95 +16,24 @@ namespace Shorebound.Content.Tests.Scenes;
 /// as a player uses them, clicking through the real event system. The scene holds the inventory part, the two
 /// canvases of the gameplay UI, a player with its pick-up volume, the controller and the experience component.
 /// </summary>
-public sealed class HudBuilderTests : IDisposable
+public sealed class HudBuilderTests : HeadsUpFixture
 {
-    private const string SceneName = "HudOnly";
     private static readonly Vector2 Reference = new(1920f, 1080f);
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "shorebound-hud-tests-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
-    private readonly GameRuntime runtime;
-    private readonly ScriptRunner console;
-    private GameController controller = null!;
-    private XpSystem xp = null!;
-    private GameObject dialogs = null!;
-    private GameObject controls = null!;
-    private InventoryUi inventory = null!;
-
     public HudBuilderTests()
+        : base(commandFrames: 20)
     {
-        Directory.CreateDirectory(dataDir);
-        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
-        GameController.ResetStaticState();
         XpSystem.XpFlag = true;
-        runtime = new GameRuntime(new SteppedClock());
-        ItemResources.Register(runtime);
-        InventoryUiTemplates.Register(runtime);
-        HudBuilder.RegisterSprites(runtime.Resources);
-        runtime.Scenes.Register(SceneName, _ => Build());
-        runtime.Scenes.LoadNow(SceneName);
-        console = new ScriptRunner(runtime);
-        runtime.Step();
-        runtime.RunFor(Inventory.RestoreDelay + 0.1f);
+        Start();
     }
 
-    public void Dispose()
-    {
-        runtime.Dispose();
-        GameController.ResetStaticState();
-        PlayerPrefs.Store = previousStore;
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    protected override void Equip(GameObject player) => TargetsInRange.AttachTo(player);
 
-    private void Build()
-    {
-        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        inventory = InventoryUiBuilder.Build(canvas.transform);
-        controls = ScreenCanvas("Controls", 10);
-        var minimap = ScreenCanvas("MiniMap", 20);
-
-        var rig = new GameObject("Player") { tag = "Player" };
-        rig.AddComponent<FPSPlayer>();
-        TargetsInRange.AttachTo(rig);
-
-        controller = new GameObject("GameController").AddComponent<GameController>();
-        controller.Canvess = controls;
-        controller._MiniMapCanvas = minimap;
-        controller.PlayerObj = rig;
-        controller.HelpDialoug = inventory.HelpDialog;
-        xp = new GameObject("XpSystem").AddComponent<XpSystem>();
-        dialogs = HudBuilder.BuildAll(controls.transform, canvas.transform, controller, xp);
-    }
-
-    private static GameObject ScreenCanvas(string name, int order)
-    {
-        var go = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        go.GetComponent<Canvas>()!.sortingOrder = order;
-        ((RectTransform)go.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        return go;
-    }
-
-    private void Run(string line)
-    {
-        console.Enqueue(line);
-        for (int i = 0; i < 20 && !console.IsIdle; i++)
-        {
-            runtime.Step();
-        }
-
-        Assert.False(console.Failed, console.FailureMessage);
-    }
+    protected override void AddParts() => Controller.HelpDialoug = Inventory.HelpDialog;
 
     private (int Id, int Amount)[] Stacks()
     {
-        var slots = inventory.Player.transform.GetChild(1);
+        var slots = Inventory.Player.transform.GetChild(1);
         return Enumerable.Range(0, slots.childCount)
             .Where(i => slots.GetChild(i).childCount > 0)
             .Select(i => slots.GetChild(i).GetChild(0).GetComponent<ItemOnObject>()!.item!)
@@ -127,35 +53,35 @@ public sealed class HudBuilderTests : IDisposable
     [Fact]
     public void The_notification_dialog_has_its_eight_messages_with_the_label_in_the_last()
     {
-        var dialog = controller.ItemCraftNotificationdlg!;
+        var dialog = Controller.ItemCraftNotificationdlg!;
 
         Assert.Equal(8, dialog.transform.childCount);
-        Assert.Same(dialog.transform.GetChild(GameController.GeneralMessage), controller.NotifcationText!.transform.parent);
-        Assert.Same(dialog, xp.ItemCraftNotificationdlg);
-        Assert.Same(controller.NotifcationText, xp.NotifcationText);
+        Assert.Same(dialog.transform.GetChild(GameController.GeneralMessage), Controller.NotifcationText!.transform.parent);
+        Assert.Same(dialog, Xp.ItemCraftNotificationdlg);
+        Assert.Same(Controller.NotifcationText, Xp.NotifcationText);
         Assert.False(dialog.activeSelf);
         Assert.All(dialog.transform.Children, m => Assert.False(m.gameObject.activeSelf));
-        Assert.Same(dialogs.transform, dialog.transform.parent);
+        Assert.Same(Dialogs.transform, dialog.transform.parent);
     }
 
     [Fact]
     public void The_full_message_reads_on_screen_and_goes_after_two_seconds()
     {
-        controller.InventoryFullDialoug();
+        Controller.InventoryFullDialoug();
 
-        var message = controller.ItemCraftNotificationdlg!.transform.GetChild(GameController.GeneralMessage).gameObject;
+        var message = Controller.ItemCraftNotificationdlg!.transform.GetChild(GameController.GeneralMessage).gameObject;
         Assert.True(message.activeInHierarchy);
-        Assert.Equal("InventoryFull....!", controller.NotifcationText!.text);
-        Assert.True(controller.NotifcationText.preferredWidth < OnScreen(message).width);
+        Assert.Equal("InventoryFull....!", Controller.NotifcationText!.text);
+        Assert.True(Controller.NotifcationText.preferredWidth < OnScreen(message).width);
 
-        runtime.RunFor(2.1f);
+        Runtime.RunFor(2.1f);
         Assert.False(message.activeInHierarchy);
     }
 
     [Fact]
     public void The_reward_rows_sit_three_levels_below_the_panel_and_start_locked()
     {
-        var rows = xp.RewardPannelParent!.transform;
+        var rows = Xp.RewardPannelParent!.transform;
         var panel = rows.parent!.parent!.parent!.gameObject;
 
         Assert.Equal("RewardPanel", panel.name);
@@ -167,44 +93,44 @@ public sealed class HudBuilderTests : IDisposable
     [Fact]
     public void Level_one_claims_its_twenty_wood_by_clicking_the_gift_and_the_card()
     {
-        xp.XpHandler(50);
-        Assert.Equal("Level 1", xp.LevelText!.text);
+        Xp.XpHandler(50);
+        Assert.Equal("Level 1", Xp.LevelText!.text);
 
         Run("click RewardButton");
-        Assert.True(xp.RewardPannelParent!.transform.parent!.parent!.parent!.gameObject.activeInHierarchy);
-        Assert.False(controls.activeSelf);
+        Assert.True(Xp.RewardPannelParent!.transform.parent!.parent!.parent!.gameObject.activeInHierarchy);
+        Assert.False(Controls.activeSelf);
 
         Run("click DialogCanvas/RewardPanel/Window/Body/Rows/Level1/ClaimButton");
 
         Assert.Equal(new[] { (45, 20) }, Stacks());
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(1)));
-        Assert.Equal(XpSystem.RewardClaimText, controller.NotifcationText!.text);
+        Assert.Equal(XpSystem.RewardClaimText, Controller.NotifcationText!.text);
 
-        runtime.RunFor(2.1f);
-        Assert.True(controls.activeSelf);
+        Runtime.RunFor(2.1f);
+        Assert.True(Controls.activeSelf);
     }
 
     [Fact]
     public void The_experience_bar_fills_with_points()
     {
-        xp.XpHandler(20);
+        Xp.XpHandler(20);
 
-        Assert.Equal(0.4f, xp.XpFillImage!.fillAmount, 3);
-        Assert.Equal(Image.Type.Filled, xp.XpFillImage.type);
+        Assert.Equal(0.4f, Xp.XpFillImage!.fillAmount, 3);
+        Assert.Equal(Image.Type.Filled, Xp.XpFillImage.type);
     }
 
     [Fact]
     public void The_pick_up_button_is_hidden_and_collects_the_queued_item_when_clicked()
     {
-        var button = controller.Pickup_Button!;
+        var button = Controller.Pickup_Button!;
         Assert.False(button.activeSelf);
         Assert.Equal("Pickup_Button", button.name);
 
         var model = new GameObject("Loose wood");
         model.AddComponent<Shorebound.Engine.Physics.SphereCollider>().radius = 0.3f;
         model.AddComponent<PickUpItem>()._ItemID = 45;
-        model.transform.position = controller.PlayerObj!.transform.position + new Vector3(0f, 0.9f, 0.5f);
-        runtime.Step(2);
+        model.transform.position = Controller.PlayerObj!.transform.position + new Vector3(0f, 0.9f, 0.5f);
+        Runtime.Step(2);
         Assert.True(button.activeSelf);
 
         Run("click Pickup_Button");
@@ -212,7 +138,7 @@ public sealed class HudBuilderTests : IDisposable
         Assert.Equal(new[] { (45, 1) }, Stacks());
         Assert.False(model.activeSelf);
         Assert.False(button.activeSelf);
-        Assert.True(controller.Wood_Pickup_Animated!.activeSelf);
+        Assert.True(Controller.Wood_Pickup_Animated!.activeSelf);
     }
 
     [Fact]
@@ -221,31 +147,31 @@ public sealed class HudBuilderTests : IDisposable
         var model = new GameObject("Loose stone");
         model.AddComponent<Shorebound.Engine.Physics.SphereCollider>().radius = 0.3f;
         model.AddComponent<PickUpItem>()._ItemID = 43;
-        model.transform.position = controller.PlayerObj!.transform.position + new Vector3(0f, 0.9f, 0.5f);
-        runtime.Step(2);
+        model.transform.position = Controller.PlayerObj!.transform.position + new Vector3(0f, 0.9f, 0.5f);
+        Runtime.Step(2);
 
         Run("key G");
-        runtime.Step(2);
+        Runtime.Step(2);
 
         Assert.Equal(43, Stacks().Single().Id);
-        Assert.False(controller.Pickup_Button!.activeSelf);
+        Assert.False(Controller.Pickup_Button!.activeSelf);
     }
 
     [Fact]
     public void A_heads_up_icon_plays_once_hides_itself_and_plays_again_when_shown_again()
     {
-        var icon = controller.Stone_Pickup_Animated!;
+        var icon = Controller.Stone_Pickup_Animated!;
 
-        controller.Animated_Images("Stone");
-        runtime.RunFor(HudBuilder.IconSeconds / 2f);
+        Controller.Animated_Images("Stone");
+        Runtime.RunFor(HudBuilder.IconSeconds / 2f);
         Assert.True(icon.activeSelf);
         float risen = ((RectTransform)icon.transform).anchoredPosition.Y;
 
-        runtime.RunFor(HudBuilder.IconSeconds);
+        Runtime.RunFor(HudBuilder.IconSeconds);
         Assert.False(icon.activeSelf);
 
-        controller.Animated_Images("Stone");
-        runtime.Step();
+        Controller.Animated_Images("Stone");
+        Runtime.Step();
         Assert.True(icon.activeSelf);
         Assert.True(((RectTransform)icon.transform).anchoredPosition.Y < risen);
     }
@@ -255,15 +181,15 @@ public sealed class HudBuilderTests : IDisposable
     {
         var icons = new[]
         {
-            controller.Wood_Pickup_Animated, controller.Fiber_Pickup_Animated, controller.Stone_Pickup_Animated,
-            controller.Apple_Pickup_Animated, controller.Metal_Pickup_Animated, controller.Wood_Animated,
-            controller.Cocnut_Animated, controller.Stone_Animated,
+            Controller.Wood_Pickup_Animated, Controller.Fiber_Pickup_Animated, Controller.Stone_Pickup_Animated,
+            Controller.Apple_Pickup_Animated, Controller.Metal_Pickup_Animated, Controller.Wood_Animated,
+            Controller.Cocnut_Animated, Controller.Stone_Animated,
         };
 
         Assert.All(icons, i => Assert.False(i!.activeSelf));
         Assert.All(icons, i => Assert.NotNull(i!.transform.GetChild(1).GetComponent<Image>()!.sprite));
-        Assert.NotNull(controller.AutoImage!.GetComponent<SpinningEffect>());
-        Assert.Equal("AutoButton", controller.AutoImage.transform.parent!.name);
+        Assert.NotNull(Controller.AutoImage!.GetComponent<SpinningEffect>());
+        Assert.Equal("AutoButton", Controller.AutoImage.transform.parent!.name);
     }
 
     [Fact]
@@ -272,25 +198,25 @@ public sealed class HudBuilderTests : IDisposable
         Run("click AutoButton");
 
         Assert.Equal("Auto", PlayerPrefs.GetString(PrefKeys.PickItemMode));
-        Assert.Equal(new Engine.Rendering.Color(0f, 1f, 0f, 1f), controller.AutoImage!.color);
+        Assert.Equal(new Engine.Rendering.Color(0f, 1f, 0f, 1f), Controller.AutoImage!.color);
     }
 
     [Fact]
     public void The_bar_slides_off_the_right_edge_leaving_its_tab_and_comes_back()
     {
-        var bar = controller.OpenBar!.gameObject;
+        var bar = Controller.OpenBar!.gameObject;
         Assert.Same(bar.transform.GetChild(1).GetChild(0), bar.transform.Find("BarToggle/Arrow"));
         var open = OnScreen(bar);
 
         Run("click BarToggle");
-        runtime.RunFor(HudBuilder.BarSlideSeconds + 0.1f);
+        Runtime.RunFor(HudBuilder.BarSlideSeconds + 0.1f);
         var closed = OnScreen(bar);
         var tab = OnScreen(bar.transform.GetChild(1).gameObject);
         Assert.True(closed.xMin >= Reference.X, $"the closed bar starts at {closed.xMin}");
         Assert.True(tab.xMin >= 0f && tab.xMax <= Reference.X, "the tab stays on screen");
 
         Run("click BarToggle");
-        runtime.RunFor(HudBuilder.BarSlideSeconds + 0.1f);
+        Runtime.RunFor(HudBuilder.BarSlideSeconds + 0.1f);
         Assert.Equal(open.xMin, OnScreen(bar).xMin, 1);
     }
 
@@ -298,16 +224,16 @@ public sealed class HudBuilderTests : IDisposable
     public void The_bar_stays_closed_while_the_gameplay_UI_is_hidden_and_shown_again()
     {
         Run("click BarToggle");
-        runtime.RunFor(HudBuilder.BarSlideSeconds + 0.1f);
-        float closed = OnScreen(controller.OpenBar!.gameObject).xMin;
+        Runtime.RunFor(HudBuilder.BarSlideSeconds + 0.1f);
+        float closed = OnScreen(Controller.OpenBar!.gameObject).xMin;
 
-        controller._GamePlayUI(false);
-        runtime.Step();
-        controller._GamePlayUI(true);
-        runtime.RunFor(0.5f);
+        Controller._GamePlayUI(false);
+        Runtime.Step();
+        Controller._GamePlayUI(true);
+        Runtime.RunFor(0.5f);
 
-        Assert.Equal(closed, OnScreen(controller.OpenBar.gameObject).xMin, 1);
-        Assert.True(controller.OpenBarFlag);
+        Assert.Equal(closed, OnScreen(Controller.OpenBar.gameObject).xMin, 1);
+        Assert.True(Controller.OpenBarFlag);
     }
 
     [Fact]
@@ -316,15 +242,15 @@ public sealed class HudBuilderTests : IDisposable
         var screen = Span(0f, 0f, Reference.X, Reference.Y);
         var minimapCorner = Span(Reference.X - 324f, Reference.Y - 324f, Reference.X, Reference.Y);
         var vitalsCorner = Span(0f, 0f, 360f, 140f);
-        controller.Pickup_Button!.SetActive(true);
-        controller.ItemCraftNotificationdlg!.SetActive(true);
+        Controller.Pickup_Button!.SetActive(true);
+        Controller.ItemCraftNotificationdlg!.SetActive(true);
 
         var parts = new[]
         {
-            controls.transform.Find("XpBar")!.gameObject,
-            controller.OpenBar!.gameObject,
-            controller.Pickup_Button,
-            controller.ItemCraftNotificationdlg,
+            Controls.transform.Find("XpBar")!.gameObject,
+            Controller.OpenBar!.gameObject,
+            Controller.Pickup_Button,
+            Controller.ItemCraftNotificationdlg,
         };
         foreach (var part in parts)
         {
@@ -342,7 +268,7 @@ public sealed class HudBuilderTests : IDisposable
     [Fact]
     public void Every_heads_up_text_is_large_enough_to_read_at_720_lines()
     {
-        var roots = new[] { controls, dialogs };
+        var roots = new[] { Controls, Dialogs };
         var texts = roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)).ToArray();
 
         Assert.NotEmpty(texts);

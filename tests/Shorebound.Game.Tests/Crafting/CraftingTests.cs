@@ -29,9 +29,7 @@ public sealed class CraftingTests : SurvivalFixture
     public void With_no_recipe_chosen_the_craft_button_makes_a_wooden_club()
     {
         StartSurvival(1);
-        Place(0, Wood, 7);
-        Place(1, Fiber, 2);
-        Place(2, Stone, 4);
+        Stock((Wood, 7), (Fiber, 2), (Stone, 4));
 
         Craft(null);
         EndFrame();
@@ -48,8 +46,7 @@ public sealed class CraftingTests : SurvivalFixture
     public void The_craft_button_fills_over_about_twenty_frames_then_shows_the_crafted_message_for_two_seconds()
     {
         StartSurvival(1);
-        Place(0, Wood, 5);
-        Place(1, Fiber, 2);
+        Stock((Wood, 5), (Fiber, 2));
 
         Craft(CraftRecipes.WoodenClub);
         Assert.Equal(0f, CraftButton.fillAmount);
@@ -115,10 +112,7 @@ public sealed class CraftingTests : SurvivalFixture
     public void Too_few_ingredients_shows_its_message_and_takes_nothing()
     {
         StartSurvival(27);
-        Place(0, Wood, 9);
-        Place(1, Rope, 3);
-        Place(2, Metal, 5);
-        Place(3, Stone, 10);
+        Stock((Wood, 9), (Rope, 3), (Metal, 5), (Stone, 10));
 
         Craft(CraftRecipes.Campfire);
         EndFrame();
@@ -163,11 +157,7 @@ public sealed class CraftingTests : SurvivalFixture
     public void The_campfire_takes_its_ingredients_in_the_listed_amounts()
     {
         StartSurvival(27);
-        Place(0, Wood, 12);
-        Place(1, Rope, 3);
-        Place(2, Metal, 6);
-        Place(3, Stone, 10);
-        Place(4, Rope, 2);
+        Stock((Wood, 12), (Rope, 3), (Metal, 6), (Stone, 10), (Rope, 2));
 
         Craft(CraftRecipes.Campfire);
         EndFrame();
@@ -181,9 +171,7 @@ public sealed class CraftingTests : SurvivalFixture
         StartSurvival(22);
         void Ingredients()
         {
-            Place(0, Leather, 10);
-            Place(1, Fiber, 20);
-            Place(2, Thickclothes, 20);
+            Stock((Leather, 10), (Fiber, 20), (Thickclothes, 20));
         }
 
         Ingredients();
@@ -216,9 +204,7 @@ public sealed class CraftingTests : SurvivalFixture
     public void Clothes_check_the_ingredients_before_the_mission(int leather, int fibre, int mission, int message)
     {
         StartSurvival(mission);
-        Place(0, Leather, leather);
-        Place(1, Fiber, fibre);
-        Place(2, Thickclothes, 20);
+        Stock((Leather, leather), (Fiber, fibre), (Thickclothes, 20));
 
         Craft(CraftRecipes.Clothes);
         EndFrame();
@@ -253,10 +239,7 @@ public sealed class CraftingTests : SurvivalFixture
     public void The_boat_needs_no_mission_gate(int mission)
     {
         StartSurvival(mission);
-        Place(0, WoodBoard, 200);
-        Place(1, Rope, 100);
-        Place(2, Thickclothes, 30);
-        Place(3, Screw, 100);
+        Stock((WoodBoard, 200), (Rope, 100), (Thickclothes, 30), (Screw, 100));
 
         Craft(CraftRecipes.Boat);
         EndFrame();
@@ -274,8 +257,7 @@ public sealed class CraftingTests : SurvivalFixture
     public void In_mission_nine_any_press_with_four_ropes_schedules_the_task_done(string recipe, int fibre)
     {
         StartSurvival(9);
-        Place(0, Rope, 4);
-        Place(1, Fiber, fibre);
+        Stock((Rope, 4), (Fiber, fibre));
 
         Craft(recipe);
 
@@ -300,15 +282,7 @@ public sealed class CraftingTests : SurvivalFixture
     [Fact]
     public void A_crafted_material_whose_price_frees_a_slot_only_at_the_frame_end_is_dropped_once()
     {
-        StartSurvival(27);
-        Place(0, Fiber, 3);
-        for (int i = 1; i < 12; i++)
-        {
-            Place(i, Stone, 1);
-        }
-
-        Craft(CraftRecipes.Rope);
-        EndFrame();
+        CraftRopeIntoAFullBag(3);
 
         Assert.DoesNotContain(Stacks(), s => s.Id == Rope);
         Assert.Equal(Rope, Engine.Core.EngineObject.FindObjectsOfType<PickUpItem>().Single().item!.itemID);
@@ -317,15 +291,7 @@ public sealed class CraftingTests : SurvivalFixture
     [Fact]
     public void A_crafted_material_that_does_not_fit_is_put_at_the_players_feet()
     {
-        StartSurvival(27);
-        Place(0, Fiber, 5);
-        for (int i = 1; i < 12; i++)
-        {
-            Place(i, Stone, 1);
-        }
-
-        Craft(CraftRecipes.Rope);
-        EndFrame();
+        CraftRopeIntoAFullBag(5);
 
         Assert.Equal(GameController.InventoryFullText, ShownMessage);
         Assert.Equal((Fiber, 2), Stacks()[0]);
@@ -360,15 +326,31 @@ public sealed class CraftingTests : SurvivalFixture
         Assert.Empty(Engine.Core.EngineObject.FindObjectsOfType<PickUpItem>());
     }
 
+    /// <summary>Fills the player's slots in order, from slot 0.</summary>
+    private void Stock(params (int Id, int Amount)[] stacks)
+    {
+        for (int i = 0; i < stacks.Length; i++)
+        {
+            Place(i, stacks[i].Id, stacks[i].Amount);
+        }
+    }
+
+    /// <summary>Rope crafted at mission 27 from <paramref name="fibre"/> fibre in slot 0, every other slot holding a stone.</summary>
+    private void CraftRopeIntoAFullBag(int fibre)
+    {
+        StartSurvival(27);
+        Place(0, Fiber, fibre);
+        for (int i = 1; i < 12; i++)
+        {
+            Place(i, Stone, 1);
+        }
+
+        Craft(CraftRecipes.Rope);
+        EndFrame();
+    }
+
     private void PlentyOfEverything()
     {
-        Place(0, Wood, 50);
-        Place(1, Stone, 50);
-        Place(2, Fiber, 50);
-        Place(3, Metal, 50);
-        Place(4, Rope, 50);
-        Place(5, Rawhide, 20);
-        Place(6, Leather, 20);
-        Place(7, Thickclothes, 40);
+        Stock((Wood, 50), (Stone, 50), (Fiber, 50), (Metal, 50), (Rope, 50), (Rawhide, 20), (Leather, 20), (Thickclothes, 40));
     }
 }

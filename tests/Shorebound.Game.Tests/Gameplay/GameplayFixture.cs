@@ -6,14 +6,14 @@ using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Physics;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Character;
 using Shorebound.Framework.Vitals;
 using Shorebound.Game.Gameplay;
-using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
 using Shorebound.Game.Progression;
-using Shorebound.Game.Tests.Items;
+using Shorebound.Game.Tests.Support;
 
 namespace Shorebound.Game.Tests.Gameplay;
 
@@ -109,33 +109,26 @@ public abstract class GameplayFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static Transform SlotOf(Inventory inventory, int index) => inventory.transform.GetChild(1).GetChild(index);
+    protected static Transform SlotOf(Inventory inventory, int index) => InventoryScene.SlotOf(inventory, index);
 
-    protected static Item? RecordAt(Inventory inventory, int index)
-    {
-        var slot = SlotOf(inventory, index);
-        return slot.childCount == 0 ? null : slot.GetChild(0).GetComponent<ItemOnObject>()!.item;
-    }
+    protected static Item? RecordAt(Inventory inventory, int index) => InventoryScene.RecordAt(inventory, index);
 
     /// <summary>(id, amount) of every slot in order; (0, 0) for an empty one. Call it after the frame ends.</summary>
-    protected static (int Id, int Amount)[] Contents(Inventory inventory) =>
-        Enumerable.Range(0, inventory.transform.GetChild(1).childCount)
-            .Select(i => RecordAt(inventory, i) is { } r ? (r.itemID, r.itemValue) : (0, 0)).ToArray();
+    protected static (int Id, int Amount)[] Contents(Inventory inventory) => InventoryScene.Contents(inventory);
 
     /// <summary>The occupied slots only, in order.</summary>
     protected (int Id, int Amount)[] Stacks() => Contents(Player).Where(c => c.Id != 0).ToArray();
 
-    /// <summary>Puts an item object with a catalogue copy straight into a slot, as a scene or a drag would.</summary>
-    protected GameObject Place(int slot, int id, int amount)
+    /// <summary>Puts an item object with a catalogue copy straight into a slot of <paramref name="inventory"/>, as a scene or a drag would.</summary>
+    protected GameObject PlaceIn(Inventory inventory, int slot, int id, int amount)
     {
-        var record = Catalogue.getItemByID(id)!;
-        record.itemValue = amount;
-        var itemObject = EngineObject.Instantiate(Resources.Load<GameObject>(Inventory.ItemTemplatePath)!);
-        itemObject.GetComponent<ItemOnObject>()!.item = record;
-        itemObject.transform.SetParent(SlotOf(Player, slot), false);
-        Player.updateItemList();
+        var itemObject = InventoryScene.Place(Catalogue, inventory, slot, id, amount);
+        inventory.updateItemList();
         return itemObject;
     }
+
+    /// <summary>Puts an item object straight into a slot of the player's panel.</summary>
+    protected GameObject Place(int slot, int id, int amount) => PlaceIn(Player, slot, id, amount);
 
     /// <summary>Gives every record of <paramref name="id"/> from now on a stack limit of <paramref name="maxStack"/>.</summary>
     protected void LimitStack(int id, int maxStack) => Catalogue.itemList.Single(i => i.itemID == id).maxStack = maxStack;
@@ -183,8 +176,8 @@ public abstract class GameplayFixture : IDisposable
     {
         var canvas = Ui(null, "Canvas", typeof(Canvas));
         canvas.tag = "Canvas";
-        Player = Panel(canvas.transform, "Panel - Inventory", Inventory.MainInventoryTag, 4, 3);
-        Panel(canvas.transform, "Panel - Storage", "Storage", 3, 2);
+        Player = InventoryScene.Panel(canvas.transform, "Panel - Inventory", Inventory.MainInventoryTag, 4, 3, Catalogue);
+        InventoryScene.Panel(canvas.transform, "Panel - Storage", "Storage", 3, 2, Catalogue);
 
         var controls = Ui(null, "Controls", typeof(Canvas));
         var minimap = Ui(null, "MiniMap", typeof(Canvas));
@@ -330,73 +323,28 @@ public abstract class GameplayFixture : IDisposable
         resources.Register(ItemAssetPaths.ItemDatabase, () =>
         {
             var catalogue = new ItemDataBaseList { name = ItemAssetPaths.ItemDatabase };
-            void Add(string name, int id, int maxStack, int amount = 1)
-            {
-                catalogue.itemList.Add(new Item(name, id, name + " from the island.", new Sprite(name, new Texture2D(2, 2)), null, maxStack, ItemType.None, "", new List<ItemAttribute>()) { itemValue = amount });
-            }
-
-            Add("Apple", Apple, 30);
-            Add("Coconut", Coconut, 20);
-            Add("Fiber", Fiber, 50);
-            Add("Leather", Leather, 20);
-            Add("Metal", Metal, 50);
-            Add("Rawhide", Rawhide, 20);
-            Add("Rope", Rope, 30);
-            Add("Stone", Stone, 50, amount: 2);
-            Add("Thickclothes", Thickclothes, 20);
-            Add("Wood", Wood, 50);
-            Add("Meat", Meat, 20);
-            Add("Screw", Screw, 50);
-            Add("SkinBag", SkinBag, 30);
-            Add("BlueBerry", BlueBerry, 30);
-            Add("ThickClothes", MisspeltThickClothes, 20);
+            catalogue.itemList.AddRange(
+            [
+                InventoryScene.Record("Apple", Apple, 30),
+                InventoryScene.Record("Coconut", Coconut, 20),
+                InventoryScene.Record("Fiber", Fiber, 50),
+                InventoryScene.Record("Leather", Leather, 20),
+                InventoryScene.Record("Metal", Metal, 50),
+                InventoryScene.Record("Rawhide", Rawhide, 20),
+                InventoryScene.Record("Rope", Rope, 30),
+                InventoryScene.Record("Stone", Stone, 50, amount: 2),
+                InventoryScene.Record("Thickclothes", Thickclothes, 20),
+                InventoryScene.Record("Wood", Wood, 50),
+                InventoryScene.Record("Meat", Meat, 20),
+                InventoryScene.Record("Screw", Screw, 50),
+                InventoryScene.Record("SkinBag", SkinBag, 30),
+                InventoryScene.Record("BlueBerry", BlueBerry, 30),
+                InventoryScene.Record("ThickClothes", MisspeltThickClothes, 20),
+            ]);
             return catalogue;
         });
-        resources.Register(ItemAssetPaths.InventoryStorage, () => new ItemDataBaseList { name = ItemAssetPaths.InventoryStorage });
-        resources.Register(ItemAssetPaths.PlayerStorage, () => new ItemDataBaseList { name = ItemAssetPaths.PlayerStorage });
-        resources.Register(ItemAssetPaths.InputManager, () => new InputManager());
-        resources.RegisterTemplate(Inventory.ItemTemplatePath, () =>
-        {
-            var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem));
-            Ui(item.transform, "Icon", typeof(Image)).tag = "ItemIcon";
-            Ui(item.transform, "Amount", typeof(Text));
-            Ui(item.transform, "Frame", typeof(Image));
-            return item;
-        });
-        resources.RegisterTemplate(Inventory.SlotTemplatePath, () => new GameObject("Slot", typeof(RectTransform), typeof(Image)) { tag = Inventory.SlotTag });
+        InventoryScene.RegisterTemplates(resources);
     }
 
-    private Inventory Panel(Transform canvas, string name, string tag, int width, int height)
-    {
-        var panel = Ui(canvas, name, typeof(Inventory));
-        panel.tag = tag;
-        Ui(panel.transform, "Background", typeof(Image));
-        var slots = Ui(panel.transform, "Slots", typeof(GridLayoutGroup));
-        for (int i = 0; i < width * height; i++)
-        {
-            Ui(slots.transform, (i + 1).ToString(CultureInfo.InvariantCulture), typeof(Image)).tag = Inventory.SlotTag;
-        }
-
-        Ui(panel.transform, "Title", typeof(Text));
-        Ui(panel.transform, "ConsumeButton", typeof(Button));
-        Ui(panel.transform, "DeleteButton", typeof(Button));
-        var inventory = panel.GetComponent<Inventory>()!;
-        inventory.width = width;
-        inventory.height = height;
-        inventory.stackable = true;
-        inventory.itemDatabase = Catalogue;
-        inventory.SlotContainer = slots;
-        return inventory;
-    }
-
-    private static GameObject Ui(Transform? parent, string name, params Type[] components)
-    {
-        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
-        if (parent is not null)
-        {
-            go.transform.SetParent(parent, false);
-        }
-
-        return go;
-    }
+    protected static GameObject Ui(Transform? parent, string name, params Type[] components) => InventoryScene.Ui(parent, name, components);
 }

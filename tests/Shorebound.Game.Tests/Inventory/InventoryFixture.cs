@@ -1,13 +1,12 @@
-using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.Tests.Core;
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Engine.UI;
-using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
-using Shorebound.Game.Tests.Items;
+using Shorebound.Game.Tests.Support;
 
 namespace Shorebound.Game.Tests.Inventory;
 
@@ -80,31 +79,17 @@ public abstract class InventoryFixture : IDisposable
         Boot();
     }
 
-    protected static Transform SlotOf(Inventory inventory, int index) => inventory.transform.GetChild(1).GetChild(index);
+    protected static Transform SlotOf(Inventory inventory, int index) => InventoryScene.SlotOf(inventory, index);
 
-    protected static Item? RecordAt(Inventory inventory, int index)
-    {
-        var slot = SlotOf(inventory, index);
-        return slot.childCount == 0 ? null : slot.GetChild(0).GetComponent<ItemOnObject>()!.item;
-    }
+    protected static Item? RecordAt(Inventory inventory, int index) => InventoryScene.RecordAt(inventory, index);
 
     /// <summary>(id, amount) of every slot in order; (0, 0) for an empty one.</summary>
-    protected static (int Id, int Amount)[] Contents(Inventory inventory) =>
-        Enumerable.Range(0, inventory.transform.GetChild(1).childCount)
-            .Select(i => RecordAt(inventory, i) is { } r ? (r.itemID, r.itemValue) : (0, 0)).ToArray();
+    protected static (int Id, int Amount)[] Contents(Inventory inventory) => InventoryScene.Contents(inventory);
 
     protected static Text Label(Inventory inventory, int index) => SlotOf(inventory, index).GetChild(0).GetChild(1).GetComponent<Text>()!;
 
     /// <summary>Puts an item object with a catalogue copy straight into a slot, as a scene or a drag would.</summary>
-    protected GameObject Place(Inventory inventory, int slot, int id, int amount)
-    {
-        var record = Catalogue.getItemByID(id)!;
-        record.itemValue = amount;
-        var itemObject = EngineObject.Instantiate(Resources.Load<GameObject>(Inventory.ItemTemplatePath)!);
-        itemObject.GetComponent<ItemOnObject>()!.item = record;
-        itemObject.transform.SetParent(SlotOf(inventory, slot), false);
-        return itemObject;
-    }
+    protected GameObject Place(Inventory inventory, int slot, int id, int amount) => InventoryScene.Place(Catalogue, inventory, slot, id, amount);
 
     /// <summary>Stores a snapshot of (id, amount) records under "DataInventory", as an earlier run would have left it.</summary>
     protected void SaveSnapshot(params (int Id, int Amount)[] records)
@@ -125,11 +110,12 @@ public abstract class InventoryFixture : IDisposable
         Catalogue = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase)!;
         using (runtime.DeferActivation())
         {
-            Canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)) { tag = "Canvas" };
-            Player = Panel("Panel - Inventory(Clone)", Inventory.MainInventoryTag, 4, 3);
-            Storage = Panel("Panel - Storage", "Storage", 3, 2);
-            Child(Canvas.transform, "DraggingItem(Clone)");
-            Child(Canvas.transform, "ItemDetail");
+            Canvas = InventoryScene.Ui(null, "Canvas", typeof(Canvas));
+            Canvas.tag = "Canvas";
+            Player = InventoryScene.Panel(Canvas.transform, "Panel - Inventory(Clone)", Inventory.MainInventoryTag, 4, 3, Catalogue);
+            Storage = InventoryScene.Panel(Canvas.transform, "Panel - Storage", "Storage", 3, 2, Catalogue);
+            InventoryScene.Ui(Canvas.transform, "DraggingItem(Clone)");
+            InventoryScene.Ui(Canvas.transform, "ItemDetail");
             Host = new GameObject("GameController").AddComponent<FakeHost>();
         }
     }
@@ -139,67 +125,21 @@ public abstract class InventoryFixture : IDisposable
         resources.Register(ItemAssetPaths.ItemDatabase, () =>
         {
             var catalogue = new ItemDataBaseList { name = ItemAssetPaths.ItemDatabase };
-            Item Add(string name, int id, int maxStack, ItemType type = ItemType.None, int amount = 1)
-            {
-                var item = new Item(name, id, name + " from the island.", new Sprite(name, new Texture2D(2, 2)), null, maxStack, type, "", new List<ItemAttribute>()) { itemValue = amount };
-                catalogue.itemList.Add(item);
-                return item;
-            }
-
-            Add("Wood", Wood, 20);
-            Add("Stone", Stone, 20);
-            Add("Apple", Apple, 30, ItemType.Consumable);
-            Add("Coconut", Coconut, 20, ItemType.Consumable);
-            Add("Leather", Leather, 20);
-            Add("Screw", Screw, 50);
-            Add("Rope", Rope, 20, amount: 2);
-            Add("StoneAxe", Axe, 1, ItemType.Weapon);
-            Add("Oversized", Oversized, 3, amount: 5);
+            catalogue.itemList.AddRange(
+            [
+                InventoryScene.Record("Wood", Wood, 20),
+                InventoryScene.Record("Stone", Stone, 20),
+                InventoryScene.Record("Apple", Apple, 30, ItemType.Consumable),
+                InventoryScene.Record("Coconut", Coconut, 20, ItemType.Consumable),
+                InventoryScene.Record("Leather", Leather, 20),
+                InventoryScene.Record("Screw", Screw, 50),
+                InventoryScene.Record("Rope", Rope, 20, amount: 2),
+                InventoryScene.Record("StoneAxe", Axe, 1, ItemType.Weapon),
+                InventoryScene.Record("Oversized", Oversized, 3, amount: 5),
+            ]);
             return catalogue;
         });
-        resources.Register(ItemAssetPaths.InventoryStorage, () => new ItemDataBaseList { name = ItemAssetPaths.InventoryStorage });
-        resources.Register(ItemAssetPaths.PlayerStorage, () => new ItemDataBaseList { name = ItemAssetPaths.PlayerStorage });
-        resources.Register(ItemAssetPaths.InputManager, () => new InputManager());
         resources.Register("Hints/Wood", () => new Sprite("Wood hint", new Texture2D(4, 4)));
-        resources.RegisterTemplate(Inventory.ItemTemplatePath, () =>
-        {
-            var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem));
-            Child(item.transform, "Icon", typeof(Image)).tag = "ItemIcon";
-            Child(item.transform, "Amount", typeof(Text));
-            Child(item.transform, "Frame", typeof(Image));
-            return item;
-        });
-        resources.RegisterTemplate(Inventory.SlotTemplatePath, () => new GameObject("Slot", typeof(RectTransform), typeof(Image)) { tag = Inventory.SlotTag });
-    }
-
-    private Inventory Panel(string name, string tag, int width, int height)
-    {
-        var panel = Child(Canvas.transform, name, typeof(Inventory));
-        panel.tag = tag;
-        Child(panel.transform, "Background", typeof(Image));
-        var slots = Child(panel.transform, "Slots", typeof(GridLayoutGroup));
-        for (int i = 0; i < width * height; i++)
-        {
-            Child(slots.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), typeof(Image)).tag = Inventory.SlotTag;
-        }
-
-        Child(panel.transform, "Title", typeof(Text));
-        Child(panel.transform, "ConsumeButton", typeof(Button));
-        Child(panel.transform, "DeleteButton", typeof(Button));
-        var inventory = panel.GetComponent<Inventory>()!;
-        inventory.width = width;
-        inventory.height = height;
-        inventory.stackable = true;
-        inventory.itemDatabase = Catalogue;
-        inventory.SlotContainer = slots;
-        return inventory;
-    }
-
-    private static GameObject Child(Transform parent, string name, params Type[] components)
-    {
-        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = Vector3.Zero;
-        return go;
+        InventoryScene.RegisterTemplates(resources);
     }
 }

@@ -1,5 +1,6 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Tests.Core;
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Game.Items;
 
 namespace Shorebound.Game.Tests.Items;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Physics;
-using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Creatures;
@@ -10,6 +9,7 @@ using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 using Shorebound.Game.Tests.Gameplay;
+using Shorebound.Game.Tests.Support;
 
 namespace Shorebound.Game.Tests.Tools;
 
@@ -77,18 +77,6 @@ public abstract class SurvivalFixture : GameplayFixture
         Runtime.RunFor(Shorebound.Game.Inventory.Inventory.RestoreDelay + 0.1f);
     }
 
-    /// <summary>Puts an item object with a catalogue copy straight into a slot of another panel.</summary>
-    protected GameObject PlaceIn(Shorebound.Game.Inventory.Inventory panel, int slot, int id, int amount)
-    {
-        var record = Catalogue.getItemByID(id)!;
-        record.itemValue = amount;
-        var itemObject = EngineObject.Instantiate(Resources.Load<GameObject>(Shorebound.Game.Inventory.Inventory.ItemTemplatePath)!);
-        itemObject.GetComponent<Shorebound.Game.Inventory.ItemOnObject>()!.item = record;
-        itemObject.transform.SetParent(SlotOf(panel, slot), false);
-        panel.updateItemList();
-        return itemObject;
-    }
-
     protected WeaponBehavior Weapon(int position) => Weapons.weaponOrder[position];
 
     /// <summary>Grants the weapon and puts it in hand, as picking it in the weapon list would.</summary>
@@ -135,7 +123,7 @@ public abstract class SurvivalFixture : GameplayFixture
     protected void EndFrame() => Runtime.Step();
 
     private void AddToCatalogue(string name, int id, int maxStack, ItemType type = ItemType.Consumable) =>
-        Catalogue.itemList.Add(new Item(name, id, name + " from the island.", new Sprite(name, new Texture2D(2, 2)), null, maxStack, type, "", new List<ItemAttribute>()));
+        Catalogue.itemList.Add(InventoryScene.Record(name, id, maxStack, type));
 
     private void AddSurvival()
     {
@@ -254,17 +242,6 @@ public abstract class SurvivalFixture : GameplayFixture
     {
         var go = Ui(parent, name);
         go.SetActive(false);
-        return go;
-    }
-
-    private static GameObject Ui(Transform? parent, string name, params Type[] components)
-    {
-        var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
-        if (parent is not null)
-        {
-            go.transform.SetParent(parent, false);
-        }
-
         return go;
     }
 }

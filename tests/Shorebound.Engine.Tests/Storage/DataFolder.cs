@@ -1,25 +1,24 @@
 using Shorebound.Engine.Storage;
 
-namespace Shorebound.Game.Tests.Items;
+namespace Shorebound.Engine.Tests.Storage;
 
 /// <summary>
 /// A data folder of its own for one test: a fresh preference file there becomes the store every
 /// <see cref="PlayerPrefs"/> call uses; the previous store comes back and the folder goes away afterwards.
 /// </summary>
-internal sealed class DataFolder : IDisposable
+public sealed class DataFolder : IDisposable
 {
     private readonly PreferenceStore previous = PlayerPrefs.Store;
+    private readonly TempFolder folder = new();
 
     public DataFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "shorebound-game-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
         Reopen();
     }
 
-    public string Path { get; }
+    public string Path => folder.Path;
 
-    public string File(string name) => System.IO.Path.Combine(Path, name);
+    public string File(string name) => folder.File(name);
 
     /// <summary>Opens the preference file again from disk, as a restart of the game would.</summary>
     public PreferenceStore Reopen()
@@ -31,12 +30,6 @@ internal sealed class DataFolder : IDisposable
     public void Dispose()
     {
         PlayerPrefs.Store = previous;
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
     }
 }
