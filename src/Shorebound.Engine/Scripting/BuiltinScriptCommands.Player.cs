@@ -14,9 +14,10 @@ internal static partial class BuiltinScriptCommands
 
     private static ScriptResult Click(ScriptContext ctx, ScriptArguments args)
     {
-        if (args.Count != 1)
+        bool right = args.Count == 2 && string.Equals(args[1], "right", StringComparison.OrdinalIgnoreCase);
+        if (args.Count != 1 && !right)
         {
-            return ScriptResult.Fail("click NAME|PATH (quote names with spaces)");
+            return ScriptResult.Fail("click NAME|PATH [right] (quote names with spaces)");
         }
 
         var why = Reachable(ctx, args[0], out var go, out var center, out var handler);
@@ -28,7 +29,7 @@ internal static partial class BuiltinScriptCommands
         var input = ctx.Input;
         int start = input.Frame;
         input.QueuePointer(center);
-        input.QueuePointer(center, primary: true);
+        input.QueuePointer(center, primary: !right, secondary: right);
         input.QueuePointer(center);
         int clicksBefore = ctx.Events.lastClickFrame;
         bool wantsClick = handler is not null && ExecuteEvents.CanHandleEvent<IPointerClickHandler>(handler);
@@ -67,18 +68,25 @@ internal static partial class BuiltinScriptCommands
             return ScriptResult.Fail($"\"{args[0]}\" cannot be dragged");
         }
 
+        Vector2 end;
         var to = ctx.FindObject(args[1]);
         if (to is null)
         {
-            return ScriptResult.Fail($"there is no object \"{args[1]}\"");
+            // "x,y" ends the drag on a screen point, for drops on nothing.
+            if (!TryScreenPoint(args[1], out end))
+            {
+                return ScriptResult.Fail($"there is no object \"{args[1]}\" (a screen point is written x,y)");
+            }
         }
-
-        if (!to.activeInHierarchy || to.rectTransform is null)
+        else if (!to.activeInHierarchy || to.rectTransform is null)
         {
             return ScriptResult.Fail($"\"{args[1]}\" is {(to.activeInHierarchy ? "not a UI object" : "hidden")}");
         }
+        else
+        {
+            end = RectTransformUtility.CenterOnScreen(to.rectTransform);
+        }
 
-        var end = RectTransformUtility.CenterOnScreen(to.rectTransform);
         var input = ctx.Input;
         int frame = input.Frame;
         input.QueuePointer(start);
@@ -90,6 +98,23 @@ internal static partial class BuiltinScriptCommands
 
         input.QueuePointer(end);
         return ScriptResult.Pending(() => input.Frame >= frame + DragSteps + 3 && input.QueuedPointerFrames == 0 ? ScriptResult.Done() : null);
+    }
+
+    private static bool TryScreenPoint(string word, out Vector2 point)
+    {
+        point = default;
+        var parts = word.Split(',');
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], System.Globalization.NumberStyles.Float, inv, out float x)
+            || !float.TryParse(parts[1], System.Globalization.NumberStyles.Float, inv, out float y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
+        {
+            return false;
+        }
+
+        point = new Vector2(x, y);
+        return true;
     }
 
     private static ScriptResult Key(ScriptContext ctx, ScriptArguments args)

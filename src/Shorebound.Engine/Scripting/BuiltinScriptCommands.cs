@@ -16,8 +16,10 @@ internal static partial class BuiltinScriptCommands
         ScriptCommands.Register("wait-frames", WaitFrames, "wait-frames N");
         ScriptCommands.Register("wait-scene", WaitScene, "wait-scene NAME [TIMEOUT]");
         ScriptCommands.Register("wait-until", WaitUntil, "wait-until EXPECTATION [TIMEOUT]");
-        ScriptCommands.Register("click", Click, "click NAME|PATH");
-        ScriptCommands.Register("drag", Drag, "drag FROM TO");
+        ScriptCommands.Register("wait-load", WaitLoad, "wait-load [NAME] [TIMEOUT] (the next scene load, a reload of this scene too, has finished)");
+        ScriptCommands.Register("wait-log", WaitLog, "wait-log TEXT [TIMEOUT] (a line containing TEXT has been logged since the script started)");
+        ScriptCommands.Register("click", Click, "click NAME|PATH [right]");
+        ScriptCommands.Register("drag", Drag, "drag FROM TO|X,Y (onto an object, or onto a screen point in pixels from the bottom-left)");
         ScriptCommands.Register("key", Key, "key NAME [SECONDS]");
         ScriptCommands.Register("hold", Hold, "hold KEY [SECONDS] (goes on at once; the key stays down until then or release)");
         ScriptCommands.Register("release", Release, "release KEY");
@@ -52,7 +54,82 @@ internal static partial class BuiltinScriptCommands
         }
 
         double until = ctx.GameTime + seconds;
-        return ScriptResult.Pending(() => ctx.GameTime >= until - 1e-6 ? ScriptResult.Done() : null);
+        double pausedSince = double.NaN;
+        return ScriptResult.Pending(() =>
+        {
+            if (ctx.GameTime >= until - 1e-6)
+            {
+                return ScriptResult.Done();
+            }
+
+            // Game time stands still while the game is paused: say so after the usual timeout rather than hang.
+            if (ctx.Runtime.Time.timeScale > 0f)
+            {
+                pausedSince = double.NaN;
+                return null;
+            }
+
+            if (double.IsNaN(pausedSince))
+            {
+                pausedSince = ctx.RealTime;
+            }
+
+            return ctx.RealTime - pausedSince >= ScriptContext.DefaultTimeout
+                ? ScriptResult.Fail($"wait {ScriptExpectations.Number(seconds)}: the game is paused (time scale 0) and game time has not moved for {ScriptExpectations.Number(ScriptContext.DefaultTimeout)} s; use wait-real while paused")
+                : null;
+        });
+    }
+
+    private static ScriptResult WaitLoad(ScriptContext ctx, ScriptArguments args)
+    {
+        // "wait-load 20" is a timeout; "wait-load GamePlay 20" a scene and a timeout.
+        string? name = null;
+        int at = 0;
+        if (args.Count > 0 && !double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        {
+            name = args[0];
+            at = 1;
+        }
+
+        if (args.Count > at + 1)
+        {
+            return ScriptResult.Fail("wait-load [NAME] [TIMEOUT]");
+        }
+
+        if (!Timeout(args, at, out double timeout))
+        {
+            return ScriptResult.Fail($"the timeout \"{args[at]}\" is not a number of seconds");
+        }
+
+        int from = ctx.LoadsFinished;
+        return ScriptResult.Until(ctx, () =>
+        {
+            for (int i = from; i < ctx.LoadsFinished; i++)
+            {
+                if (name is null || ctx.LoadedScene(i) == name)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }, timeout, () => $"no load of {(name is null ? "a scene" : $"\"{name}\"")} finished within {ScriptExpectations.Number(timeout)} s (the scene is \"{ctx.Runtime.Scenes.ActiveScene.name}\")");
+    }
+
+    private static ScriptResult WaitLog(ScriptContext ctx, ScriptArguments args)
+    {
+        if (args.Count is < 1 or > 2)
+        {
+            return ScriptResult.Fail("wait-log TEXT [TIMEOUT] (quote text with spaces)");
+        }
+
+        if (!Timeout(args, 1, out double timeout))
+        {
+            return ScriptResult.Fail($"the timeout \"{args[1]}\" is not a number of seconds");
+        }
+
+        string text = args[0];
+        return ScriptResult.Until(ctx, () => ctx.WasLogged(text), timeout, () => $"no line containing \"{text}\" was logged within {ScriptExpectations.Number(timeout)} s");
     }
 
     private static ScriptResult WaitReal(ScriptContext ctx, ScriptArguments args)

@@ -11,10 +11,56 @@ public sealed class ScriptContext
 {
     private static readonly Dictionary<string, Type[]> TypeCache = new(StringComparer.Ordinal);
 
+    private readonly List<string> logged = new();
+    private readonly List<string> loads = new();
+
     internal ScriptContext(ScriptRunner runner, GameRuntime runtime)
     {
         Runner = runner;
         Runtime = runtime;
+        Diagnostics.Log.Written += OnLogged;
+        runtime.Scenes.sceneLoaded += (scene, _) => loads.Add(scene.name);
+        runtime.Quitting += Detach;
+    }
+
+    /// <summary>Lines kept for <c>expect log</c>; a very long run forgets its oldest half rather than grow without end.</summary>
+    public const int LoggedCapacity = 200_000;
+
+    /// <summary>How many scene loads have finished since the script started.</summary>
+    public int LoadsFinished => loads.Count;
+
+    /// <summary>The name of the scene of load number <paramref name="index"/> (0 the first since the script started).</summary>
+    public string LoadedScene(int index) => loads[index];
+
+    /// <summary>Whether a line containing <paramref name="text"/> was logged since the script started.</summary>
+    public bool WasLogged(string text)
+    {
+        lock (logged)
+        {
+            return logged.Exists(line => line.Contains(text, StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>Stops keeping log lines (the runner is done with them).</summary>
+    internal void Detach() => Diagnostics.Log.Written -= OnLogged;
+
+    private void OnLogged(Diagnostics.LogLevel level, string message)
+    {
+        // A failure report quotes the line that failed; it must not make a later "expect log" on the same words pass.
+        if (level == Diagnostics.LogLevel.Error && message.StartsWith(Runner.SourceName + " line ", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        lock (logged)
+        {
+            if (logged.Count >= LoggedCapacity)
+            {
+                logged.RemoveRange(0, LoggedCapacity / 2);
+            }
+
+            logged.Add(message);
+        }
     }
 
     /// <summary>How long waits with a timeout wait when the script gives none (real seconds).</summary>

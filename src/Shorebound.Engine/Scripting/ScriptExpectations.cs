@@ -6,12 +6,13 @@ using Shorebound.Engine.UI;
 namespace Shorebound.Engine.Scripting;
 
 /// <summary>
-/// The checks of <c>expect</c> and <c>wait-until</c>: pref, absent, active, text, field, call, count, scene.
+/// The checks of <c>expect</c> and <c>wait-until</c>: pref, absent, active, exists, text, field, call, count, scene,
+/// log, timescale.
 /// Parsing yields a check that returns null when it holds, else why not.
 /// </summary>
 internal static class ScriptExpectations
 {
-    public const string Usage = "pref KEY VALUE | absent KEY | active NAME true|false | text NAME TEXT | field [OBJECT] COMPONENT MEMBER VALUE | call [OBJECT] COMPONENT METHOD [ARGS] = VALUE | count TAG =|>=|<= N | scene NAME";
+    public const string Usage = "pref KEY VALUE | absent KEY | active NAME true|false | text NAME TEXT | field [OBJECT] COMPONENT MEMBER VALUE | call [OBJECT] COMPONENT METHOD [ARGS] = VALUE | count TAG =|>=|<= N | scene NAME | exists NAME true|false | log TEXT | timescale V";
 
     /// <summary>Reads an expectation from the start of <paramref name="args"/>; <paramref name="consumed"/> says how many words it took.</summary>
     public static Func<string?>? Parse(ScriptContext ctx, ScriptArguments args, out int consumed, out string? why)
@@ -58,6 +59,56 @@ internal static class ScriptExpectations
 
                     consumed = 3;
                     return () => Active(ctx, args[1], want);
+                }
+
+            case "exists":
+                {
+                    if (!Need(args, 3, "expect exists NAME true|false", out why))
+                    {
+                        return null;
+                    }
+
+                    if (!bool.TryParse(args[2], out bool want))
+                    {
+                        why = $"expect exists NAME true|false, not \"{args[2]}\"";
+                        return null;
+                    }
+
+                    consumed = 3;
+                    return () =>
+                    {
+                        bool there = ctx.FindObject(args[1]) is not null;
+                        return there == want ? null : there ? $"\"{args[1]}\" exists" : $"there is no object \"{args[1]}\"";
+                    };
+                }
+
+            case "log":
+                if (!Need(args, 2, "expect log TEXT", out why))
+                {
+                    return null;
+                }
+
+                consumed = 2;
+                return () => ctx.WasLogged(args[1]) ? null : $"no line containing \"{args[1]}\" was logged since the script started";
+            case "timescale":
+                {
+                    if (!Need(args, 2, "expect timescale V", out why))
+                    {
+                        return null;
+                    }
+
+                    if (!args.TryFloat(1, out float want))
+                    {
+                        why = $"expect timescale V, not \"{args[1]}\"";
+                        return null;
+                    }
+
+                    consumed = 2;
+                    return () =>
+                    {
+                        float scale = ctx.Runtime.Time.timeScale;
+                        return Math.Abs(scale - want) < 1e-4f ? null : $"the time scale is {Number(scale)}, expected {Number(want)}";
+                    };
                 }
 
             case "text":
@@ -228,7 +279,8 @@ internal static class ScriptExpectations
         var go = ctx.FindObject(name);
         if (go is null)
         {
-            return want ? $"there is no object \"{name}\"" : null;
+            // A name that finds nothing is a mistake in the script or a missing object, never a pass.
+            return $"there is no object \"{name}\"";
         }
 
         bool active = go.activeInHierarchy;
@@ -281,7 +333,34 @@ internal static class ScriptExpectations
             return target is null ? instanceWhy ?? why : why;
         }
 
+        // A member that refers to an object compares as whether that object is shown: a dialog field is "true" once it opens.
+        if (bool.TryParse(expected, out bool wantActive) && ActiveStateOf(value, type, member) is { } active)
+        {
+            return active == wantActive ? null : $"{type.Name}.{member} is {(active ? "shown" : "hidden or unset")}, expected {expected}";
+        }
+
         return ScriptValues.Matches(value, expected) ? null : $"{type.Name}.{member} is {Quote(value)}, expected \"{expected}\"";
+    }
+
+    /// <summary>For a member that refers to a scene object: whether that object is active in the hierarchy (unset is false).</summary>
+    private static bool? ActiveStateOf(object? value, Type owner, string member)
+    {
+        if (value is GameObject go)
+        {
+            return go != null && go.activeInHierarchy;
+        }
+
+        if (value is Component c)
+        {
+            return c != null && c.gameObject.activeInHierarchy;
+        }
+
+        if (value is null && ScriptMembers.MemberType(owner, member) is { } declared && (typeof(GameObject).IsAssignableFrom(declared) || typeof(Component).IsAssignableFrom(declared)))
+        {
+            return false;
+        }
+
+        return null;
     }
 
     internal static string Number(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);

@@ -39,6 +39,13 @@ public static class ScriptMembers
         return false;
     }
 
+    /// <summary>The declared type of a public field or property, or null when there is none.</summary>
+    public static Type? MemberType(Type type, string member)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return type.GetField(member, Public)?.FieldType ?? type.GetProperty(member, Public)?.PropertyType;
+    }
+
     public static bool TrySet(object? target, Type type, string member, string word, out string? why)
     {
         ArgumentNullException.ThrowIfNull(type);

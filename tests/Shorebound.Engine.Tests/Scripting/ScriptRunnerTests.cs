@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
+using Shorebound.Engine.EventSystems;
 using Shorebound.Engine.Input;
 using Shorebound.Engine.Scripting;
 using Shorebound.Engine.Storage;
@@ -32,6 +33,8 @@ public class ScriptRunnerTests : UiFixture, IDisposable
     public sealed class MenuLogic : MonoBehaviour
     {
         public Text? Label;
+        public GameObject? Dialog;
+        public GameObject? Unset;
         public int presses;
 
         public void Press()
@@ -56,6 +59,7 @@ public class ScriptRunnerTests : UiFixture, IDisposable
         var hidden = DefaultControls.CreateButton(canvas.transform, "Secret", "Secret", new Vector2(300, 90));
         hidden.rectTransform.anchoredPosition = new Vector2(0, -200);
         hidden.gameObject.SetActive(false);
+        logic.Dialog = hidden.gameObject;
         var covered = DefaultControls.CreateButton(canvas.transform, "Under", "Under", new Vector2(300, 90));
         covered.rectTransform.anchoredPosition = new Vector2(600, 0);
         var cover = DefaultControls.CreateImage(canvas.transform, "Panel - Storage", new Vector2(400, 400));
@@ -113,6 +117,14 @@ public class ScriptRunnerTests : UiFixture, IDisposable
     [InlineData("wait-until text Status Done 2", 1, "not true within 2 s")]
     [InlineData("wait-scene Game 1", 1, "did not open within 1 s")]
     [InlineData("get MenuLogic nothing", 1, "no public field or property \"nothing\"")]
+    [InlineData("expect active Nowhere false", 1, "there is no object \"Nowhere\"")]
+    [InlineData("expect exists Secret false", 1, "\"Secret\" exists")]
+    [InlineData("expect exists Nowhere true", 1, "there is no object \"Nowhere\"")]
+    [InlineData("expect log \"never said\"", 1, "no line containing \"never said\" was logged")]
+    [InlineData("wait-log \"never said\" 2", 1, "no line containing \"never said\" was logged within 2 s")]
+    [InlineData("wait-load 1", 1, "no load of a scene finished within 1 s")]
+    [InlineData("expect field MenuLogic Dialog true", 1, "MenuLogic.Dialog is hidden or unset, expected true")]
+    [InlineData("expect timescale 0.5", 1, "the time scale is 1, expected 0.5")]
     public void A_failure_ends_the_run_with_exit_code_1_and_says_where_and_why(string script, int line, string why)
     {
         var runner = Run(script + "\nlog after");
@@ -222,6 +234,116 @@ public class ScriptRunnerTests : UiFixture, IDisposable
         Run("drag Volume \"Far Right\"");
 
         Assert.Equal(1f, slider.value);
+    }
+
+    [Fact]
+    public void New_checks_pass_on_what_is_there()
+    {
+        var runner = Run("""
+            expect exists Secret true
+            expect exists Nowhere false
+            expect field MenuLogic Dialog false
+            expect field MenuLogic Unset false
+            expect field MenuLogic Label true
+            expect timescale 1
+            log "the menu is ready"
+            expect log "menu is ready"
+            """);
+
+        Assert.False(runner.Failed, runner.FailureMessage);
+    }
+
+    [Fact]
+    public void Wait_load_waits_for_the_next_load_even_a_reload_of_the_same_scene_and_can_name_the_scene()
+    {
+        string next = "Menu";
+        var reload = new GameObject("Reloader").AddComponent<Watcher>();
+        int frames = 0;
+        reload.Tick = () =>
+        {
+            if (++frames == 30)
+            {
+                Runtime.Scenes.LoadScene(next);
+            }
+        };
+        var runner = Run("wait-load 5\nexpect scene Menu\nexpect exists Reloader false");
+        Assert.False(runner.Failed, runner.FailureMessage);
+
+        next = "Game";
+        frames = 0;
+        reload = new GameObject("Reloader").AddComponent<Watcher>();
+        reload.Tick = () =>
+        {
+            if (++frames == 30)
+            {
+                Runtime.Scenes.LoadScene(next);
+            }
+        };
+        runner = Run("wait-load Game 5\nexpect scene Game");
+        Assert.False(runner.Failed, runner.FailureMessage);
+    }
+
+    [Fact]
+    public void Wait_log_goes_on_once_the_game_logs_the_line()
+    {
+        var speaker = new GameObject("Speaker").AddComponent<Watcher>();
+        int frames = 0;
+        speaker.Tick = () =>
+        {
+            if (++frames == 90)
+            {
+                Log.Info("Touch With Stones");
+            }
+        };
+
+        var runner = Run("wait-log \"With Stones\" 10\nexpect log Touch");
+
+        Assert.False(runner.Failed, runner.FailureMessage);
+        Assert.InRange(frames, 90, 95);
+    }
+
+    [Fact]
+    public void A_wait_while_the_game_is_paused_fails_with_a_clear_message_instead_of_hanging()
+    {
+        Runtime.Time.timeScale = 0f;
+        var runner = Run("wait 1\nlog after");
+
+        Assert.True(runner.Failed);
+        Assert.Contains("the game is paused (time scale 0)", runner.FailureMessage);
+        Assert.DoesNotContain("after", output);
+    }
+
+    [Fact]
+    public void A_right_click_presses_the_secondary_button_and_a_left_click_the_primary()
+    {
+        var target = DefaultControls.CreateImage(GameObject.Find("Menu Canvas")!.transform, "Item", new Vector2(100, 100));
+        target.rectTransform.anchoredPosition = new Vector2(0, -300);
+        var buttons = target.gameObject.AddComponent<ButtonRecorder>().Buttons;
+
+        Run("click Item right\nclick Item");
+
+        Assert.Equal(new[] { PointerEventData.InputButton.Right, PointerEventData.InputButton.Left }, buttons);
+    }
+
+    [Fact]
+    public void A_drag_can_end_on_a_screen_point()
+    {
+        var slider = DefaultControls.CreateSlider(GameObject.Find("Menu Canvas")!.transform, "Volume", new Vector2(400, 40));
+        slider.rectTransform.anchoredPosition = new Vector2(0, -400);
+        slider.value = 0.5f;
+        var left = RectTransformUtility.CenterOnScreen(slider.rectTransform) - new Vector2(400, 0);
+
+        var runner = Run($"drag Volume {left.X.ToString(System.Globalization.CultureInfo.InvariantCulture)},{left.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+
+        Assert.False(runner.Failed, runner.FailureMessage);
+        Assert.Equal(0f, slider.value);
+    }
+
+    private sealed class ButtonRecorder : MonoBehaviour, IPointerClickHandler
+    {
+        public List<PointerEventData.InputButton> Buttons { get; } = new();
+
+        public void OnPointerClick(PointerEventData eventData) => Buttons.Add(eventData.button);
     }
 
     private sealed class Watcher : MonoBehaviour
