@@ -225,6 +225,7 @@ public static class ConsumeItemActions
     private static void ConsumeOne(ConsumeItem use, Item item)
     {
         var inventory = PanelOf(use.gameObject);
+        var twinPanel = use.duplication != null ? PanelOf(use.duplication) : null;
         inventory?.ConsumeItem(item);
         item.itemValue--;
         if (use.duplication != null && use.duplication.GetComponent<ItemOnObject>()?.item is { } twinItem)
@@ -233,8 +234,8 @@ public static class ConsumeItemActions
             if (twinItem.itemValue < 1)
             {
                 tooltip?.deactivateTooltip();
-                PanelOf(use.duplication)?.deleteItemFromInventory(twinItem);
-                EngineObject.Destroy(use.duplication);
+                twinPanel?.deleteItemFromInventory(twinItem);
+                Inventory.RemoveItemObject(use.duplication);
                 use.duplication = null;
             }
         }
@@ -243,8 +244,12 @@ public static class ConsumeItemActions
         {
             tooltip?.deactivateTooltip();
             inventory?.deleteItemFromInventory(item);
-            EngineObject.Destroy(use.gameObject);
+            Inventory.RemoveItemObject(use.gameObject);
         }
+
+        // One of them is the player's inventory (the item or its twin): the use reaches the save now.
+        inventory?.SaveAfterRemoval();
+        twinPanel?.SaveAfterRemoval();
     }
 
     private static void CopySlotTypes(ConsumeItem use)
@@ -272,7 +277,7 @@ public static class ConsumeItemActions
     {
         if (use.duplication != null)
         {
-            EngineObject.Destroy(use.duplication);
+            Inventory.RemoveItemObject(use.duplication);
             use.duplication = null;
         }
     }

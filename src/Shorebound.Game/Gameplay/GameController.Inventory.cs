@@ -15,6 +15,8 @@ using ItemOnObject = Shorebound.Game.Inventory.ItemOnObject;
 // IInventoryHost for first-time help, the fruit-mission counts, the task-complete dialog and the banner.
 public partial class GameController : IInventoryHost
 {
+    private int droppedAtFeet;
+
     public const string InventoryFullText = "InventoryFull....!";
 
     /// <summary>Index of the general message (with <see cref="NotifcationText"/>) in the notification dialog.</summary>
@@ -60,13 +62,12 @@ public partial class GameController : IInventoryHost
     }
 
     /// <summary>
-    /// Takes the given amounts of the named items out of the panel, stack by stack in slot order. It trusts the
-    /// caller: a name with too few items is removed as far as it goes. Emptied stacks vanish at the end of the frame.
+    /// Takes the given amounts of the named items out of the panel, stack by stack in slot order, and saves what is
+    /// left. It trusts the caller: a name with too few items is removed as far as it goes. Emptied stacks leave
+    /// their slots at once, so nothing counts them again in this frame.
     /// </summary>
     public void HandleInventoryToCraftThings(string[] names, int[] amounts)
     {
-        // A stack destroyed earlier in this call is still in its slot until the frame ends; never count it twice.
-        var emptied = new HashSet<GameObject>();
         int count = Math.Min(names.Length, amounts.Length);
         for (int i = 0; i < count; i++)
         {
@@ -79,7 +80,7 @@ public partial class GameController : IInventoryHost
                 }
 
                 var item = holder.item;
-                if (item is null || item.itemName != names[i] || emptied.Contains(holder.gameObject))
+                if (item is null || item.itemName != names[i])
                 {
                     continue;
                 }
@@ -87,8 +88,7 @@ public partial class GameController : IInventoryHost
                 if (remaining >= item.itemValue)
                 {
                     remaining -= item.itemValue;
-                    emptied.Add(holder.gameObject);
-                    Destroy(holder.gameObject);
+                    Shorebound.Game.Inventory.Inventory.RemoveItemObject(holder.gameObject);
                 }
                 else
                 {
@@ -99,6 +99,7 @@ public partial class GameController : IInventoryHost
         }
 
         _inventory?.stackableSettings();
+        _inventory?.SaveAfterRemoval();
     }
 
     /// <summary>
@@ -238,6 +239,12 @@ public partial class GameController : IInventoryHost
     /// <summary>Rebuilds the inventory mirror from the panel's slots and saves it.</summary>
     public void UpdateInventoryUser()
     {
+        // Until the save is back in the slots they are empty; writing them would wipe it. The restore saves.
+        if (PlayerInventory() is { RestorePending: true })
+        {
+            return;
+        }
+
         inventStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage);
         if (inventStroage is null)
         {
@@ -457,4 +464,15 @@ public partial class GameController : IInventoryHost
     void IInventoryHost.ShowTaskDone() => TaskDoneDlg?.SetActive(true);
 
     void IInventoryHost.HideBanner() => _HideBanner();
+
+    void IInventoryHost.DropAtPlayersFeet(int itemId, int amount)
+    {
+        // The rig may still be hidden at the opening; its place is where the player will stand. Drops fan out a
+        // little so each can be seen and walked into.
+        var player = PlayerObj != null ? PlayerObj : GameObject.FindWithTag("Player");
+        var at = player != null ? player.transform.position : System.Numerics.Vector3.Zero;
+        float angle = droppedAtFeet++ * 2.4f;
+        at += new System.Numerics.Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.6f;
+        GroundDrop.At(itemDatabase, itemId, amount, at);
+    }
 }

@@ -30,4 +30,7 @@ public interface IInventoryHost
 
     /// <summary>Hides the banner advertisement while a panel is open.</summary>
     void HideBanner();
+
+    /// <summary>Puts <paramref name="amount"/> of item <paramref name="itemId"/> on the ground at the player's feet as a pick-up (what the restore found no slot for).</summary>
+    void DropAtPlayersFeet(int itemId, int amount);
 }

@@ -92,6 +92,36 @@ public partial class Inventory
         return true;
     }
 
+    /// <summary>
+    /// After a stack shrank or went (used, eaten, crafted away, discarded): the player's inventory mirrors its slots
+    /// and saves them at once, so a restart right after finds what the player sees. Before the save has been put
+    /// back the slots are empty and must not be written; the restore saves instead.
+    /// </summary>
+    public void SaveAfterRemoval()
+    {
+        if (!CompareTag(MainInventoryTag))
+        {
+            return;
+        }
+
+        if (restorePending)
+        {
+            changedWhileRestorePending = true;
+            return;
+        }
+
+        inventStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage);
+        if (inventStroage is null)
+        {
+            return;
+        }
+
+        inventStroage.itemList.Clear();
+        inventStroage.itemList.AddRange(getItemList());
+        stackableSettings();
+        SaveInventoryData();
+    }
+
     public void SaveInventoryData()
     {
         inventStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage);
@@ -169,53 +199,63 @@ public partial class Inventory
         }
     }
 
+    /// <summary>
+    /// The records of a snapshot, without empty entries and without amounts of 0 or less (nothing to give back).
+    /// A snapshot that cannot be read is kept aside as a file before anything can write over it.
+    /// </summary>
     private static List<Item> ReadSnapshot(string key)
     {
-        var records = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(key));
+        string text = PlayerPrefs.GetString(key);
+        var records = JsonHelper.FromJson<Item>(text);
         if (records is null)
         {
-            // Left as it is: the next save replaces it, and until then nothing is lost by keeping it.
             Log.Warning("The saved \"" + key + "\" could not be read; nothing is restored from it.");
+            SnapshotKeeper.KeepAside(key, text);
             return new List<Item>();
         }
 
-        return records.Where(r => r is not null).ToList();
+        return records.Where(r => r is not null && r.itemValue > 0).ToList();
     }
 
     /// <summary>
-    /// Items given between the panel waking and its first frame (a grant on the scene's first frame, a console
-    /// give) would be wiped with the slots the restore empties; they are noted here and come back after the saved
-    /// items. What the scene itself put in the slots is replaced, as before.
+    /// While the save has not been put back yet, a grant must neither take a slot a saved stack needs nor be
+    /// wiped with the slots the restore empties: it waits, and comes in after the saved items.
     /// </summary>
-    private void NoteEarlyArrival(int id, int amount)
+    private bool QueuesGrant(int id, int amount)
     {
-        if (restorePending && !restoreStarted && !isFetch && CompareTag(MainInventoryTag))
+        if (!restorePending || isFetch || !CompareTag(MainInventoryTag))
         {
-            arrivedBeforeRestore.Add((id, amount));
+            return false;
         }
+
+        arrivedBeforeRestore.Add((id, amount));
+        changedWhileRestorePending = true;
+        return true;
     }
 
     /// <summary>Empties the slots and schedules <see cref="FetchFromdata"/>, which refills them from the save.</summary>
     public void FetchDataBaseStroage()
     {
         inventStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage);
-        restoreStarted = true;
         deleteAllItems();
         restorePending = true;
         Invoke(nameof(FetchFromdata), RestoreDelay);
     }
 
     /// <summary>
-    /// Adds the saved records again by id and amount, each as a fresh catalogue copy in the first free slot, without
-    /// mirroring or saving. Gaps between items are not kept; records beyond the free slots are dropped.
+    /// Puts the saved records back by id and amount, as fresh catalogue copies in the first free slots, without
+    /// mirroring or saving; gaps between items are not kept. Nothing saved is destroyed: an amount above its stack
+    /// limit is split over several slots, and what finds no slot is put down at the player's feet as pick-ups.
+    /// Grants that waited for the restore come in afterwards by the same rules.
     /// </summary>
     public void FetchFromdata()
     {
         ReturnInventoryData();
+        var overflow = new List<(int Id, int Amount)>();
+        isFetch = true;
         foreach (var record in LoadInventoryList)
         {
-            isFetch = true;
-            addItemToInventory(record.itemID, record.itemValue);
+            PlaceSplit(record.itemID, record.itemValue, overflow);
         }
 
         isFetch = false;
@@ -227,19 +267,57 @@ public partial class Inventory
         {
             if (!checkIfItemAllreadyExist(id, value))
             {
-                addItemToInventory(id, value);
+                PlaceSplit(id, value, overflow);
             }
-
-            changedWhileRestorePending = true;
         }
 
         arrivedBeforeRestore.Clear();
         stackableSettings();
         updateItemList();
+        foreach (var (id, amount) in overflow)
+        {
+            Log.Warning("Inventory: no free slot for " + amount.ToString(CultureInfo.InvariantCulture) + " of item " + id.ToString(CultureInfo.InvariantCulture) + "; put down at the player's feet.");
+            Host()?.DropAtPlayersFeet(id, amount);
+        }
+
         if (changedWhileRestorePending)
         {
             changedWhileRestorePending = false;
             updateDataBaseStroage();
+        }
+    }
+
+    /// <summary>Places an amount as stacks of at most the item's limit, each in the first free slot; the rest goes to <paramref name="overflow"/>.</summary>
+    private void PlaceSplit(int id, int amount, List<(int Id, int Amount)> overflow)
+    {
+        var record = CatalogueCopy(id);
+        if (record is null)
+        {
+            return;
+        }
+
+        int limit = Math.Max(1, record.maxStack);
+        while (amount > 0)
+        {
+            int stack = Math.Min(amount, limit);
+            amount -= stack;
+            var slot = FirstEmptySlot(ignoreSlot: -1);
+            if (slot is null)
+            {
+                overflow.Add((id, stack));
+                continue;
+            }
+
+            record ??= CatalogueCopy(id)!;
+            record.itemValue = stack;
+            PlaceNewItemObject(slot, record);
+            record.indexItemInList = ItemsInInventory.Count - 1;
+            if (!isFetch)
+            {
+                HandleHelpDlg(record.itemName);
+            }
+
+            record = null;
         }
     }
 

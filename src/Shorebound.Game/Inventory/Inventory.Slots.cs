@@ -19,6 +19,11 @@ public partial class Inventory
     /// </summary>
     public GameObject? addItemToInventory(int id, int value)
     {
+        if (QueuesGrant(id, value))
+        {
+            return null;
+        }
+
         var slot = FirstEmptySlot(ignoreSlot: -1);
         if (slot is null)
         {
@@ -39,7 +44,6 @@ public partial class Inventory
         }
 
         record.itemValue = value;
-        NoteEarlyArrival(id, value);
         var itemObject = PlaceNewItemObject(slot, record);
         record.indexItemInList = ItemsInInventory.Count - 1;
         inputManagerDatabase ??= Resources.Load<InputManager>(ItemAssetPaths.InputManager);
@@ -105,10 +109,17 @@ public partial class Inventory
 
     /// <summary>
     /// Adds <paramref name="itemValue"/> to the first stack of <paramref name="itemID"/> that can take all of it
-    /// (and to its twin) and returns true; an amount that fits no single stack whole changes nothing.
+    /// (and to its twin) and returns true; an amount that fits no single stack whole changes nothing. On the
+    /// player's inventory, before its save is restored, the amount is held until the restore and true returned.
     /// </summary>
     public bool checkIfItemAllreadyExist(int itemID, int itemValue)
     {
+        // Before the save is back, a grant waits for it; to the caller it is taken in.
+        if (QueuesGrant(itemID, itemValue))
+        {
+            return true;
+        }
+
         updateItemList();
         foreach (var record in ItemsInInventory)
         {
@@ -118,7 +129,6 @@ public partial class Inventory
             }
 
             record.itemValue += itemValue;
-            NoteEarlyArrival(itemID, itemValue);
             var twin = getItemGameObject(record)?.GetComponent<ConsumeItem>()?.duplication;
             if (twin != null && twin.GetComponent<ItemOnObject>()?.item is { } twinRecord)
             {
@@ -246,24 +256,43 @@ public partial class Inventory
     /// <summary>Removes the record from the list and destroys its item object.</summary>
     public void deleteItemFromInventoryWithGameObject(Item item)
     {
-        deleteItemFromInventory(item);
         var itemObject = getItemGameObject(item);
+        deleteItemFromInventory(item);
         if (itemObject is not null)
         {
-            Destroy(itemObject);
+            RemoveItemObject(itemObject);
         }
     }
 
-    /// <summary>Destroys every item object in the slots (at the end of the frame); the list follows on its next rebuild.</summary>
+    /// <summary>Removes every item object from the slots at once (they are destroyed at the end of the frame).</summary>
     public void deleteAllItems()
     {
         foreach (var slot in Slots())
         {
-            if (slot.childCount != 0)
+            while (slot.childCount != 0)
             {
-                Destroy(slot.GetChild(0).gameObject);
+                RemoveItemObject(slot.GetChild(0).gameObject);
             }
         }
+    }
+
+    /// <summary>
+    /// Takes an item object out of its slot now and destroys it at the end of the frame. Every stack that goes
+    /// (used up, crafted away, discarded, a twin) goes through here: a destroyed object would otherwise sit in its
+    /// slot until the frame ends and still be counted, fitted, listed and saved. The panel's list follows at once.
+    /// </summary>
+    public static void RemoveItemObject(GameObject? itemObject)
+    {
+        if (itemObject == null)
+        {
+            return;
+        }
+
+        var panel = itemObject.GetComponentInParent<Inventory>();
+        itemObject.transform.SetParent(null, false);
+        itemObject.SetActive(false);
+        Destroy(itemObject);
+        panel?.updateItemList();
     }
 
     // Amount labels and order ------------------------------------------------------------------------------------

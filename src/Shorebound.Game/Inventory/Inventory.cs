@@ -85,12 +85,11 @@ public partial class Inventory : MonoBehaviour
     public int applecount;
     public int coconutcount;
 
-    // Between emptying the slots for the restore and refilling them, the save still holds the player's items; an
-    // item granted in that half second must not overwrite it. Such an add waits, and the refill saves both.
+    // From waking until the save is put back, the save still holds the player's items: nothing may overwrite it,
+    // and a grant must not take a slot a saved stack needs. Grants wait, and the refill places and saves them.
     private bool restorePending;
     private bool changedWhileRestorePending;
     private List<(int Id, int Amount)> arrivedBeforeRestore = new();
-    private bool restoreStarted;
 
     public const string CanvasTemplatePath = "Prefabs/Canvas - Inventory";
     public const string SlotTemplatePath = "Prefabs/Slot - Inventory";
@@ -134,6 +133,9 @@ public partial class Inventory : MonoBehaviour
     {
         updateItemIndex();
     }
+
+    /// <summary>True on the player's inventory until its save has been put back into the slots.</summary>
+    public bool RestorePending => restorePending;
 
     // Opening, closing and events --------------------------------------------------------------------------
 

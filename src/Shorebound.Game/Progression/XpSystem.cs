@@ -111,11 +111,7 @@ public class XpSystem : MonoBehaviour
         XpFlag = true;
         SoundManager.Instance?.ButtonSound();
         var rewards = XpLevels.RewardOf(val);
-
-        foreach (var reward in rewards)
-        {
-            additeminventory(reward.itemID, reward.amount);
-        }
+        XpFlag = RewardFits(rewards);
 
         if (XpFlag)
         {
@@ -154,6 +150,45 @@ public class XpSystem : MonoBehaviour
         Log.Info("Reward " + itemid.ToString(CultureInfo.InvariantCulture) + " x " + itemvalue.ToString(CultureInfo.InvariantCulture) + " fits: " + XpFlag);
     }
 
+    /// <summary>
+    /// Whether the whole reward fits at once: each item into a stack that takes it whole, else into a free slot of
+    /// its own, counting the slots the earlier items of the same reward take. A reward is given whole or not at all.
+    /// </summary>
+    public bool RewardFits(IReadOnlyList<XpReward> rewards)
+    {
+        var inventory = _inventory;
+        if (inventory == null)
+        {
+            return false;
+        }
+
+        inventory.updateItemList();
+        var stacks = inventory.ItemsInInventory.Select(i => (Id: i.itemID, Value: i.itemValue, Max: i.maxStack)).ToList();
+        int free = (inventory.width * inventory.height) - stacks.Count;
+        foreach (var reward in rewards)
+        {
+            int into = stacks.FindIndex(s => s.Id == reward.itemID && s.Value + reward.amount <= s.Max);
+            bool fits = into >= 0 || free > 0;
+            Log.Info("Reward " + reward.itemID.ToString(CultureInfo.InvariantCulture) + " x " + reward.amount.ToString(CultureInfo.InvariantCulture) + " fits: " + fits);
+            if (into >= 0)
+            {
+                stacks[into] = stacks[into] with { Value = stacks[into].Value + reward.amount };
+            }
+            else if (free > 0)
+            {
+                free--;
+                int max = gameControllerObject?.itemDatabase?.getItemByID(reward.itemID)?.maxStack ?? reward.amount;
+                stacks.Add((reward.itemID, reward.amount, max));
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public void Full() => ShowMessage(GameController.InventoryFullText);
 
     public void ClaimRewardNotification() => ShowMessage(RewardClaimText);
@@ -161,7 +196,8 @@ public class XpSystem : MonoBehaviour
     /// <summary>Hides the message and gives the gameplay controls back.</summary>
     public void ErrorDlg()
     {
-        gameControllerObject?.Canvess?.SetActive(true);
+        // The claim hid the whole gameplay interface (minimap and controls); all of it comes back.
+        gameControllerObject?._GamePlayUI(true);
         if (ItemCraftNotificationdlg == null)
         {
             return;

@@ -34,6 +34,27 @@ public sealed class InventoryRestartTests : IDisposable
         Assert.Contains("inventory-wood-restored.txt line 4: slot 0 holds nothing, not 15 Wood", alone.Output);
     }
 
+    [Theory]
+    [InlineData("inventory-use-one-wood.txt", "inventory-used-wood-restored.txt")]
+    [InlineData("inventory-twelve-stacks.txt", "inventory-grant-in-restore-window.txt")]
+    public void What_the_first_run_leaves_is_what_the_second_run_finds(string first, string second)
+    {
+        var one = RunGame(Script(first));
+        Assert.True(one.ExitCode == 0, $"{first} exited with {one.ExitCode}:\n{one.Output}");
+
+        var two = RunGame(Script(second));
+        Assert.True(two.ExitCode == 0, $"{second} exited with {two.ExitCode}:\n{two.Output}");
+    }
+
+    [Fact]
+    public void A_grant_in_the_restore_window_on_a_fresh_data_folder_lands_in_slot_0_so_the_pair_checks_the_save()
+    {
+        var alone = RunGame(Script("inventory-grant-in-restore-window.txt"));
+
+        Assert.Equal(1, alone.ExitCode);
+        Assert.Contains("slot 0 holds 3 Apple, not 5 Wood", alone.Output);
+    }
+
     private (int ExitCode, string Output) RunGame(string script) => GameProcess.RunHeadless(dir.File("data"), script);
 
     /// <summary>The check scripts live beside the item tests in the source tree; found from the test's output folder.</summary>

@@ -91,6 +91,20 @@ public sealed class ConsumeItemTests : SurvivalFixture
         Assert.True(use == null);
     }
 
+    [Theory]
+    [InlineData(5, 4)]
+    [InlineData(1, 0)]
+    public void A_use_reaches_the_save_at_once(int held, int left)
+    {
+        var use = Use(Place(0, Wood, held));
+        Controller.UpdateInventoryUser();
+
+        ConsumeItemActions.consumeIt(use);
+
+        var saved = JsonHelper.FromJson<Item>(Engine.Storage.PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        Assert.Equal(left == 0 ? Array.Empty<(int, int)>() : new[] { (Wood, left) }, saved.Select(i => (i.itemID, i.itemValue)));
+    }
+
     [Fact]
     public void Ammunition_is_never_used_up_by_a_press()
     {

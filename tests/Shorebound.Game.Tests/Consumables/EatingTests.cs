@@ -153,18 +153,15 @@ public sealed class EatingTests : SurvivalFixture
     }
 
     [Fact]
-    public void What_was_eaten_is_saved_a_second_later()
+    public void What_was_eaten_is_saved_at_once()
     {
         Place(0, Apple, 3);
         Controller.UpdateInventoryUser();
         SetVitals(30f, 0f, 100f);
 
         Use(0);
-        string before = PlayerPrefs.GetString(PrefKeys.DataInventory);
-        Runtime.RunFor(1.05f);
 
         var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
-        Assert.Contains("\"itemValue\":3", before.Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.Equal(new[] { (Apple, 2) }, saved.Select(i => (i.itemID, i.itemValue)));
     }
 

@@ -280,12 +280,38 @@ public sealed class CraftingTests : SurvivalFixture
     }
 
     [Fact]
-    public void A_crafted_material_whose_price_frees_a_slot_only_at_the_frame_end_is_dropped_once()
+    public void A_crafted_material_whose_price_empties_a_slot_takes_that_slot_at_once()
     {
         CraftRopeIntoAFullBag(3);
 
-        Assert.DoesNotContain(Stacks(), s => s.Id == Rope);
-        Assert.Equal(Rope, Engine.Core.EngineObject.FindObjectsOfType<PickUpItem>().Single().item!.itemID);
+        Assert.Equal((Rope, 1), Stacks()[0]);
+        Assert.Empty(Engine.Core.EngineObject.FindObjectsOfType<PickUpItem>());
+    }
+
+    [Fact]
+    public void Two_crafts_in_one_frame_cannot_spend_the_same_fibre_twice()
+    {
+        StartSurvival(27);
+        Place(0, Fiber, 3);
+
+        Craft(CraftRecipes.Rope);
+        Craft(CraftRecipes.Rope);
+        EndFrame();
+
+        Assert.Equal(new[] { (Rope, 1) }, Stacks());
+    }
+
+    [Fact]
+    public void A_save_in_the_frame_of_a_craft_holds_the_result_and_not_the_spent_ingredients()
+    {
+        StartSurvival(27);
+        Place(0, Fiber, 3);
+
+        Craft(CraftRecipes.Rope);
+        Controller.UpdateInventoryUser();
+
+        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        Assert.Equal(new[] { (Rope, 1) }, saved.Select(i => (i.itemID, i.itemValue)));
     }
 
     [Fact]

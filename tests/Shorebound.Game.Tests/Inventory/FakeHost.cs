@@ -13,6 +13,7 @@ public sealed class FakeHost : MonoBehaviour, IInventoryHost
     public List<int> coconutCounts = new();
     public int taskDoneShown;
     public int bannerHidden;
+    public List<(int Id, int Amount)> dropped = new();
 
     public bool HelpDialogsAllowed => allowHelp;
 
@@ -25,4 +26,6 @@ public sealed class FakeHost : MonoBehaviour, IInventoryHost
     public void ShowTaskDone() => taskDoneShown++;
 
     public void HideBanner() => bannerHidden++;
+
+    public void DropAtPlayersFeet(int itemId, int amount) => dropped.Add((itemId, amount));
 }

@@ -120,7 +120,18 @@ public sealed class SaveAndRestoreTests : InventoryFixture
     }
 
     [Fact]
-    public void Records_beyond_the_slots_are_dropped_and_oversized_amounts_come_back_as_one()
+    public void An_amount_above_its_stack_limit_comes_back_split_over_free_slots()
+    {
+        SaveSnapshot((Wood, 45), (Stone, 3));
+
+        StartScene();
+
+        Assert.Equal(new[] { (Wood, 20), (Wood, 20), (Wood, 5), (Stone, 3), (0, 0) }, Contents(Player).Take(5));
+        Assert.Empty(Host.dropped);
+    }
+
+    [Fact]
+    public void Records_beyond_the_slots_are_put_down_at_the_players_feet_not_dropped()
     {
         var records = Enumerable.Range(0, 14).Select(i => i == 0 ? (Wood, 25) : (Stone, i)).ToArray();
         SaveSnapshot(records);
@@ -128,8 +139,37 @@ public sealed class SaveAndRestoreTests : InventoryFixture
         StartScene();
 
         var contents = Contents(Player);
-        Assert.Equal((Wood, 1), contents[0]);
-        Assert.Equal(Enumerable.Range(1, 11).Select(i => (Stone, i)), contents.Skip(1));
+        Assert.Equal(new[] { (Wood, 20), (Wood, 5) }, contents.Take(2));
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => (Stone, i)), contents.Skip(2));
+        Assert.Equal(new[] { (Stone, 11), (Stone, 12), (Stone, 13) }, Host.dropped);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    public void Stored_amounts_of_zero_or_less_are_ignored_and_never_merged(int amount)
+    {
+        SaveSnapshot((Wood, amount), (Stone, 2), (Stone, amount));
+
+        StartScene();
+        Player.checkIfItemAllreadyExist(Stone, 1);
+
+        Assert.Equal(new[] { (Stone, 3), (0, 0) }, Contents(Player).Take(2));
+    }
+
+    [Fact]
+    public void A_grant_in_the_restore_window_waits_so_every_saved_stack_keeps_its_slot()
+    {
+        SaveSnapshot(Enumerable.Range(1, 12).Select(i => (Stone, i)).ToArray());
+        Runtime.Step(2);
+
+        Assert.True(Player.checkIfItemAllreadyExist(Wood, 20));
+        Assert.Null(Player.addItemToInventory(Wood, 3));
+        Runtime.RunFor(0.6f);
+
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => (Stone, i)), Contents(Player));
+        Assert.Equal(new[] { (Wood, 20), (Wood, 3) }, Host.dropped);
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => (Stone, i)), JsonHelper.FromJson<Item>(Saved!)!.Select(i => (i.itemID, i.itemValue)));
     }
 
     [Theory]
@@ -137,15 +177,30 @@ public sealed class SaveAndRestoreTests : InventoryFixture
     [InlineData("{\"Stuff\":[{\"itemID\":45,\"itemValue\":7}]}")]
     [InlineData("just some words")]
     [InlineData("{\"Items\":\"Wood\"}")]
-    public void A_snapshot_that_cannot_be_read_restores_nothing_and_stays_as_it_was(string stored)
+    public void A_snapshot_that_cannot_be_read_is_kept_aside_before_the_next_add_writes_over_it(string stored)
     {
         PlayerPrefs.SetString(PrefKeys.DataInventory, stored);
         Place(Player, 0, Apple, 5);
 
         StartScene();
+        Player.addItemToInventory(Wood, 2);
 
-        Assert.All(Contents(Player), c => Assert.Equal(0, c.Id));
-        Assert.Equal(stored, Saved);
+        Assert.All(Contents(Player).Skip(1), c => Assert.Equal(0, c.Id));
+        var aside = Assert.Single(Directory.GetFiles(DataPath, "DataInventory.corrupt-*.json"));
+        Assert.Equal(stored, File.ReadAllText(aside));
+        Assert.Contains(Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("DataInventory", StringComparison.Ordinal));
+        Assert.Equal(new[] { (Wood, 2) }, JsonHelper.FromJson<Item>(Saved!)!.Select(i => (i.itemID, i.itemValue)));
+    }
+
+    [Fact]
+    public void An_unreadable_storage_snapshot_is_kept_aside_too()
+    {
+        PlayerPrefs.SetString(PrefKeys.DataStorage, "{\"Items\":[");
+
+        Storage.ReturnStorageData();
+
+        Assert.Empty(Storage.LoadStorageList);
+        Assert.Equal("{\"Items\":[", File.ReadAllText(Assert.Single(Directory.GetFiles(DataPath, "DataStorage.corrupt-*.json"))));
     }
 
     [Fact]
@@ -208,8 +263,8 @@ public sealed class SaveAndRestoreTests : InventoryFixture
         Assert.Equal(JsonHelper.ToJson(new[] { SavedStone() }), Saved);
         Runtime.RunFor(0.6f);
 
-        Assert.Equal(new[] { (Wood, 2), (Stone, 3), (0, 0) }, Contents(Player).Take(3));
-        Assert.Equal(new[] { (Wood, 2), (Stone, 3) }, JsonHelper.FromJson<Item>(Saved!)!.Select(i => (i.itemID, i.itemValue)));
+        Assert.Equal(new[] { (Stone, 3), (Wood, 2), (0, 0) }, Contents(Player).Take(3));
+        Assert.Equal(new[] { (Stone, 3), (Wood, 2) }, JsonHelper.FromJson<Item>(Saved!)!.Select(i => (i.itemID, i.itemValue)));
     }
 
     [Fact]

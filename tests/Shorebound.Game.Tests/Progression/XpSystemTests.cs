@@ -159,17 +159,24 @@ public sealed class XpSystemTests : GameplayFixture
     }
 
     [Fact]
-    public void Filling_up_half_way_keeps_what_was_given_and_leaves_the_level_unclaimed()
+    public void A_reward_needing_two_slots_with_one_free_gives_nothing_and_a_later_claim_gives_it_once()
     {
         StartAt(7);
         FillRemainingSlots(keepFree: 11);
 
         Xp.ClaimRewards(7);
 
-        Assert.Equal((Wood, 20), Contents(Player)[11]);
-        Assert.DoesNotContain(Stacks(), s => s.Id == Metal);
+        Assert.DoesNotContain(Stacks(), s => s.Id is Wood or Metal);
         Assert.False(PlayerPrefs.HasKey(PrefKeys.Claim(7)));
         Assert.Equal(GameController.InventoryFullText, ShownMessage);
+
+        Engine.Core.EngineObject.Destroy(SlotOf(Player, 10).GetChild(0).gameObject);
+        Runtime.Step();
+        Xp.ClaimRewards(7);
+
+        Assert.Equal(new[] { (Wood, 20) }, Stacks().Where(s => s.Id == Wood));
+        Assert.Equal(new[] { (Metal, 20) }, Stacks().Where(s => s.Id == Metal));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(7)));
     }
 
     [Fact]

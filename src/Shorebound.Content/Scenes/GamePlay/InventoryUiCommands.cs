@@ -15,11 +15,42 @@ public static class InventoryUiCommands
 {
     public const string GiveUsage = "give ID|NAME [AMOUNT]";
     public const string ExpectItemUsage = "expect-item SLOT ID|NAME AMOUNT | expect-item SLOT empty";
+    public const string UseItemUsage = "use-item SLOT   (uses the item in that slot of the player's inventory, as the right mouse button does)";
 
     public static void Register()
     {
         ScriptCommands.Register("give", Give, GiveUsage);
         ScriptCommands.Register("expect-item", ExpectItem, ExpectItemUsage);
+        ScriptCommands.Register("use-item", UseItem, UseItemUsage);
+    }
+
+    private static ScriptResult UseItem(ScriptContext context, ScriptArguments args)
+    {
+        if (args.Count != 1 || !args.TryInt(0, out int slot))
+        {
+            return ScriptResult.Fail("use-item SLOT");
+        }
+
+        var slots = PlayerInventoryPanel()?.transform.TryGetChild(1);
+        if (slots is null)
+        {
+            return ScriptResult.Fail("there is no player inventory in this scene");
+        }
+
+        if (slot < 0 || slot >= slots.childCount)
+        {
+            return ScriptResult.Fail($"the inventory has no slot {slot.ToString(CultureInfo.InvariantCulture)} (it has {slots.childCount.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        var use = slots.GetChild(slot).childCount == 0 ? null : slots.GetChild(slot).GetChild(0).GetComponent<ConsumeItem>();
+        if (use is null)
+        {
+            return ScriptResult.Fail($"slot {slot.ToString(CultureInfo.InvariantCulture)} holds nothing to use");
+        }
+
+        string name = use.item?.itemName ?? "item";
+        use.consumeIt();
+        return ScriptResult.Done($"used {name}");
     }
 
     private static ScriptResult Give(ScriptContext context, ScriptArguments args)

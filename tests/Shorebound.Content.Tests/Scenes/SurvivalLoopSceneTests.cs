@@ -1,0 +1,99 @@
+using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Content.Tests.Support;
+using Shorebound.Engine.Storage;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Inventory;
+using Shorebound.Game.Items;
+using Shorebound.Game.Progression;
+
+namespace Shorebound.Content.Tests.Scenes;
+
+/// <summary>The survival loop's inventory rules in the assembled gameplay scene, after its bag has been restored.</summary>
+public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
+{
+    private const int Wood = 45;
+    private const int Fiber = 38;
+    private const int Rope = 42;
+
+    private GameController Start(int mission)
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+        Runtime.Scenes.LoadNow(GamePlayScene.Name);
+        Runtime.Step(3);
+        Runtime.RunFor(Inventory.RestoreDelay + 0.1f);
+        return GameController._instance!;
+    }
+
+    private static Inventory Bag(GameController c) => c._inventory!;
+
+    private static List<(int Id, int Amount)> Stacks(GameController c) =>
+        Bag(c).getItemList().Select(i => (i.itemID, i.itemValue)).ToList();
+
+    /// <summary>Twelve stacks of items no level-1 reward merges with.</summary>
+    private static void FillTheBag(GameController c)
+    {
+        foreach (int id in new[] { 36, 37, 39, 40, 41, 43, 44, 46, 47, 48, 49, 50 })
+        {
+            c.additeminventory(id, 1);
+        }
+
+        Assert.Equal(12, Stacks(c).Count);
+    }
+
+    [Fact]
+    public void A_stack_discarded_this_frame_leaves_room_for_a_level_reward_claimed_in_the_same_frame()
+    {
+        var c = Start(27);
+        FillTheBag(c);
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, 1);
+
+        DragItem.temp = Bag(c).getItemList()[11];
+        c.HandleConsumeItems(GameController.DeleteAction);
+        XpSystem._instance!.ClaimRewards(1);
+
+        Assert.Contains((Wood, 20), Stacks(c));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(1)));
+    }
+
+    [Fact]
+    public void Two_rope_crafts_in_one_frame_turn_three_fibre_into_one_rope()
+    {
+        var c = Start(27);
+        c.additeminventory(Fiber, 3);
+
+        c.CraftItemName = CraftRecipes.Rope;
+        c.CraftingItems();
+        c.CraftingItems();
+        Runtime.Step();
+
+        Assert.Equal(new[] { (Rope, 1) }, Stacks(c));
+    }
+
+    [Fact]
+    public void A_quit_in_the_frame_of_a_craft_saves_the_rope_without_the_fibre_it_cost()
+    {
+        var c = Start(27);
+        c.additeminventory(Fiber, 3);
+
+        c.CraftItemName = CraftRecipes.Rope;
+        c.CraftingItems();
+
+        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        Assert.Equal(new[] { (Rope, 1) }, saved.Select(i => (i.itemID, i.itemValue)));
+    }
+
+    [Fact]
+    public void Closing_a_reward_claim_brings_back_the_minimap_with_the_controls()
+    {
+        var c = Start(27);
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, 1);
+
+        XpSystem._instance!.RewardPannelOpen();
+        Assert.False(c._MiniMapCanvas!.activeSelf);
+        XpSystem._instance.ClaimRewards(1);
+        Runtime.RunFor(2.2f);
+
+        Assert.True(c._MiniMapCanvas.activeSelf);
+        Assert.True(c.Canvess!.activeSelf);
+    }
+}
