@@ -16,10 +16,12 @@ namespace Shorebound.Engine.Storage;
 /// </para>
 /// <para>
 /// On disk the store is one compact JSON file, <c>{"ints":{...},"floats":{...},"strings":{...}}</c>, keys sorted.
-/// <see cref="Save"/> writes only when something changed, through <c>.tmp</c> (flushed to the disk), keeping the
-/// previous file as <c>.bak</c> and renaming the new one into place, so the file on disk is always a whole snapshot.
-/// Loading never throws: an empty, truncated or otherwise unreadable file is moved aside as
-/// <c>.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC), the backup is tried next, then the store starts empty; all of it is logged.
+/// <see cref="Save"/> writes only when something changed, through a temp file of this process's own (flushed to the
+/// disk), keeping the previous file as <c>.bak</c> and renaming the new one into place, so the file on disk is always
+/// a whole snapshot; the file keeps its permissions, and tables this version does not know are written back as read.
+/// Loading never throws: an empty, truncated, oversized, non-regular or otherwise unreadable file (bad UTF-8
+/// included) is moved aside as <c>.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC), the backup is tried next, then the
+/// store starts empty; all of it is logged. A single entry of the wrong kind is dropped and logged, the rest kept.
 /// </para>
 /// <para>All members are safe to call from any thread.</para>
 /// </remarks>
@@ -32,6 +34,11 @@ public sealed class PreferenceStore
     private const string FloatsTable = "floats";
     private const string StringsTable = "strings";
 
+    /// <summary>Far above any real store; anything bigger is damage, and nothing bigger is ever read into memory.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    private const int MaxLoggedValueChars = 200;
+
     private static readonly JsonWriterOptions writerOptions = new()
     {
         // Player names and languages stay readable in the file; it is never embedded in HTML.
@@ -43,6 +50,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+
+    // Tables a later version wrote, as raw JSON in file order: kept so a downgrade does not delete them.
+    private readonly List<(string Name, string Json)> otherTables = new();
     private bool dirty;
 
     // False while the file at FilePath is known to be bad but could not be moved aside:
@@ -59,6 +69,12 @@ public sealed class PreferenceStore
 
     /// <summary>Where the previous file is kept after a save.</summary>
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
+
+    /// <summary>
+    /// This process's temp file for a save. Per process, so two copies of the game that share a folder (which the
+    /// host's folder lock prevents) could never write into each other's half-finished file.
+    /// </summary>
+    public string? TempPath => FilePath is null ? null : $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp";
 
     /// <summary>Whether something changed since the last successful save (or load).</summary>
     public bool HasUnsavedChanges
@@ -279,7 +295,7 @@ public sealed class PreferenceStore
     private string? WriteFile(byte[] content)
     {
         string path = FilePath!;
-        string tempPath = path + ".tmp";
+        string tempPath = TempPath!;
         try
         {
             string? folder = Path.GetDirectoryName(path);
@@ -294,23 +310,50 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
 
+            KeepFileMode(path, tempPath);
             if (backupOnSave && File.Exists(path))
             {
-                // Keeps the old file as the backup and swaps the new one in with a rename, so prefs.json is
-                // never missing or half-written at any instant.
-                File.Replace(tempPath, path, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(tempPath, path, overwrite: true);
+                try
+                {
+                    // Keeps the old file as the backup and swaps the new one in with a rename.
+                    File.Replace(tempPath, path, BackupPath, ignoreMetadataErrors: true);
+                    return null;
+                }
+                catch (Exception e) when (IsFileProblem(e) && File.Exists(tempPath))
+                {
+                    // A backup that cannot be replaced (a folder, a locked file) must not cost the save itself.
+                    Log.Warning($"Preferences backup \"{BackupPath}\" could not be replaced ({e.Message}); saved without a new backup.");
+                }
             }
 
+            File.Move(tempPath, path, overwrite: true);
             return null;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             TryDelete(tempPath);
             return e.Message;
+        }
+    }
+
+    /// <summary>A store the player made private (0600) stays private after the rename.</summary>
+    private static void KeepFileMode(string path, string tempPath)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.SetUnixFileMode(tempPath, File.GetUnixFileMode(path));
+            }
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            Log.Warning($"The permissions of \"{path}\" could not be kept ({e.Message}).");
         }
     }
 
@@ -354,6 +397,12 @@ public sealed class PreferenceStore
 
             writer.WriteEndObject();
 
+            foreach ((string name, string json) in otherTables)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(json);
+            }
+
             writer.WriteEndObject();
         }
 
@@ -364,12 +413,11 @@ public sealed class PreferenceStore
     {
         var notes = new List<(LogLevel Level, string Message)>();
         string path = FilePath!;
-        string tempPath = path + ".tmp";
         string backupPath = BackupPath!;
 
         lock (gate)
         {
-            if (File.Exists(tempPath))
+            foreach (string tempPath in LeftoverTempFiles(path))
             {
                 // Left by a crash before the rename: it may be incomplete, and the file it was meant to replace
                 // is still whole, so the last finished save wins.
@@ -380,7 +428,7 @@ public sealed class PreferenceStore
             Snapshot? main = Read(path, out string? mainProblem);
             if (main is not null)
             {
-                Apply(main);
+                Apply(main, notes, path);
             }
             else
             {
@@ -397,7 +445,7 @@ public sealed class PreferenceStore
                 Snapshot? backup = Read(backupPath, out string? backupProblem);
                 if (backup is not null)
                 {
-                    Apply(backup);
+                    Apply(backup, notes, backupPath);
 
                     // The main file is missing or was moved aside: the next save puts it back.
                     dirty = true;
@@ -427,8 +475,16 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Apply(Snapshot snapshot)
+    private void Apply(Snapshot snapshot, List<(LogLevel Level, string Message)> notes, string path)
     {
+        foreach (string skipped in snapshot.Skipped)
+        {
+            notes.Add((LogLevel.Warning, $"Preferences file \"{path}\": {skipped}; that entry was dropped, the others kept."));
+        }
+
+        otherTables.Clear();
+        otherTables.AddRange(snapshot.OtherTables);
+
         // Set in file order, so a key a hand-edited file lists under two kinds keeps the one written last.
         foreach ((string key, PreferenceKind kind, object value) in snapshot.Entries)
         {
@@ -462,11 +518,16 @@ public sealed class PreferenceStore
                 return null;
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadBounded(path, out problem);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             problem = e.Message;
+            return null;
+        }
+
+        if (problem is not null)
+        {
             return null;
         }
 
@@ -482,6 +543,12 @@ public sealed class PreferenceStore
             return null;
         }
 
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+        {
+            problem = "the text is not valid UTF-8";
+            return null;
+        }
+
         try
         {
             using JsonDocument document = JsonDocument.Parse(text);
@@ -492,6 +559,60 @@ public sealed class PreferenceStore
             problem = "not valid JSON: " + e.Message;
             return null;
         }
+        catch (InvalidOperationException e)
+        {
+            // An escaped lone surrogate ("\ud800") parses but cannot become a string.
+            problem = "a key or text cannot be read: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The whole file, if it is a regular file of at most <see cref="MaxFileBytes"/>. A pipe, a device or a socket
+    /// reports no size and is never opened (a pipe would block the start for ever); the read stops past the cap,
+    /// so a file that lies about its size cannot fill the memory either.
+    /// </summary>
+    private static byte[] ReadBounded(string path, out string? problem)
+    {
+        problem = null;
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            if (!info.Exists)
+            {
+                problem = "it is a link to nothing";
+                return [];
+            }
+        }
+
+        if (info.Length == 0)
+        {
+            problem = "the file is empty or not a regular file";
+            return [];
+        }
+
+        if (info.Length > MaxFileBytes)
+        {
+            problem = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB";
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var buffer = new MemoryStream((int)info.Length);
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxFileBytes)
+            {
+                problem = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB";
+                return [];
+            }
+        }
+
+        return buffer.ToArray();
     }
 
     private static Snapshot? Parse(JsonElement root, out string? problem)
@@ -512,11 +633,12 @@ public sealed class PreferenceStore
                 FloatsTable => PreferenceKind.Float,
                 StringsTable => PreferenceKind.String,
 
-                // Tables written by a later version are left alone rather than treated as damage.
                 _ => PreferenceKind.Absent,
             };
             if (kind == PreferenceKind.Absent)
             {
+                // Tables written by a later version are kept as they are rather than treated as damage.
+                snapshot.OtherTables.Add((table.Name, table.Value.GetRawText()));
                 continue;
             }
 
@@ -536,8 +658,14 @@ public sealed class PreferenceStore
                 };
                 if (value is null)
                 {
-                    problem = $"\"{table.Name}\" holds an unreadable value for \"{entry.Name}\"";
-                    return null;
+                    string raw = entry.Value.GetRawText();
+                    if (raw.Length > MaxLoggedValueChars)
+                    {
+                        raw = raw[..MaxLoggedValueChars] + "…";
+                    }
+
+                    snapshot.Skipped.Add($"\"{table.Name}\" holds an unreadable value for \"{entry.Name}\" ({raw})");
+                    continue;
                 }
 
                 snapshot.Entries.Add((entry.Name, kind, value));
@@ -612,6 +740,12 @@ public sealed class PreferenceStore
 
         try
         {
+            // Copying a pipe or a device would block or never end; there is nothing in them to keep.
+            if (new FileInfo(path).Length == 0)
+            {
+                return null;
+            }
+
             File.Copy(path, aside);
             return aside;
         }
@@ -619,6 +753,44 @@ public sealed class PreferenceStore
         {
             return null;
         }
+    }
+
+    /// <summary>Temp files of any process, and the shared name older versions used.</summary>
+    private static IEnumerable<string> LeftoverTempFiles(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        string name = Path.GetFileName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        try
+        {
+            return Directory.GetFiles(folder, name + ".*tmp")
+                .Where(p => IsTempName(Path.GetFileName(p), name))
+                .ToList();
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return [];
+        }
+    }
+
+    private static bool IsTempName(string file, string name)
+    {
+        if (file == name + ".tmp")
+        {
+            return true;
+        }
+
+        if (!file.StartsWith(name + ".", StringComparison.Ordinal) || !file.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> pid = file.AsSpan(name.Length + 1, file.Length - name.Length - 5);
+        return pid.Length > 0 && !pid.ContainsAnyExceptInRange('0', '9');
     }
 
     private static List<string> SortedKeys(IEnumerable<string> keys)
@@ -645,5 +817,9 @@ public sealed class PreferenceStore
     private sealed class Snapshot
     {
         public List<(string Key, PreferenceKind Kind, object Value)> Entries { get; } = [];
+
+        public List<string> Skipped { get; } = [];
+
+        public List<(string Name, string Json)> OtherTables { get; } = [];
     }
 }

@@ -198,7 +198,10 @@ public sealed class PreferenceStoreTests : IDisposable
         { "truncated", Encoding.UTF8.GetBytes("""{"ints":{"Mission":9},"floats":{"Vol""") },
         { "garbage", [0x00, 0xFF, 0x13, 0x37, 0x80, 0x7B, 0x22] },
         { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
-        { "wrong value kind", Encoding.UTF8.GetBytes("""{"ints":{"Mission":"nine"},"floats":{},"strings":{}}""") },
+        { "Latin-1 text in a string", [.. Encoding.UTF8.GetBytes("""{"strings":{"PlayerName":"Jos"""), 0xE9, .. Encoding.UTF8.GetBytes("\"}}")] },
+        { "Latin-1 text in a key", [.. Encoding.UTF8.GetBytes("""{"ints":{"Caf"""), 0xE9, .. Encoding.UTF8.GetBytes("\":1}}")] },
+        { "an escaped lone surrogate in a string", Encoding.UTF8.GetBytes("""{"strings":{"PlayerName":"\ud800"}}""") },
+        { "an escaped lone surrogate in a key", Encoding.UTF8.GetBytes("""{"ints":{"\udc00x":1}}""") },
         { "table not an object", Encoding.UTF8.GetBytes("""{"ints":[9],"floats":{},"strings":{}}""") },
     };
 
@@ -316,7 +319,7 @@ public sealed class PreferenceStoreTests : IDisposable
         byte[] before = File.ReadAllBytes(PrefsPath);
 
         // A folder where the temp file should go makes the write fail without relying on permissions.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        Directory.CreateDirectory(store.TempPath!);
         store.SetInt("Mission", 2);
 
         Assert.False(store.Save());
@@ -324,7 +327,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.HasUnsavedChanges);
         Assert.Contains(Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved", StringComparison.Ordinal));
 
-        Directory.Delete(PrefsPath + ".tmp");
+        Directory.Delete(store.TempPath!);
         Assert.True(store.Save());
         Assert.Equal(2, PreferenceStore.Open(PrefsPath).GetInt("Mission"));
     }
@@ -338,7 +341,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Mission", 1);
 
         Assert.False(store.Save());
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.False(File.Exists(store.TempPath));
     }
 
     [Fact]
