@@ -10,10 +10,13 @@ public static class CrashReport
 {
     public const string FolderName = "crashes";
 
-    /// <summary>Writes the report and returns its path, or null when even that failed (the reason goes to stderr).</summary>
+    /// <summary>
+    /// Writes the report and returns its path, or null when even that failed (the reason goes to stderr). Named
+    /// by the UTC time, like the other files the game stamps.
+    /// </summary>
     public static string? Write(string dataDir, Exception exception, IReadOnlyList<string>? args = null)
     {
-        var now = DateTime.Now;
+        var now = DateTime.UtcNow;
         try
         {
             string dir = Path.Combine(dataDir, FolderName);
@@ -40,7 +43,7 @@ public static class CrashReport
     {
         var sb = new StringBuilder();
         sb.Append("Shorebound crash report\n");
-        sb.Append("time: ").Append(now.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture)).Append('\n');
+        sb.Append("time: ").Append(now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)).Append(" UTC\n");
         sb.Append("version: ").Append(typeof(CrashReport).Assembly.GetName().Version).Append('\n');
         sb.Append("runtime: ").Append(RuntimeInformation.FrameworkDescription).Append(" on ").Append(RuntimeInformation.OSDescription).Append('\n');
         if (args is not null)
@@ -52,7 +55,7 @@ public static class CrashReport
         var recent = Log.Recent;
         for (int i = Math.Max(0, recent.Count - 40); i < recent.Count; i++)
         {
-            sb.Append(recent[i]).Append('\n');
+            sb.Append(Log.FormatLine(recent[i])).Append('\n');
         }
 
         return sb.ToString();

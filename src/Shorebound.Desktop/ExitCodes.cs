@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>A window was wanted but there is no display.</summary>
     public const int NoDisplay = 4;
+
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    public const int FolderInUse = 5;
 }

@@ -1,14 +1,17 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Mathematics;
+using Shorebound.Engine.Scripting;
 using Shorebound.Engine.Storage;
 
 namespace Shorebound.Desktop;
 
 /// <summary>
 /// One run of the game: opens the data folder, the log and the preferences, builds the runtime and its content,
-/// loads the first scene and hands it to the window or the headless loop. Preferences are flushed however the
-/// run ends; an unhandled exception leaves a report in <c>&lt;data-dir&gt;/crashes/</c>.
+/// loads the first scene and hands it to the window or the headless loop. The data folder is locked for the run
+/// (a second copy exits with <see cref="ExitCodes.FolderInUse"/>); SIGTERM, SIGINT and SIGHUP quit like the game
+/// does; changed preferences are flushed every 30 s of play and however the run ends; an unhandled exception,
+/// also while the log or the store is opened, leaves a report in <c>&lt;data-dir&gt;/crashes/</c>.
 /// </summary>
 public sealed class GameHost
 {
@@ -43,17 +46,33 @@ public sealed class GameHost
         }
 
         DataDir = dataDir;
-        Log.OpenFile(dataDir);
-        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
-        if (options.Seed is int seed)
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out string? lockProblem);
+        if (inUse)
         {
-            GameRandom.InitState(seed);
+            // Not a word into this folder's log: it belongs to the copy that holds the folder.
+            Console.Error.WriteLine($"The data folder \"{dataDir}\" is in use by another copy of Shorebound. Close that one first, or give this one another folder with --data-dir.");
+            return ExitCodes.FolderInUse;
         }
 
         GameRuntime? runtime = null;
+        QuitSignals? signals = null;
         try
         {
+            Log.OpenFile(dataDir);
+            if (folderLock is null)
+            {
+                Log.Warning($"The data folder \"{dataDir}\" could not be locked ({lockProblem}); another copy of the game could write into it.");
+            }
+
+            PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
+            if (options.Seed is int seed)
+            {
+                GameRandom.InitState(seed);
+            }
+
             runtime = new GameRuntime(options.Headless ? new SteppedClock() : new SystemClock());
+            signals = QuitSignals.Install(runtime);
+            PreferenceAutosave.Of(runtime);
             hooks.RuntimeCreated?.Invoke(runtime);
             string first = hooks.ContentInstaller(runtime);
             string scene = options.Scene ?? first;
@@ -91,6 +110,7 @@ public sealed class GameHost
         {
             // Whatever ended the run, what the player earned stays saved.
             PlayerPrefs.Save();
+            signals?.Dispose();
             runtime?.Dispose();
             Log.CloseFile();
         }
@@ -101,6 +121,12 @@ public sealed class GameHost
         if (!File.Exists(script))
         {
             Log.Error($"The script \"{script}\" does not exist.");
+            return false;
+        }
+
+        if (new FileInfo(script).Length > ScriptRunner.MaxScriptBytes)
+        {
+            Log.Error($"The script \"{script}\" is larger than {ScriptRunner.MaxScriptBytes / 1024} KB; that is not a console script.");
             return false;
         }
 

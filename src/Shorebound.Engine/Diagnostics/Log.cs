@@ -19,12 +19,19 @@ public static class Log
     /// <summary>Name of the log file inside the data folder.</summary>
     public const string FileName = "log.txt";
 
+    /// <summary>A log file past this size is rotated: <c>log.txt</c> becomes <c>log.1.txt</c>, and so on.</summary>
+    public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>How many rotated logs are kept (<c>log.1.txt</c> the newest); older ones are deleted.</summary>
+    public const int KeptOldFiles = 3;
+
     private static readonly object gate = new();
     private static readonly LogEntry[] ring = new LogEntry[RecentCapacity];
     private static int ringStart;
     private static int ringCount;
     private static StreamWriter? fileWriter;
     private static string? filePath;
+    private static long maxFileBytes = DefaultMaxFileBytes;
     private static bool consoleEnabled = true;
 
     // A subscriber that logs from inside its handler must not be called again for its own line, or it would loop.
@@ -119,11 +126,14 @@ public static class Log
 
     /// <summary>
     /// Starts appending to <c>&lt;dataDir&gt;/log.txt</c>, closing any log file opened before. Never throws:
-    /// when the folder cannot be written the log stays console-only and the reason is logged.
+    /// when the folder cannot be written the log stays console-only and the reason is logged. A file that has
+    /// grown past <paramref name="maxFileBytes"/> (now or later in the run) is rotated, keeping
+    /// <see cref="KeptOldFiles"/> old ones, so the log never fills the disk.
     /// </summary>
     /// <returns>True when the file is open.</returns>
-    public static bool OpenFile(string dataDir)
+    public static bool OpenFile(string dataDir, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         string? failure = null;
         lock (gate)
         {
@@ -132,13 +142,14 @@ public static class Log
             {
                 Directory.CreateDirectory(dataDir);
                 string path = Path.GetFullPath(Path.Combine(dataDir, FileName));
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                fileWriter = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
+                Log.maxFileBytes = maxFileBytes;
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length >= maxFileBytes)
                 {
-                    AutoFlush = true,
-                    NewLine = "\n",
-                };
-                filePath = path;
+                    Rotate(path);
+                }
+
+                OpenWriterLocked(path);
             }
             catch (Exception e) when (IsFileProblem(e))
             {
@@ -177,11 +188,51 @@ public static class Log
         }
     }
 
+    /// <summary>One line as the log file and the console show it: local time, level, message.</summary>
+    public static string FormatLine(LogEntry entry) => Format(entry);
+
+    /// <summary>The name of the <paramref name="n"/>-th old log (1 the newest).</summary>
+    public static string OldFileName(int n) => $"log.{n.ToString(CultureInfo.InvariantCulture)}.txt";
+
+    private static void OpenWriterLocked(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        fileWriter = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
+        {
+            AutoFlush = true,
+            NewLine = "\n",
+        };
+        filePath = path;
+    }
+
+    /// <summary>log.txt → log.1.txt → log.2.txt …; the oldest beyond <see cref="KeptOldFiles"/> is deleted.</summary>
+    private static void Rotate(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        string Old(int n) => Path.Combine(folder, OldFileName(n));
+        File.Delete(Old(KeptOldFiles));
+        for (int n = KeptOldFiles - 1; n >= 1; n--)
+        {
+            if (File.Exists(Old(n)))
+            {
+                File.Move(Old(n), Old(n + 1), overwrite: true);
+            }
+        }
+
+        File.Move(path, Old(1), overwrite: true);
+    }
+
     private static void WriteFile(LogEntry entry)
     {
         try
         {
             fileWriter!.WriteLine(Format(entry));
+            if (fileWriter.BaseStream.Position >= maxFileBytes && filePath is string path)
+            {
+                CloseFileLocked();
+                Rotate(path);
+                OpenWriterLocked(path);
+            }
         }
         catch (Exception e) when (IsFileProblem(e) || e is ObjectDisposedException)
         {

@@ -26,7 +26,7 @@ internal static partial class BuiltinScriptCommands
         ScriptCommands.Register("look", Look, "look DX DY");
         ScriptCommands.Register("type", TypeText, "type TEXT (characters into the focused text field)");
         ScriptCommands.Register("scene", Scene, "scene NAME");
-        ScriptCommands.Register("pref", Pref, "pref get|set|del KEY [int|float|string VALUE]");
+        ScriptCommands.Register("pref", Pref, "pref get|set|del KEY [int|float|string VALUE] | pref save (write the file now)");
         ScriptCommands.Register("get", Get, "get NAME | get [OBJECT] COMPONENT MEMBER");
         ScriptCommands.Register("set", Set, "set [OBJECT] COMPONENT MEMBER VALUE");
         ScriptCommands.Register("call", Call, "call [OBJECT] COMPONENT METHOD [ARGS]");
@@ -251,7 +251,12 @@ internal static partial class BuiltinScriptCommands
 
     private static ScriptResult Pref(ScriptContext ctx, ScriptArguments args)
     {
-        const string usage = "pref get|set|del KEY [int|float|string VALUE]";
+        const string usage = "pref get|set|del KEY [int|float|string VALUE] | pref save";
+        if (args.Count == 1 && args[0].Equals("save", StringComparison.OrdinalIgnoreCase))
+        {
+            return PlayerPrefs.Store.Save() ? ScriptResult.Done("preferences saved") : ScriptResult.Fail("the preferences could not be saved (the log says why)");
+        }
+
         if (args.Count < 2)
         {
             return ScriptResult.Fail(usage);

@@ -16,6 +16,9 @@ public sealed class ScriptRunner : IFrameSystem
     /// <summary>The exit code of a failed script.</summary>
     public const int FailureExitCode = 1;
 
+    /// <summary>A script file larger than this is refused rather than read: no console script comes near it.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     private readonly Queue<ScriptLine> lines = new();
     private readonly ScriptContext context;
     private ScriptLine? currentLine;
@@ -71,7 +74,7 @@ public sealed class ScriptRunner : IFrameSystem
         var runner = new ScriptRunner(runtime, Path.GetFileName(path)) { QuitOnFailure = true, QuitWhenDone = true };
         try
         {
-            runner.Enqueue(File.ReadAllText(path));
+            runner.Enqueue(ReadBounded(path));
         }
         catch (ScriptSyntaxException e)
         {
@@ -83,6 +86,26 @@ public sealed class ScriptRunner : IFrameSystem
         }
 
         return runner;
+    }
+
+    /// <summary>The script's text, failing past <see cref="MaxScriptBytes"/> (a pipe has no size to check first).</summary>
+    private static string ReadBounded(string path)
+    {
+        using var reader = new StreamReader(path, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var buffer = new char[MaxScriptBytes + 1];
+        int total = 0;
+        int read;
+        while (total < buffer.Length && (read = reader.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        if (total > MaxScriptBytes)
+        {
+            throw new IOException($"the script is larger than {MaxScriptBytes / 1024} KB");
+        }
+
+        return new string(buffer, 0, total);
     }
 
     /// <summary>Adds the commands of <paramref name="script"/> to run after those already queued.</summary>

@@ -221,4 +221,40 @@ public sealed class LogTests : IDisposable
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    [Fact]
+    public void A_log_past_its_size_is_rotated_while_the_game_runs_keeping_three_old_ones()
+    {
+        Log.OpenFile(folder.Path, maxFileBytes: 2000);
+        for (int i = 0; i < 400; i++)
+        {
+            Log.Info($"line {i:D4} of a long session on the island");
+        }
+
+        Log.CloseFile();
+
+        Assert.Equal(["log.1.txt", "log.2.txt", "log.3.txt", "log.txt"], folder.Names());
+        foreach (string name in folder.Names())
+        {
+            Assert.True(new FileInfo(folder.File(name)).Length < 2100, name);
+        }
+
+        Assert.Contains("line 0399", File.ReadAllText(folder.File("log.txt")));
+        Assert.DoesNotContain("line 0000", string.Concat(folder.Names().Select(n => File.ReadAllText(folder.File(n)))));
+    }
+
+    [Fact]
+    public void A_big_log_left_by_earlier_runs_is_rotated_when_the_next_run_opens_it()
+    {
+        File.WriteAllText(folder.File("log.txt"), new string('x', 3000));
+        File.WriteAllText(folder.File("log.1.txt"), "older");
+
+        Log.OpenFile(folder.Path, maxFileBytes: 2000);
+        Log.Info("fresh start");
+        Log.CloseFile();
+
+        Assert.EndsWith("fresh start\n", File.ReadAllText(folder.File("log.txt")));
+        Assert.Equal(3000, new FileInfo(folder.File("log.1.txt")).Length);
+        Assert.Equal("older", File.ReadAllText(folder.File("log.2.txt")));
+    }
 }
