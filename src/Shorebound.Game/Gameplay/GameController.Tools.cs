@@ -166,18 +166,16 @@ public partial class GameController
 
     // Hunting -----------------------------------------------------------------------------------------------------
 
-    /// <summary>Whether an animal may take damage now: only while one of the hunting weapons is out.</summary>
+    /// <summary>
+    /// Whether an animal may take damage now: only while the weapon in the player's hand is a hunting weapon. The
+    /// weapon manager is asked, not the scene by object name: the tool-wear gauges and the recipe buttons carry the
+    /// same names and are shown whenever the player owns a tool or the craft panel is open.
+    /// </summary>
     public static bool HuntingWeaponOut()
     {
-        foreach (var name in HuntingWeapons)
-        {
-            if (GameObject.Find(name) != null)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        var weapons = _instance != null && _instance.obj != null ? _instance.obj : FindObjectOfType<PlayerWeapons>();
+        var inHand = weapons != null ? weapons.CurrentWeapon : null;
+        return inHand != null && inHand.gameObject.activeInHierarchy && HuntingWeapons.Contains(inHand.name);
     }
 
     /// <summary>What a kill yields, by the creature's name, and the wear of the weapon that made it.</summary>

@@ -1,6 +1,10 @@
 using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Content.Tests.Support;
+using System.Numerics;
+using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
+using Shorebound.Framework.Creatures;
+using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
@@ -95,5 +99,32 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
 
         Assert.True(c._MiniMapCanvas.activeSelf);
         Assert.True(c.Canvess!.activeSelf);
+    }
+
+    [Fact]
+    public void With_the_pick_axe_in_hand_a_deer_takes_no_damage_even_while_the_axe_gauge_and_recipe_show()
+    {
+        PlayerPrefs.SetString(PrefKeys.AxeHave, PrefValues.Yes);
+        PlayerPrefs.SetString(PrefKeys.PickAxeHave, PrefValues.Yes);
+        var c = Start(27);
+        c.CraftPanelActive();
+        Assert.NotNull(GameObject.Find(GameController.AxeWeapon));
+        var deer = CreatureFactory.Build(CreatureKind.Deer, c.PlayerObj!.transform.position + new Vector3(0f, 0f, 4f)).GetComponent<CharacterDamage>()!;
+        float full = deer.hitPoints;
+
+        Hold(c, WeaponLoadout.PickAxe);
+        deer.ApplyDamage(20f);
+        Assert.Equal(full, deer.hitPoints);
+
+        Hold(c, WeaponLoadout.Axe);
+        deer.ApplyDamage(20f);
+        Assert.Equal(full - 20f, deer.hitPoints);
+    }
+
+    private void Hold(GameController c, int position)
+    {
+        c.obj!.Select(position);
+        Runtime.RunFor(0.5f);
+        Assert.Equal(position, c.obj.currentWeapon);
     }
 }
