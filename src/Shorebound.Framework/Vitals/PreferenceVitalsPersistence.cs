@@ -4,7 +4,9 @@ namespace Shorebound.Framework.Vitals;
 
 /// <summary>
 /// Keeps the vitals in three preference floats: "Hunger" and "Thirst" as fullness in per cent
-/// (100 minus the points) and "Health" as hit points. A stored value of 0 or less counts as not stored.
+/// (100 minus the points) and "Health" as hit points. Only an absent key means "nothing stored": a starving
+/// player's fullness of 0 is a value and comes back as such. A stored health of 0 or less is not taken back
+/// (the player would start dead; a death stores a full set for the respawn instead).
 /// </summary>
 public sealed class PreferenceVitalsPersistence : IVitalsPersistence
 {
@@ -14,19 +16,17 @@ public sealed class PreferenceVitalsPersistence : IVitalsPersistence
 
     public void Restore(FPSPlayer player)
     {
-        float hunger = PlayerPrefs.GetFloat(HungerKey);
-        float thirst = PlayerPrefs.GetFloat(ThirstKey);
+        if (PlayerPrefs.HasKey(HungerKey))
+        {
+            player.hungerPoints = 100f - PlayerPrefs.GetFloat(HungerKey);
+        }
+
+        if (PlayerPrefs.HasKey(ThirstKey))
+        {
+            player.thirstPoints = 100f - PlayerPrefs.GetFloat(ThirstKey);
+        }
+
         float health = PlayerPrefs.GetFloat(HealthKey);
-        if (hunger > 0f)
-        {
-            player.hungerPoints = 100f - hunger;
-        }
-
-        if (thirst > 0f)
-        {
-            player.thirstPoints = 100f - thirst;
-        }
-
         if (health > 0f)
         {
             player.hitPoints = health;

@@ -64,7 +64,7 @@ public sealed class VitalsPersistenceTests : RuntimeFixture, IDisposable
     }
 
     [Fact]
-    public void A_value_of_0_or_less_is_not_taken_back()
+    public void A_stored_fullness_of_0_is_a_starving_player_and_only_a_health_of_0_or_less_is_not_taken_back()
     {
         PlayerPrefs.SetFloat("Hunger", 0f);
         PlayerPrefs.SetFloat("Thirst", 20f);
@@ -73,8 +73,19 @@ public sealed class VitalsPersistenceTests : RuntimeFixture, IDisposable
         player.hungerPoints = 12f;
         Runtime.Step();
 
-        Assert.Equal(12f, player.hungerPoints, 0.01f);
+        Assert.Equal(100f, player.hungerPoints, 0.01f);
         Assert.Equal(80f, player.thirstPoints, 0.01f);
+        Assert.Equal(100f, player.hitPoints, 0.1f);
+    }
+
+    [Fact]
+    public void Absent_keys_leave_the_players_own_values()
+    {
+        var player = Player();
+        player.hungerPoints = 12f;
+        Runtime.Step();
+
+        Assert.Equal(12f, player.hungerPoints, 0.01f);
         Assert.Equal(100f, player.hitPoints);
     }
 

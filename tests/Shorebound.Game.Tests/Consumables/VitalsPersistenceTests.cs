@@ -10,9 +10,9 @@ public sealed class VitalsPersistenceTests : SurvivalFixture
 {
     [Theory]
     [InlineData(70f, 55f, 42f, 30f, 45f, 42f)]
-    [InlineData(0f, 55f, 0f, 0f, 45f, 100f)]
-    [InlineData(-5f, 0f, 100f, 0f, 0f, 100f)]
-    public void The_player_starts_with_the_stored_fullness_and_health_when_above_zero(float hunger, float thirst, float health, float hungerPoints, float thirstPoints, float hitPoints)
+    [InlineData(0f, 55f, 0f, 100f, 45f, 100f)]
+    [InlineData(-5f, 0f, 100f, 100f, 100f, 100f)]
+    public void The_player_starts_with_the_stored_fullness_even_at_zero_and_the_stored_health_above_zero(float hunger, float thirst, float health, float hungerPoints, float thirstPoints, float hitPoints)
     {
         PlayerPrefs.SetFloat(PrefKeys.Hunger, hunger);
         PlayerPrefs.SetFloat(PrefKeys.Thirst, thirst);
@@ -20,9 +20,20 @@ public sealed class VitalsPersistenceTests : SurvivalFixture
 
         StartSurvival(27, rig => rig.AddComponent<VitalsPersistence>());
 
-        Assert.Equal(hungerPoints, Vitals.hungerPoints, 1);
-        Assert.Equal(thirstPoints, Vitals.thirstPoints, 1);
-        Assert.Equal(hitPoints, Vitals.hitPoints, 1);
+        // A starving player already loses a little health in the frames of the start.
+        Assert.Equal(hungerPoints, Vitals.hungerPoints, 0.5f);
+        Assert.Equal(thirstPoints, Vitals.thirstPoints, 0.5f);
+        Assert.Equal(hitPoints, Vitals.hitPoints, 1f);
+    }
+
+    [Fact]
+    public void Without_stored_vitals_the_player_starts_fed_watered_and_healthy()
+    {
+        StartSurvival(27, rig => rig.AddComponent<VitalsPersistence>());
+
+        Assert.Equal(0f, Vitals.hungerPoints, 0.1f);
+        Assert.Equal(0f, Vitals.thirstPoints, 0.1f);
+        Assert.Equal(100f, Vitals.hitPoints);
     }
 
     [Fact]
