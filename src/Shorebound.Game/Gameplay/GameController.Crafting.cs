@@ -336,25 +336,11 @@ public partial class GameController
         }
     }
 
-    /// <summary>The first set of clothes dresses the first three materials, the second set the other three.</summary>
+    /// <summary>The first craft stores "Clothes1", the second "Clothes"; either way the player's body wears the new set.</summary>
     private void CraftClothes()
     {
-        if (!PlayerPrefs.HasKey(PrefKeys.Clothes1))
-        {
-            PlayerPrefs.SetString(PrefKeys.Clothes1, PrefValues.Done);
-            for (int i = 0; i < 3; i++)
-            {
-                SetClothesTexture(i, i);
-            }
-        }
-        else
-        {
-            PlayerPrefs.SetString(PrefKeys.Clothes, PrefValues.Done);
-            for (int i = 3; i < 6; i++)
-            {
-                SetClothesTexture(i, i);
-            }
-        }
+        PlayerPrefs.SetString(PlayerPrefs.HasKey(PrefKeys.Clothes1) ? PrefKeys.Clothes : PrefKeys.Clothes1, PrefValues.Done);
+        ApplyClothes();
     }
 
     /// <summary>How many of an item the player's inventory holds, over all its stacks.</summary>

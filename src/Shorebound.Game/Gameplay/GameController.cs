@@ -376,14 +376,18 @@ public partial class GameController : MonoBehaviour
         return Missions.transform.GetChild(Math.Clamp(mission, 0, last));
     }
 
+    /// <summary>
+    /// Dresses both bodies (materials 0 to 2 the male body's, 3 to 5 the female body's) in the newest crafted set,
+    /// so what is crafted shows on the player's own body whichever it is: the second set (textures 3 to 5) once
+    /// "Clothes" is stored, else the first (textures 0 to 2) once "Clothes1" is, else each body's plain clothes
+    /// (textures 6 to 11).
+    /// </summary>
     private void ApplyClothes()
     {
-        bool first = PlayerPrefs.HasKey(PrefKeys.Clothes1);
-        bool second = PlayerPrefs.HasKey(PrefKeys.Clothes);
-        for (int i = 0; i < 3; i++)
+        int crafted = PlayerPrefs.HasKey(PrefKeys.Clothes) ? 3 : PlayerPrefs.HasKey(PrefKeys.Clothes1) ? 0 : -1;
+        for (int material = 0; material < 6; material++)
         {
-            SetClothesTexture(i, first ? i : i + 6);
-            SetClothesTexture(i + 3, second ? i + 3 : i + 9);
+            SetClothesTexture(material, crafted >= 0 ? crafted + (material % 3) : material + 6);
         }
     }
 

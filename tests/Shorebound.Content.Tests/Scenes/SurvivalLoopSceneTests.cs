@@ -127,4 +127,29 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
         Runtime.RunFor(0.5f);
         Assert.Equal(position, c.obj.currentWeapon);
     }
+
+    [Theory]
+    [InlineData("Female", 3)]
+    [InlineData("Male", 2)]
+    public void The_first_and_the_second_crafted_clothes_show_on_the_players_own_body(string gender, int body)
+    {
+        PlayerPrefs.SetString(PrefKeys.Gender, gender);
+        var c = Start(27);
+        var torso = c.PlayerModels[body].GetComponentsInChildren<Shorebound.Engine.Rendering.MeshRenderer>(true).First(r => r.gameObject.name == "Torso");
+        var plain = torso.material!.mainTexture;
+
+        foreach (int set in new[] { 0, 3 })
+        {
+            c.additeminventory(39, 10);
+            c.additeminventory(Fiber, 20);
+            c.additeminventory(44, 20);
+            c.CraftItemName = CraftRecipes.Clothes;
+            c.CraftingItems();
+            Runtime.RunFor(2.5f);
+
+            Assert.True(c.PlayerModels[body].activeSelf);
+            Assert.NotSame(plain, torso.material.mainTexture);
+            Assert.Same(c.Player_model_Texture[set], torso.material.mainTexture);
+        }
+    }
 }

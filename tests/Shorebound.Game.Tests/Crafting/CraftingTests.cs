@@ -166,7 +166,7 @@ public sealed class CraftingTests : SurvivalFixture
     }
 
     [Fact]
-    public void Clothes_dress_the_first_set_then_the_second_then_refuse()
+    public void Clothes_dress_the_player_in_the_first_set_then_the_second_then_refuse()
     {
         StartSurvival(22);
         void Ingredients()
@@ -179,7 +179,7 @@ public sealed class CraftingTests : SurvivalFixture
         EndFrame();
         Assert.Equal(PrefValues.Done, PlayerPrefs.GetString(PrefKeys.Clothes1));
         Assert.False(PlayerPrefs.HasKey(PrefKeys.Clothes));
-        Assert.Equal(new[] { "Texture 0", "Texture 1", "Texture 2", "Texture 9", "Texture 10", "Texture 11" }, Controller.Player_model_material.Select(m => m.mainTexture!.name));
+        Assert.Equal(new[] { "Texture 0", "Texture 1", "Texture 2", "Texture 0", "Texture 1", "Texture 2" }, Controller.Player_model_material.Select(m => m.mainTexture!.name));
         Assert.Empty(Stacks());
 
         Runtime.RunFor(2.5f);
@@ -187,7 +187,7 @@ public sealed class CraftingTests : SurvivalFixture
         Craft(CraftRecipes.Clothes);
         EndFrame();
         Assert.Equal(PrefValues.Done, PlayerPrefs.GetString(PrefKeys.Clothes));
-        Assert.Equal(Enumerable.Range(0, 6).Select(i => "Texture " + i), Controller.Player_model_material.Select(m => m.mainTexture!.name));
+        Assert.Equal(new[] { "Texture 3", "Texture 4", "Texture 5", "Texture 3", "Texture 4", "Texture 5" }, Controller.Player_model_material.Select(m => m.mainTexture!.name));
 
         Runtime.RunFor(2.5f);
         Ingredients();

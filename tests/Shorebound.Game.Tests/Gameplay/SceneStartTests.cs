@@ -49,10 +49,10 @@ public sealed class SceneStartTests : GameplayFixture
 
     [Theory]
     [InlineData(false, false, 6, 9)]
-    [InlineData(false, true, 6, 3)]
-    [InlineData(true, false, 0, 9)]
-    [InlineData(true, true, 0, 3)]
-    public void Each_clothes_key_dresses_its_own_three_materials(bool first, bool second, int firstTextures, int secondTextures)
+    [InlineData(false, true, 3, 3)]
+    [InlineData(true, false, 0, 0)]
+    [InlineData(true, true, 3, 3)]
+    public void Both_bodies_wear_the_newest_crafted_set_or_their_own_plain_clothes(bool first, bool second, int maleTextures, int femaleTextures)
     {
         if (first)
         {
@@ -66,7 +66,7 @@ public sealed class SceneStartTests : GameplayFixture
 
         StartScene();
 
-        var expected = Enumerable.Range(firstTextures, 3).Concat(Enumerable.Range(secondTextures, 3)).Select(i => "Texture " + i);
+        var expected = Enumerable.Range(maleTextures, 3).Concat(Enumerable.Range(femaleTextures, 3)).Select(i => "Texture " + i);
         Assert.Equal(expected, Controller.Player_model_material.Select(m => m.mainTexture!.name));
     }
 
