@@ -19,7 +19,9 @@ public static class CommandLine
           --exec FILE         run a console script
           --scene NAME        start in this scene instead of the first one
           --seed N            repeatable randomness
-          --bench             print frame-time figures at exit
+          --bench             run the bench suite: every view's frame times, logic, start-up, memory,
+                              allocations and the store's flush (with --scene: that scene's frame times)
+          --bench-view NAME   measure one view (voyage, camp, forest, hills, huts, wave, arena, logic)
           --bench-engine      time 10 000 updating objects headless, print the figures and exit
           -h, --help          show this text
 
@@ -142,6 +144,14 @@ public static class CommandLine
                     break;
                 case "--bench":
                     o = o with { Bench = Flag() };
+                    break;
+                case "--bench-view":
+                    o = o with { BenchView = Text() };
+                    if (error is null && !Bench.BenchView.Names.Contains(o.BenchView, StringComparer.OrdinalIgnoreCase))
+                    {
+                        error = $"--bench-view takes one of {string.Join(", ", Bench.BenchView.Names)}, not \"{o.BenchView}\".";
+                    }
+
                     break;
                 case "--bench-engine":
                     o = o with { BenchEngine = Flag() };

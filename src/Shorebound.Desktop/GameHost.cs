@@ -89,6 +89,7 @@ public sealed class GameHost
             }
 
             runtime.Scenes.LoadNow(scene);
+            hooks.SceneLoaded?.Invoke(runtime);
             if (options.ExecPath is string script && !StartScript(runtime, script))
             {
                 return ExitCodes.Usage;

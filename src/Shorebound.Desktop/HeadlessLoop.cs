@@ -21,6 +21,8 @@ public sealed class HeadlessLoop
         this.output = output;
     }
 
+    private const int WarmUpFrames = 60;
+
     /// <summary>Frames stepped so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -32,7 +34,9 @@ public sealed class HeadlessLoop
         }
 
         var world = RenderWorld.Of(runtime);
-        var times = options.Bench ? new FrameTimes(warmUpFrames: 10) : null;
+        var times = options.Bench ? new FrameTimes(warmUpFrames: WarmUpFrames, expectedFrames: options.FrameLimit ?? 1024) : null;
+        int objectsAtStart = 0;
+        long heapAtStart = 0;
         int? limit = options.FrameLimit;
         while (!runtime.QuitRequested && (limit is null || FramesRun < limit))
         {
@@ -46,6 +50,11 @@ public sealed class HeadlessLoop
             runtime.EndFrame();
             FramesRun++;
             times?.Add(Stopwatch.GetTimestamp() - start);
+            if (times is not null && FramesRun == WarmUpFrames)
+            {
+                objectsAtStart = runtime.ObjectCount;
+                heapAtStart = GC.GetTotalMemory(forceFullCollection: true);
+            }
         }
 
         // Ending on the frame count is a quit like any other: the game's quit handlers get to save.
@@ -53,6 +62,14 @@ public sealed class HeadlessLoop
         if (times is not null)
         {
             output.WriteLine(times.Report("bench (headless)", withDrawing: false));
+            long heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+            output.WriteLine($"bench (headless): live objects {objectsAtStart} after warm-up, {runtime.ObjectCount} at the end; managed heap {heapAtStart / 1048576.0:0.0} MB after warm-up, {heapAtEnd / 1048576.0:0.0} MB at the end; peak resident {ProcessMemory.PeakResidentMegabytes():0} MB");
+            output.WriteLine(times.Figures(options.BenchView ?? "headless")
+                .With(BenchFigures.PeakMemory, ProcessMemory.PeakResidentMegabytes())
+                .With("objects-start", objectsAtStart)
+                .With("objects-end", runtime.ObjectCount)
+                .With("heap-start-mb", heapAtStart / 1048576.0)
+                .With("heap-end-mb", heapAtEnd / 1048576.0));
         }
 
         return runtime.QuitCode;

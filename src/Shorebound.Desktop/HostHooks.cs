@@ -15,6 +15,9 @@ public sealed class HostHooks
     /// <summary>Called right after the runtime exists, before content is installed (engine systems).</summary>
     public Action<GameRuntime>? RuntimeCreated { get; set; }
 
+    /// <summary>Called once the first scene is loaded, before the first frame (the bench places its view here).</summary>
+    public Action<GameRuntime>? SceneLoaded { get; set; }
+
     /// <summary>Starts the console script given with <c>--exec</c>, after the first scene is loaded.</summary>
     public Action<GameRuntime, string>? ScriptRunner { get; set; }
 

@@ -36,6 +36,12 @@ public sealed record LaunchOptions
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Measure one named view of the gameplay scene (see <c>Bench.BenchView</c>) instead of playing.</summary>
+    public string? BenchView { get; init; }
+
+    /// <summary>A plain <c>--bench</c>: run every view of the suite, each in its own process, and print the table.</summary>
+    public bool BenchSuite => Bench && BenchView is null && Scene is null && ExecPath is null;
+
     /// <summary>Run the engine update benchmark instead of the game.</summary>
     public bool BenchEngine { get; init; }
 
@@ -43,5 +49,5 @@ public sealed record LaunchOptions
     public const int DefaultBenchFrames = 600;
 
     /// <summary>When the loop stops on its own: <see cref="Frames"/>, else a bench's default, else never.</summary>
-    public int? FrameLimit => Frames ?? (Bench ? DefaultBenchFrames : null);
+    public int? FrameLimit => Frames ?? (Bench || BenchView is not null ? DefaultBenchFrames : null);
 }

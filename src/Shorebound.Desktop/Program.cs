@@ -49,6 +49,16 @@ public static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.BenchView is not null)
+        {
+            return BenchRunner.Run(options, hooks, output, args);
+        }
+
+        if (options.BenchSuite)
+        {
+            return BenchSuite.Run(options, output);
+        }
+
         return new GameHost(options, hooks, output, args).Run();
     }
 

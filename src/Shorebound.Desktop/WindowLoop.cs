@@ -25,6 +25,8 @@ public sealed class WindowLoop
     private SceneRenderer? renderer;
     private RenderWorld? world;
     private string? rayScratchDir;
+    private FramePhases? phases;
+    private bool syncPhases;
 
     public WindowLoop(LaunchOptions options, HostHooks hooks, string dataDir, TextWriter output)
     {
@@ -33,6 +35,14 @@ public sealed class WindowLoop
         this.output = output;
         screenshotDir = Path.Combine(dataDir, "screenshots");
     }
+
+    /// <summary>With this environment variable at 1, a bench waits for the GL after each phase, so each phase's time includes its own rasterizing.</summary>
+    public const string SyncVariable = "SHOREBOUND_BENCH_SYNC";
+
+    private const int WarmUpFrames = 30;
+
+    /// <summary>Seconds from the process's start to the end of the first drawn frame.</summary>
+    public double? FirstFrameSeconds { get; private set; }
 
     public int Run(GameRuntime runtime)
     {
@@ -52,7 +62,9 @@ public sealed class WindowLoop
             }
 
             int paced = int.MinValue;
-            var times = options.Bench ? new FrameTimes(warmUpFrames: 30, expectedFrames: options.FrameLimit ?? 1024) : null;
+            var times = options.Bench ? new FrameTimes(warmUpFrames: WarmUpFrames, expectedFrames: options.FrameLimit ?? 1024) : null;
+            phases = options.Bench ? new FramePhases(WarmUpFrames, "logic", "scene", "overlay", "present") : null;
+            syncPhases = options.Bench && Environment.GetEnvironmentVariable(SyncVariable) == "1";
             int? limit = options.FrameLimit;
             int frames = 0;
             long frameStart = Stopwatch.GetTimestamp();
@@ -74,6 +86,7 @@ public sealed class WindowLoop
 
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();
+                phases?.Begin();
                 hooks.Input?.Poll(runtime, width, height);
                 HandleHotkeys();
                 runtime.Update();
@@ -82,12 +95,18 @@ public sealed class WindowLoop
                     service.Frame(runtime);
                 }
 
+                phases?.End(0);
                 bool last = runtime.QuitRequested || (limit is not null && frames + 1 >= limit);
                 string? shot = last && exitShot is not null ? exitShot : null;
                 DrawFrame(runtime, shot);
                 exitShotTaken |= shot is not null;
                 runtime.EndFrame();
                 frames++;
+                phases?.EndFrame();
+                if (frames == 1)
+                {
+                    FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                }
 
                 long now = Stopwatch.GetTimestamp();
                 times?.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles);
@@ -107,7 +126,16 @@ public sealed class WindowLoop
             runtime.RequestQuit(runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok);
             if (times is not null)
             {
-                output.WriteLine(times.Report($"bench ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {runtime.ObjectCount} objects)", withDrawing: true));
+                string title = $"bench ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {runtime.ObjectCount} objects)";
+                output.WriteLine(times.Report(title, withDrawing: true));
+                output.WriteLine(phases!.Report(title + (syncPhases ? " [GL finished per phase]" : string.Empty)));
+                var figures = times.Figures(options.BenchView ?? "window");
+                if (FirstFrameSeconds is double first)
+                {
+                    figures.With(BenchFigures.FirstFrame, first);
+                }
+
+                output.WriteLine(figures.With(BenchFigures.PeakMemory, ProcessMemory.PeakResidentMegabytes()));
             }
 
             return runtime.QuitCode;
@@ -186,10 +214,24 @@ public sealed class WindowLoop
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         renderer!.Render(runtime, width, height);
+        if (syncPhases)
+        {
+            GlSync.Finish();
+        }
+
+        phases?.End(1);
         foreach (var overlay in hooks.Overlays)
         {
             overlay.Draw(runtime, width, height);
         }
+
+        if (syncPhases)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlSync.Finish();
+        }
+
+        phases?.End(2);
 
         capturePaths.Clear();
         while (world!.TryTakeCapture(out string path))
@@ -211,6 +253,7 @@ public sealed class WindowLoop
 
         Raylib.EndDrawing();
         hooks.Textures.EndFrame();
+        phases?.End(3);
     }
 
     private static void Capture(List<string> paths)

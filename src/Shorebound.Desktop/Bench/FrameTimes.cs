@@ -44,12 +44,23 @@ public sealed class FrameTimes
 
     public double P95 => Percentile(0.95);
 
+    public double P99 => Percentile(0.99);
+
     public double Max => samples.Count == 0 ? 0 : samples.Max();
 
     public double Mean => samples.Count == 0 ? 0 : samples.Average();
 
     /// <summary>Managed bytes the measuring thread allocated per measured frame.</summary>
     public double AllocatedPerFrame => samples.Count == 0 ? 0 : (allocatedAtLast - allocatedAtStart) / (double)samples.Count;
+
+    /// <summary>The machine-readable figures of this run, as <see cref="BenchFigures"/> reads them back.</summary>
+    public BenchFigures Figures(string name) => new BenchFigures(name)
+        .With(BenchFigures.Frames, Count)
+        .With(BenchFigures.Median, Median)
+        .With(BenchFigures.P95, P95)
+        .With(BenchFigures.P99, P99)
+        .With(BenchFigures.Max, Max)
+        .With(BenchFigures.Allocated, AllocatedPerFrame);
 
     /// <summary>The value below which the given share of frames fall (nearest rank).</summary>
     public double Percentile(double share)
@@ -68,7 +79,7 @@ public sealed class FrameTimes
     public string Report(string title, bool withDrawing)
     {
         var c = CultureInfo.InvariantCulture;
-        string s = string.Format(c, "{0}: {1} frames, frame ms: median {2:0.000}, p95 {3:0.000}, max {4:0.000}, mean {5:0.000} ({6:0} fps), {7:0} bytes allocated per frame", title, Count, Median, P95, Max, Mean, Mean > 0 ? 1000 / Mean : 0, AllocatedPerFrame);
+        string s = string.Format(c, "{0}: {1} frames, frame ms: median {2:0.000}, p95 {3:0.000}, p99 {4:0.000}, max {5:0.000}, mean {6:0.000} ({7:0} fps), {8:0} bytes allocated per frame", title, Count, Median, P95, P99, Max, Mean, Mean > 0 ? 1000 / Mean : 0, AllocatedPerFrame);
         if (withDrawing && Count > 0)
         {
             s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count);
