@@ -26,6 +26,8 @@ public class CommandLineTests
         { ["--seed", "-42"], new LaunchOptions { Seed = -42 } },
         { ["--bench"], new LaunchOptions { Bench = true } },
         { ["--bench-engine"], new LaunchOptions { BenchEngine = true } },
+        { ["--bench-view", "camp"], new LaunchOptions { BenchView = "camp" } },
+        { ["--bench-view=logic"], new LaunchOptions { BenchView = "logic" } },
         { ["--frames", "3", "--frames", "9"], new LaunchOptions { Frames = 9 } },
     };
 
@@ -51,6 +53,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--bench-view", "moon" }, "--bench-view takes one of voyage, camp, forest, hills, huts, wave, arena, logic, not \"moon\"")]
     public void Bad_input_is_refused_with_a_reason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);
@@ -90,5 +93,16 @@ public class CommandLineTests
     {
         Assert.Equal(LaunchOptions.DefaultBenchFrames, CommandLine.Parse(["--bench"]).Options!.FrameLimit);
         Assert.Equal(50, CommandLine.Parse(["--bench", "--frames", "50"]).Options!.FrameLimit);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench" }, true)]
+    [InlineData(new[] { "--bench", "--frames", "200" }, true)]
+    [InlineData(new[] { "--bench", "--scene", "Demo" }, false)]
+    [InlineData(new[] { "--bench", "--exec", "s.txt" }, false)]
+    [InlineData(new[] { "--bench-view", "camp" }, false)]
+    public void A_plain_bench_runs_the_whole_suite_and_a_scene_bench_only_that_scene(string[] args, bool suite)
+    {
+        Assert.Equal(suite, CommandLine.Parse(args).Options!.BenchSuite);
     }
 }

@@ -172,7 +172,50 @@ public sealed class GameObject : EngineObject
     }
 
     public T[] GetComponents<T>()
-        where T : class => components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+        where T : class
+    {
+        // PERF: counted loops, not LINQ: the UI asks this for every control every frame, and none matching is common.
+        int count = 0;
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T)
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return Array.Empty<T>();
+        }
+
+        var found = new T[count];
+        int i = 0;
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                found[i++] = t;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the live components of type <typeparamref name="T"/>, allocating nothing.</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                results.Add(t);
+            }
+        }
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class

@@ -736,8 +736,11 @@ public sealed class GameRuntime : IDisposable
                 continue;
             }
 
-            foreach (var c in go.Components)
+            // PERF: indexed: a foreach over the read-only list would box an enumerator for every object.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && Counts(c, includeInactive))
                 {
                     return t;
@@ -760,8 +763,11 @@ public sealed class GameRuntime : IDisposable
                 continue;
             }
 
-            foreach (var c in go.Components)
+            // PERF: indexed: a foreach over the read-only list would box an enumerator for every object.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && Counts(c, includeInactive))
                 {
                     found.Add(t);

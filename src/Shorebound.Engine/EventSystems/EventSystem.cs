@@ -140,6 +140,8 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
+    private readonly List<string> controlScratch = new();
+
     public void OnFrame(FramePhase phase)
     {
         if (phase != FramePhase.EarlyUpdate)
@@ -578,7 +580,9 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>Keys and gamepad buttons bound to a named menu control press it (a click for a button).</summary>
     private void ProcessBindings()
     {
-        foreach (var name in input.Bindings.Controls.ToArray())
+        // A copy, since a pressed control's handler may bind or unbind others; the list is reused every frame.
+        input.Bindings.CopyControls(controlScratch);
+        foreach (var name in controlScratch)
         {
             if (!input.Bindings.WasPressed(name))
             {

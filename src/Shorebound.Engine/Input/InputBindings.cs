@@ -25,6 +25,17 @@ public sealed class InputBindings
 
     public IEnumerable<string> Controls => controls.Keys;
 
+    /// <summary>Fills <paramref name="names"/> (cleared first) with the bound controls' names, allocating nothing.</summary>
+    public void CopyControls(List<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        names.Clear();
+        foreach (string name in controls.Keys)
+        {
+            names.Add(name);
+        }
+    }
+
     public void BindKey(string control, KeyCode key) => Get(control).Keys.Add(key);
 
     public void BindButton(string control, GamepadButton button) => Get(control).Buttons.Add(button);

@@ -48,6 +48,10 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
 
+    /// <summary>Colliders touching a ball, into <paramref name="results"/> (cleared first), allocating nothing; returns how many.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.OverlapSphere(position, radius, results, layerMask, queryTriggerInteraction);
+
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction);
 

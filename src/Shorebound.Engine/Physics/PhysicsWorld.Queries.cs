@@ -47,13 +47,28 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 position, float radius, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         OverlapSphere(position, radius, layerMask, triggers).Length > 0;
 
+    /// <summary>Colliders touching a ball, into <paramref name="results"/> (cleared first), allocating nothing; returns how many.</summary>
+    public int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        OverlapInto(WorldShape.Rounded(position, position, MathF.Max(0f, radius)), layerMask, triggers, results);
+        return results.Count;
+    }
+
     private Collider[] Overlap(WorldShape shape, int layerMask, QueryTriggerInteraction triggers)
     {
+        var result = new List<Collider>();
+        OverlapInto(shape, layerMask, triggers, result);
+        return result.ToArray();
+    }
+
+    private void OverlapInto(WorldShape shape, int layerMask, QueryTriggerInteraction triggers, List<Collider> result)
+    {
+        result.Clear();
         SyncTransforms();
         bool withTriggers = HitsTriggers(triggers);
         overlapBuffer.Clear();
         grid.Query(shape.Min, shape.Max, NextStamp(), overlapBuffer);
-        var result = new List<Collider>();
         foreach (var p in overlapBuffer)
         {
             if ((p.LayerBit & layerMask) != 0 && (withTriggers || !p.IsTrigger) && Geometry.Overlap(shape, p.Shape))
@@ -61,8 +76,6 @@ public sealed partial class PhysicsWorld
                 result.Add(p.Collider);
             }
         }
-
-        return result.ToArray();
     }
 
     private bool HitsTriggers(QueryTriggerInteraction q) => q switch

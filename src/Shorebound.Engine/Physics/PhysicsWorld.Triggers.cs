@@ -249,9 +249,11 @@ public sealed partial class PhysicsWorld
 
         void Add(GameObject go)
         {
-            foreach (var comp in go.Components)
+            // PERF: indexed, not foreach: the interface's enumerator would be boxed on every contact.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (comp is MonoBehaviour mb && !mb.IsDestroyed)
+                if (components[i] is MonoBehaviour mb && !mb.IsDestroyed)
                 {
                     receivers.Add(mb);
                 }
@@ -266,9 +268,10 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        foreach (var comp in c.gameObject.Components)
+        var own = c.gameObject.Components;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (comp is MonoBehaviour mb && OverridesStay(mb.GetType()))
+            if (own[i] is MonoBehaviour mb && OverridesStay(mb.GetType()))
             {
                 return true;
             }
@@ -277,9 +280,10 @@ public sealed partial class PhysicsWorld
         var body = c.attachedRigidbody;
         if (body is not null && !ReferenceEquals(body.gameObject, c.gameObject))
         {
-            foreach (var comp in body.gameObject.Components)
+            var bodies = body.gameObject.Components;
+            for (int i = 0; i < bodies.Count; i++)
             {
-                if (comp is MonoBehaviour mb && OverridesStay(mb.GetType()))
+                if (bodies[i] is MonoBehaviour mb && OverridesStay(mb.GetType()))
                 {
                     return true;
                 }

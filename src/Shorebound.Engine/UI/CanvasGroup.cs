@@ -24,12 +24,24 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Groups above this one have no say over its subtree.</summary>
     public bool ignoreParentGroups { get; set; }
 
+    // The main thread's list for the walk up: asked for every control every frame, so it must not allocate.
+    [ThreadStatic]
+    private static List<CanvasGroup>? scratch;
+
+    private static List<CanvasGroup> Scratch => scratch ??= new List<CanvasGroup>();
+
     /// <summary>Whether the groups from <paramref name="go"/> upwards let its controls be used.</summary>
     public static bool AllowsInteraction(GameObject go)
     {
         for (Transform? t = go.transform; t is not null; t = t.parent)
         {
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
+            if (t.gameObject.GetComponent<CanvasGroup>() is null)
+            {
+                continue;
+            }
+
+            t.gameObject.GetComponents(Scratch);
+            foreach (var g in Scratch)
             {
                 if (!g.enabled)
                 {

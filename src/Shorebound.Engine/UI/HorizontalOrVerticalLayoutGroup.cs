@@ -17,6 +17,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     public bool childControlHeight { get; set; }
 
+    // Reused by every layout pass, so laying out allocates nothing.
+    private readonly List<Vector2> layoutSizes = new();
+
     protected abstract bool IsVertical { get; }
 
     public override float preferredWidth => Preferred(0);
@@ -28,8 +31,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var children = LaidOutChildren();
         var rect = rectTransform.rect;
         int main = IsVertical ? 1 : 0;
-        var sizes = children.Select(c => ChildSize(c)).ToList();
-        float total = sizes.Sum(s => main == 0 ? s.X : s.Y) + (Math.Max(0, children.Count - 1) * spacing);
+        var sizes = layoutSizes;
+        sizes.Clear();
+        float total = Math.Max(0, children.Count - 1) * spacing;
+        foreach (var c in children)
+        {
+            var size = ChildSize(c);
+            sizes.Add(size);
+            total += main == 0 ? size.X : size.Y;
+        }
+
         float available = main == 0 ? rect.width - padding.horizontal : rect.height - padding.vertical;
         float pos = AlignOffset(main, available, total);
         for (int i = 0; i < children.Count; i++)
@@ -56,14 +67,23 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private float Preferred(int axis)
     {
         var children = LaidOutChildren();
-        var sizes = children.Select(c => PreferredOf(c)).ToList();
         int main = IsVertical ? 1 : 0;
         float pad = axis == 0 ? padding.horizontal : padding.vertical;
-        if (axis == main)
+        float sum = 0f;
+        float max = float.NegativeInfinity;
+        foreach (var c in children)
         {
-            return pad + sizes.Sum(s => axis == 0 ? s.X : s.Y) + (Math.Max(0, children.Count - 1) * spacing);
+            var size = PreferredOf(c);
+            float along = axis == 0 ? size.X : size.Y;
+            sum += along;
+            max = Math.Max(max, along);
         }
 
-        return pad + (sizes.Count == 0 ? 0f : sizes.Max(s => axis == 0 ? s.X : s.Y));
+        if (axis == main)
+        {
+            return pad + sum + (Math.Max(0, children.Count - 1) * spacing);
+        }
+
+        return pad + (children.Count == 0 ? 0f : max);
     }
 }

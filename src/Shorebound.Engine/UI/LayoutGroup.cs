@@ -25,9 +25,12 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
     protected override void OnDisable() => UI.UnregisterLayout(this);
 
     /// <summary>The children the group places, in sibling order.</summary>
+    /// <summary>The children that take part in layout, in order; the list is this group's own and reused by the next call.</summary>
     protected List<RectTransform> LaidOutChildren()
     {
-        var list = new List<RectTransform>();
+        // PERF: layout runs twice a frame for every group; one list per group instead of one per call.
+        var list = laidOut;
+        list.Clear();
         var t = rectTransform;
         for (int i = 0; i < t.childCount; i++)
         {
@@ -67,12 +70,20 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
         return start + ((available - required) * fraction);
     }
 
+    private readonly List<RectTransform> laidOut = new();
+
+    [ThreadStatic]
+    private static List<ILayoutElement>? elementScratch;
+
+    private static List<ILayoutElement> ElementScratch => elementScratch ??= new List<ILayoutElement>();
+
     /// <summary>A child's preferred size: its layout element, else its own layout component, else its current size.</summary>
     protected static Vector2 PreferredOf(RectTransform child)
     {
         var size = child.rect.size;
         var go = child.gameObject;
-        foreach (var e in go.GetComponents<ILayoutElement>())
+        go.GetComponents(ElementScratch);
+        foreach (var e in ElementScratch)
         {
             if (e is LayoutElement le)
             {

@@ -67,6 +67,11 @@ public sealed class UIRenderList
         }
     }
 
+    [ThreadStatic]
+    private static List<CanvasGroup>? groupScratch;
+
+    private static List<CanvasGroup> GroupScratch => groupScratch ??= new List<CanvasGroup>();
+
     private static void Apply(GameObject go, ref float alpha, ref bool blocks)
     {
         // Most objects have no group: asking for the first one allocates nothing, the full list does.
@@ -75,7 +80,8 @@ public sealed class UIRenderList
             return;
         }
 
-        foreach (var g in go.GetComponents<CanvasGroup>())
+        go.GetComponents(GroupScratch);
+        foreach (var g in GroupScratch)
         {
             if (!g.enabled)
             {

@@ -19,6 +19,7 @@ public sealed class PhysicsCreatureGround : ICreatureGround
 {
     private readonly Dictionary<NPCController, Nearby> nearby = new();
     private TerrainCollider[] terrains = Array.Empty<TerrainCollider>();
+    private readonly List<Collider> overlapScratch = new();
     private int terrainFrame = -1000;
 
     /// <summary>How far above a point the downward ray starts, so a creature can step onto low rises.</summary>
@@ -128,7 +129,8 @@ public sealed class PhysicsCreatureGround : ICreatureGround
             entry.Frame = frame;
             entry.Centre = at;
             entry.Colliders.Clear();
-            foreach (var c in Physics.OverlapSphere(at, obstacleRadius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            Physics.OverlapSphereNonAlloc(at, obstacleRadius, overlapScratch, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            foreach (var c in overlapScratch)
             {
                 if (c is not TerrainCollider && c is not CharacterMotor && !c.CompareTag(CreatureFactory.FleshTag) && !c.transform.IsChildOf(creature.transform))
                 {

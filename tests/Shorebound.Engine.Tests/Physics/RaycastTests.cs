@@ -110,6 +110,7 @@ public class RaycastTests : PhysicsFixture
         // One huge volume lands in the grid's list of large shapes.
         all.Add(Box("big", new Vector3(0, -50, 0), new Vector3(400, 1, 400)));
 
+        var reused = new List<Collider> { all[0] };
         for (int i = 0; i < 200; i++)
         {
             var origin = new Vector3(rng.Range(-120f, 120f), rng.Range(-2f, 8f), rng.Range(-120f, 120f));
@@ -139,6 +140,11 @@ public class RaycastTests : PhysicsFixture
             var overlapping = World.OverlapSphere(center, radius).Select(c => c.name).OrderBy(n => n, StringComparer.Ordinal);
             var brute = all.Where(c => Vector3.Distance(c.ClosestPoint(center), center) <= radius + 1e-4f).Select(c => c.name).OrderBy(n => n, StringComparer.Ordinal);
             Assert.Equal(brute, overlapping);
+
+            // The list form (reused, so it must be cleared first) finds the same colliders.
+            int count = World.OverlapSphere(center, radius, reused);
+            Assert.Equal(reused.Count, count);
+            Assert.Equal(brute, reused.Select(c => c.name).OrderBy(n => n, StringComparer.Ordinal));
         }
     }
 
