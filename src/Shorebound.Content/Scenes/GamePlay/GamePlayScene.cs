@@ -87,13 +87,15 @@ public static class GamePlayScene
         var dialogs = HudBuilder.BuildAll(controls.transform, canvas.transform, controller, xp);
         CraftUiBuilder.BuildAll(controls.transform, controller);
         BuildTaskDoneDialog(dialogs.transform, controller);
+        StationBuilder.BuildAll(controls.transform, controller, layout.Campfire, layout.TanningRack);
+        EventBuilder.BuildAll(layout, controls.transform, dialogs.transform, controller);
 
         inventory.ConsumeButton.onClick.AddListener(() => controller.HandleConsumeItems("Consume"));
         inventory.DeleteButton.onClick.AddListener(() => controller.HandleConsumeItems("Delete"));
         inventory.HelpOkButton.onClick.AddListener(() => controller._GamePlayUI(true));
         inventory.HelpText.gameObject.AddComponent<LocalizedText>().key = "hint1";
 
-        SpawnAnimals(layout);
+        AnimalGroupBuilder.Build(layout);
         MarkPlaces(layout);
     }
 
@@ -194,40 +196,6 @@ public static class GamePlayScene
         dialog.SetActive(false);
         controller.TaskDoneDlg = dialog;
     }
-
-    /// <summary>A few animals at each of the island's homes, patrolling it, so hunting and the predators can be met.</summary>
-    private static void SpawnAnimals(WorldLayout layout)
-    {
-        var ground = new PhysicsCreatureGround();
-        foreach (var home in layout.AnimalGroups)
-        {
-            var kind = home.Kind switch
-            {
-                AnimalKind.Rabbit => CreatureKind.Rabbit,
-                AnimalKind.Deer => CreatureKind.Deer,
-                AnimalKind.Crocodile => CreatureKind.Crocodile,
-                AnimalKind.Leopard => CreatureKind.Leopard,
-                _ => CreatureKind.Bear,
-            };
-            var group = home.Object.GetComponent<WaypointGroup>() ?? WaypointRing.AddTo(home.Object, 8f);
-            int count = kind is CreatureKind.Rabbit or CreatureKind.Deer ? 3 : 2;
-            for (int i = 0; i < count; i++)
-            {
-                var at = group.transform.position + new Vector3((i - 1) * 2.5f, 0f, (i % 2) * 2.5f);
-                at.Y = layout.Map.HeightAt(at.X, at.Z);
-                var creature = CreatureFactory.Build(kind, at, AnimalModel(home.Kind), ground: ground);
-                var npc = creature.GetComponent<NPCController>()!;
-                npc.waypointGroup = group;
-                npc.walkOnPatrol = true;
-                npc.firstWaypoint = i % Math.Max(1, group.Count);
-            }
-        }
-    }
-
-    private static readonly Material AnimalMaterial = new("Animals", Color.white);
-
-    // A lighter mesh far off and nothing past the fog keeps the herds cheap to draw.
-    private static GameObject AnimalModel(AnimalKind kind) => AnimalModels.Create(kind, AnimalMaterial);
 
     /// <summary>Minimap markers for the places the missions send the player to.</summary>
     private static void MarkPlaces(WorldLayout layout)

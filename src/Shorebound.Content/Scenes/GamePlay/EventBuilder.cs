@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Numerics;
+using Shorebound.Content.World;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Input;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Creatures;
+using Shorebound.Framework.Weapons;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
+using Shorebound.Game.Progression;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
+
+namespace Shorebound.Content.Scenes.GamePlay;
+
+/// <summary>
+/// The four timed events: each arena's handler and animals, the clock with its offer panel, the event-complete
+/// panel that leads back, the event-reward panel with its button on the controls, and the loading and fade
+/// screens the events pass through.
+/// </summary>
+public static class EventBuilder
+{
+    public const KeyCode AcceptKey = KeyCode.Return;
+    public const KeyCode RewardsKey = KeyCode.V;
+
+    /// <summary>Waits before each event, in units of 1.2 a second: 2, 5, 8 and 12 minutes of play.</summary>
+    public static readonly int[] Waits = { 144, 360, 576, 864 };
+
+    /// <summary>Per event: its animals, in the order they come, and the weapon lent.</summary>
+    public static readonly (AnimalKind[] Animals, int Weapon)[] Plan =
+    {
+        (new[] { AnimalKind.Leopard, AnimalKind.Leopard, AnimalKind.Leopard }, WeaponLoadout.SpikeWoodenClubForEvent),
+        (new[] { AnimalKind.Crocodile, AnimalKind.Crocodile, AnimalKind.Crocodile }, WeaponLoadout.KnifeForEvent),
+        (new[] { AnimalKind.Bear, AnimalKind.Bear, AnimalKind.Bear }, WeaponLoadout.BowForEvent),
+        (new[] { AnimalKind.Leopard, AnimalKind.Crocodile, AnimalKind.Bear }, WeaponLoadout.SpikeWoodenClubForEvent),
+    };
+
+    public static readonly string[] Descriptions =
+    {
+        "Three leopards stalk the old ring. Take the spiked club and face them one by one.\nReward: 2 cooked meat, 10 coconuts and a spiked wooden club.",
+        "Crocodiles have come up from the river. A knife is lent to you.\nReward: 3 rawhide, 5 cooked meat and a knife.",
+        "Bears guard the hill arena. Bring them down with the lent bow.\nReward: 5 rawhide, 3 leather and a bow.",
+        "The last hunt: a leopard, a crocodile and a bear. All three event weapons are yours for the fight.\nReward: 10 screws, 5 leather and 5 wood boards.",
+    };
+
+    private static readonly string[] RewardIcons = { "SpikeWoodenClub", "Knife", "Bow", "WoodBoard" };
+
+    public static Event_Timmer BuildAll(WorldLayout layout, Transform controls, Transform dialogs, GameController controller)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(dialogs);
+        ArgumentNullException.ThrowIfNull(controller);
+        HudBuilder.RegisterSprites(GameRuntime.Current.Resources);
+
+        BuildArenas(layout);
+        controller.LoadingImage ??= Screen(dialogs, "LoadingImage", new Color(0.06f, 0.07f, 0.08f, 1f), "Loading...").GetComponent<Image>();
+        controller.Fadebackground ??= Screen(dialogs, "Fadebackground", new Color(0f, 0f, 0f, 1f), string.Empty);
+
+        var timer = new GameObject("Event_Timmer").AddComponent<Event_Timmer>();
+        timer._Events = layout.Events;
+        timer.TotalTime = (int[])Waits.Clone();
+        timer._Event_Descripation = (string[])Descriptions.Clone();
+        timer.gameController = controller;
+        var catalogue = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase);
+        timer._Event_Sprites = RewardIcons.Select(n => catalogue?.getItemByName(n)?.itemIcon).OfType<Sprite>().ToArray();
+
+        BuildOfferPanel(dialogs, timer, controller);
+        BuildCompletePanel(dialogs, timer, controller);
+        BuildRewardPanel(controls, dialogs, controller);
+        return timer;
+    }
+
+    /// <summary>Every arena's handler, and its animals after the player's start point, hidden until the event.</summary>
+    private static void BuildArenas(WorldLayout layout)
+    {
+        var ground = new PhysicsCreatureGround();
+        for (int k = 0; k < layout.Arenas.Count && k < Plan.Length; k++)
+        {
+            var arena = layout.Arenas[k];
+            var handler = arena.GetComponent<Events_Handler>() ?? arena.AddComponent<Events_Handler>();
+            handler.EventNumber = k + 1;
+            handler.WeaponIndex = Plan[k].Weapon;
+            handler.TotalAI = Plan[k].Animals.Length;
+            handler.Events_Parents = layout.Events;
+            for (int a = 0; a < Plan[k].Animals.Length; a++)
+            {
+                var point = arena.transform.Find("AnimalPoint" + a.ToString(CultureInfo.InvariantCulture));
+                var at = point != null ? point.position : arena.transform.position;
+                var animal = AnimalGroupBuilder.Creature(Plan[k].Animals[a], at, ground);
+                if (point != null)
+                {
+                    animal.transform.rotation = point.rotation;
+                }
+
+                animal.transform.SetParent(arena.transform, true);
+                animal.GetComponent<CharacterDamage>()!.Died += handler.EventEnd;
+            }
+        }
+    }
+
+    private static GameObject Screen(Transform dialogs, string name, Color colour, string caption)
+    {
+        var go = Node(dialogs, name, typeof(Image));
+        Stretch(go);
+        Picture(go, null, colour, raycast: true);
+        if (caption.Length > 0)
+        {
+            var label = Label(go.transform, "Caption", caption, 48, TextAnchor.MiddleCenter, HudBuilder.Ink, FontStyle.Bold);
+            Stretch(label.gameObject);
+        }
+
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject Window(Transform dialogs, string name, string title, Vector2 size)
+    {
+        var panel = Node(dialogs, name, typeof(Image));
+        Stretch(panel);
+        Picture(panel, Resources.Load<Sprite>(InventoryUiSprites.Backdrop), Color.white, raycast: true);
+        var window = Node(panel.transform, "Window", typeof(Image));
+        Place(window, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+        Picture(window, Resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true, raycast: true);
+        var caption = Label(window.transform, "Title", title, 44, TextAnchor.MiddleCenter, HudBuilder.Accent, FontStyle.Bold);
+        Place(caption.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(size.X - 60f, 60f));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static Button WindowButton(GameObject panel, string name, string caption, Color colour, Vector2 at, KeyCode? key)
+    {
+        var window = panel.transform.GetChild(0);
+        var button = PillButton(window, name, key is { } k ? caption + "  [" + KeyName(k) + "]" : caption, colour, 30);
+        Place(button.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), at, new Vector2(330f, 84f));
+        if (key is { } bound)
+        {
+            var bindings = InputSystem.Of(GameRuntime.Current).Bindings;
+            if (!bindings.HasBinding(name))
+            {
+                bindings.BindKey(name, bound);
+            }
+        }
+
+        return button;
+    }
+
+    private static string KeyName(KeyCode key) => key == KeyCode.Return ? "Enter" : key.ToString();
+
+    private static void BuildOfferPanel(Transform dialogs, Event_Timmer timer, GameController controller)
+    {
+        var panel = Window(dialogs, "EventPanel", "HUNTING EVENT", new Vector2(1100f, 560f));
+        var window = panel.transform.GetChild(0);
+        var picture = Node(window, "EventImage", typeof(Image));
+        Place(picture, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(50f, 30f), new Vector2(240f, 240f));
+        timer._Event_Image = Picture(picture, null, Color.white, preserveAspect: true);
+        var text = Label(window, "EventDescription", Descriptions[0], 30, TextAnchor.MiddleLeft, HudBuilder.Ink);
+        Place(text.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(320f, 30f), new Vector2(730f, 300f));
+        timer._Event_DescripationText = text;
+
+        WindowButton(panel, "AcceptEventButton", "ACCEPT", HudBuilder.Claim, new Vector2(-190f, 30f), AcceptKey).onClick.AddListener(timer.OnEvent_Start);
+        WindowButton(panel, "LaterEventButton", "LATER", new Color(0.5f, 0.45f, 0.4f), new Vector2(190f, 30f), KeyCode.Backspace).onClick.AddListener(timer.OnEvent_Later);
+        timer._EventPannel = panel;
+        controller.Event_Accept_Pannel = panel;
+    }
+
+    private static void BuildCompletePanel(Transform dialogs, Event_Timmer timer, GameController controller)
+    {
+        var panel = Window(dialogs, "Event_Reward_Pannel", "EVENT COMPLETE!", new Vector2(900f, 420f));
+        var text = Label(panel.transform.GetChild(0), "Text", "Every animal is down. Your reward waits in the event rewards [" + RewardsKey + "].", 30, TextAnchor.MiddleCenter, HudBuilder.Ink);
+        Place(text.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(800f, 160f));
+        WindowButton(panel, "EventReturnButton", "CONTINUE", HudBuilder.Claim, new Vector2(0f, 30f), AcceptKey).onClick.AddListener(timer.OnEvent_Reward);
+        controller.Event_Reward_Pannel = panel;
+    }
+
+    /// <summary>The event-reward panel (rows → row k − 1 for event k, child 0 its claim button) and the controls' button that opens it.</summary>
+    private static void BuildRewardPanel(Transform controls, Transform dialogs, GameController controller)
+    {
+        var panel = Window(dialogs, "EventRewardPanel", "EVENT REWARDS", new Vector2(1200f, 640f));
+        var window = panel.transform.GetChild(0);
+        var claim = panel.AddComponent<EventRewardClaimHandler>();
+        claim.gameController = controller;
+        var rows = Node(window, "Rows");
+        Place(rows, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(1100f, 460f));
+        var catalogue = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase);
+        foreach (var reward in EventReward.All)
+        {
+            string number = reward.Event.ToString(CultureInfo.InvariantCulture);
+            var row = Node(rows.transform, "Event" + number, typeof(Image));
+            Place(row, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -(reward.Event - 1) * 115f), new Vector2(1100f, 105f));
+            Picture(row, Resources.Load<Sprite>(InventoryUiSprites.Slot), Color.white, sliced: true);
+
+            var button = PillButton(row.transform, "ClaimButton", "CLAIM", Color.white, 26);
+            button.colors = ColorBlock.defaultColorBlock with
+            {
+                normalColor = HudBuilder.Claim,
+                selectedColor = HudBuilder.Claim,
+                disabledColor = new Color(0.42f, 0.4f, 0.38f, 0.85f),
+            };
+            Place(button.gameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 64f));
+            button.interactable = false;
+            int val = reward.Event;
+            button.onClick.AddListener(() => claim.ClaimValues(val));
+
+            var items = string.Join(", ", reward.Items.Select(i => i.Amount.ToString(CultureInfo.InvariantCulture) + " " + (catalogue?.getItemByID(i.Id)?.itemName ?? "#" + i.Id.ToString(CultureInfo.InvariantCulture))));
+            string tool = reward.Event <= 3 ? " + " + RewardIcons[reward.Event - 1] : string.Empty;
+            var label = Label(row.transform, "Text", "EVENT " + number + ":  " + items + tool, 28, TextAnchor.MiddleLeft, HudBuilder.Ink);
+            Place(label.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(840f, 90f));
+        }
+
+        claim.EventRewardPannelParent = rows;
+
+        var close = WindowButton(panel, "CloseEventRewards", "CLOSE", new Color(0.5f, 0.45f, 0.4f), new Vector2(0f, 20f), null);
+        ((RectTransform)close.transform).sizeDelta = new Vector2(240f, 64f);
+        close.onClick.AddListener(() =>
+        {
+            panel.SetActive(false);
+            controller._GamePlayUI(true);
+        });
+
+        var open = PillButton(controls, "EventRewardsButton", "EVENTS [" + RewardsKey + "]", new Color(0.6f, 0.35f, 0.2f), 24);
+        Place(open.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(220f, 60f));
+        open.onClick.AddListener(() =>
+        {
+            controller._GamePlayUI(false);
+            panel.SetActive(true);
+        });
+        var bindings = InputSystem.Of(GameRuntime.Current).Bindings;
+        if (!bindings.HasBinding(open.name))
+        {
+            bindings.BindKey(open.name, RewardsKey);
+        }
+    }
+}

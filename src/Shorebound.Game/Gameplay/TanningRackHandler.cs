@@ -1,0 +1,72 @@
+using Shorebound.Engine.Storage;
+using Shorebound.Game.Items;
+
+namespace Shorebound.Game.Gameplay;
+
+/// <summary>
+/// The tanning rack: one rawhide makes one leather once the bar is full; in mission 20 every leather counts
+/// towards the ten the mission asks for. Its panel (child 0) holds the bar; its button is child 2 of the object
+/// tagged "PickupButton".
+/// </summary>
+public class TanningRackHandler : StationHandler
+{
+    public const int LeatherId = 39;
+
+    /// <summary>The mission whose goal is leather, and how many it takes.</summary>
+    public const int LeatherMission = 20;
+    public const int LeatherGoal = 10;
+
+    /// <summary>The rack takes a new order.</summary>
+    public static bool flag = true;
+
+    /// <summary>The tanning button may be shown.</summary>
+    public static bool Buttonflag = true;
+
+    protected override int ButtonChild => 2;
+
+    protected override string TimerKey => PrefKeys.LeatherTimer;
+
+    protected override bool Accepting
+    {
+        get => flag;
+        set => flag = value;
+    }
+
+    protected override bool ButtonAllowed
+    {
+        get => Buttonflag;
+        set => Buttonflag = value;
+    }
+
+    /// <summary>Program-start values of the statics.</summary>
+    public static void ResetStaticState()
+    {
+        flag = true;
+        Buttonflag = true;
+    }
+
+    protected override bool HasIngredients(GameController controller) => controller.rawhidecount > 0;
+
+    protected override void ChooseIngredients()
+    {
+        listitem = new[] { "Rawhide" };
+        listitemamount = new[] { 1 };
+    }
+
+    public override void additem()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.Mission) == LeatherMission)
+        {
+            int made = PlayerPrefs.GetInt(PrefKeys.AllCounter) + 1;
+            PlayerPrefs.SetInt(PrefKeys.AllCounter, made);
+            if (made > LeatherGoal - 1)
+            {
+                PlayerPrefs.SetInt(PrefKeys.AllCounter, 0);
+                GatheringRules.CompleteMission();
+            }
+        }
+
+        ShowMessage(5);
+        FinishOrder(LeatherId);
+    }
+}

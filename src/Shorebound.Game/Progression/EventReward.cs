@@ -1,0 +1,19 @@
+using Shorebound.Game.Items;
+
+namespace Shorebound.Game.Progression;
+
+/// <summary>What a timed event gives: items (catalogue id and amount, in the order given) and maybe a tool.</summary>
+public sealed record EventReward(int Event, IReadOnlyList<(int Id, int Amount)> Items, string? HaveKey, string? CountKey)
+{
+    /// <summary>The four events' rewards, by event number 1 to 4.</summary>
+    public static IReadOnlyList<EventReward> All { get; } = new[]
+    {
+        new EventReward(1, new[] { (49, 2), (37, 10) }, PrefKeys.SpikeWoodenClubHave, PrefKeys.SpikeWoodenClubCount),
+        new EventReward(2, new[] { (41, 3), (49, 5) }, PrefKeys.KnifeHave, PrefKeys.KnifeCount),
+        new EventReward(3, new[] { (41, 5), (39, 3) }, PrefKeys.BowHave, PrefKeys.BowCount),
+        new EventReward(4, new[] { (48, 10), (39, 5), (47, 5) }, null, null),
+    };
+
+    /// <summary>The reward of event <paramref name="number"/>, or null outside 1 to 4.</summary>
+    public static EventReward? Of(int number) => number is >= 1 and <= 4 ? All[number - 1] : null;
+}
