@@ -13,12 +13,16 @@ public abstract class GamePlaySceneFixture : IDisposable
 {
     protected GamePlaySceneFixture()
     {
+        Runtime = new GameRuntime(Clock);
         PlayerPrefs.Store = PreferenceStore.InMemory();
         ClearSingletons();
         ContentInstaller.Install(Runtime);
     }
 
-    protected GameRuntime Runtime { get; } = new(new SteppedClock());
+    /// <summary>The runtime's clock: 60 steps a second unless a test sets another step.</summary>
+    protected SteppedClock Clock { get; } = new();
+
+    protected GameRuntime Runtime { get; }
 
     public void Dispose()
     {
@@ -30,6 +34,8 @@ public abstract class GamePlaySceneFixture : IDisposable
     private static void ClearSingletons()
     {
         GameController.ResetStaticState();
+        FireCampHandler.ResetStaticState();
+        TanningRackHandler.ResetStaticState();
         LocalizationManager.instance = null;
         SoundManager.Instance = null;
     }
