@@ -117,7 +117,8 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal("GamePlay", scene?.name);
         Assert.True(lit);
-        Assert.True(renderers > 1000, $"only {renderers} renderers");
+        // The island alone; its animals come to their homes one every 30 seconds, so few are out at the first frame.
+        Assert.True(renderers > 900, $"only {renderers} renderers");
     }
 
     [Fact]
