@@ -248,7 +248,7 @@ public sealed class WindowLoop
         {
             // Read back before the buffers swap, once everything Raylib still holds in its batch is drawn.
             Rlgl.DrawRenderBatchActive();
-            Capture(capturePaths);
+            Capture(capturePaths, exitShot);
         }
 
         Raylib.EndDrawing();
@@ -256,7 +256,7 @@ public sealed class WindowLoop
         phases?.End(3);
     }
 
-    private static void Capture(List<string> paths)
+    private void Capture(List<string> paths, string? exitShot)
     {
         var image = Raylib.LoadImageFromScreen();
         try
@@ -273,6 +273,10 @@ public sealed class WindowLoop
                 if (Raylib.ExportImage(image, full))
                 {
                     Log.Info($"Screenshot saved: {full}");
+                    if (path != exitShot)
+                    {
+                        world?.ReportCaptureSaved(full);
+                    }
                 }
                 else
                 {

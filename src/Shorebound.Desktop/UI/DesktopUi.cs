@@ -29,5 +29,6 @@ public static class DesktopUi
         UISystem.Of(runtime).TextMeasurer = measurer;
         GameConsole.Of(runtime);
         Framework.TouchControls.TouchControls.InstallDefaultBindings(InputSystem.Of(runtime).Bindings);
+        Framework.Character.PlayerActions.Define(ActionBindings.Of(runtime));
     }
 }

@@ -122,8 +122,7 @@ public static class Input
 
     private static float Stick(InputSystem s, GamepadAxis axis)
     {
-        float v = s.PadAxis(axis);
-        return MathF.Abs(v) < InputBindings.StickDeadZone ? 0f : v;
+        return s.Bindings.StickAxis(axis, s.State);
     }
 
     private static InputSystem? Keyboard(KeyCode key)

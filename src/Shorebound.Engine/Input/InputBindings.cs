@@ -9,8 +9,8 @@ namespace Shorebound.Engine.Input;
 /// </summary>
 public sealed class InputBindings
 {
-    /// <summary>Stick positions nearer the centre than this count as released.</summary>
-    public const float StickDeadZone = 0.2f;
+    /// <summary>The usual dead zone: stick positions nearer the centre than this count as released.</summary>
+    public const float DefaultStickDeadZone = 0.2f;
 
     private readonly InputSystem input;
     private readonly Dictionary<string, Binding> controls = new(StringComparer.Ordinal);
@@ -36,6 +36,39 @@ public sealed class InputBindings
         }
     }
 
+    /// <summary>Left-stick positions nearer the centre than this count as released (a player setting).</summary>
+    public float LeftDeadZone { get; set; } = DefaultStickDeadZone;
+
+    /// <summary>The same for the right stick.</summary>
+    public float RightDeadZone { get; set; } = DefaultStickDeadZone;
+
+    /// <summary>The stick's position with its dead zone applied: zero inside it, then rising from zero to full at the edge.</summary>
+    public Vector2 Stick(GamepadStick stick, InputState state)
+    {
+        var v = stick switch
+        {
+            GamepadStick.Left => new Vector2(state.GetAxis(GamepadAxis.LeftX), state.GetAxis(GamepadAxis.LeftY)),
+            GamepadStick.Right => new Vector2(state.GetAxis(GamepadAxis.RightX), state.GetAxis(GamepadAxis.RightY)),
+            _ => Vector2.Zero,
+        };
+        float zone = Math.Clamp(stick == GamepadStick.Right ? RightDeadZone : LeftDeadZone, 0f, 0.95f);
+        float length = v.Length();
+        if (length < zone || length <= 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        float scaled = Math.Min(1f, (length - zone) / (1f - zone));
+        return v / length * scaled;
+    }
+
+    /// <summary>One axis of a stick with its dead zone (the axis's stick decides the zone).</summary>
+    public float StickAxis(GamepadAxis axis, InputState state)
+    {
+        var v = Stick(axis is GamepadAxis.RightX or GamepadAxis.RightY ? GamepadStick.Right : GamepadStick.Left, state);
+        return axis is GamepadAxis.LeftX or GamepadAxis.RightX ? v.X : axis is GamepadAxis.LeftY or GamepadAxis.RightY ? v.Y : state.GetAxis(axis);
+    }
+
     public void BindKey(string control, KeyCode key) => Get(control).Keys.Add(key);
 
     public void BindButton(string control, GamepadButton button) => Get(control).Buttons.Add(button);
@@ -50,6 +83,16 @@ public sealed class InputBindings
     public void BindPointerDelta(string control, float scale = 1f) => Get(control).PointerDeltaScale = scale;
 
     public void Unbind(string control) => controls.Remove(control);
+
+    /// <summary>Forgets the keys and buttons of a control but keeps its sticks and key sets (a rebind replaces them).</summary>
+    public void ClearPresses(string control)
+    {
+        if (controls.TryGetValue(control, out var b))
+        {
+            b.Keys.Clear();
+            b.Buttons.Clear();
+        }
+    }
 
     public void Clear() => controls.Clear();
 
@@ -93,7 +136,7 @@ public sealed class InputBindings
             d += input.State.MouseDelta * scale;
         }
 
-        var stick = StickValue(b.Stick, input.State);
+        var stick = Stick(b.Stick, input.State);
         if (stick != Vector2.Zero)
         {
             float dt = Core.GameRuntime.HasCurrent ? Core.GameRuntime.Current.Time.unscaledDeltaTime : 1f / 60f;
@@ -154,7 +197,7 @@ public sealed class InputBindings
             v = Vector2.Clamp(v, -Vector2.One, Vector2.One);
         }
 
-        return v + StickValue(b.Stick, state);
+        return v + Stick(b.Stick, state);
     }
 
     private static bool KeyHeld(InputState state, KeyCode key) => key switch
@@ -164,17 +207,6 @@ public sealed class InputBindings
         KeyCode.Mouse2 => state.MouseButtons[2],
         _ => state.Keys.Contains(key),
     };
-
-    private static Vector2 StickValue(GamepadStick stick, InputState state)
-    {
-        var v = stick switch
-        {
-            GamepadStick.Left => new Vector2(state.GetAxis(GamepadAxis.LeftX), state.GetAxis(GamepadAxis.LeftY)),
-            GamepadStick.Right => new Vector2(state.GetAxis(GamepadAxis.RightX), state.GetAxis(GamepadAxis.RightY)),
-            _ => Vector2.Zero,
-        };
-        return v.Length() < StickDeadZone ? Vector2.Zero : v;
-    }
 
     private sealed class Binding
     {

@@ -35,6 +35,7 @@ public sealed class InputSystem : IFrameSystem
     {
         this.runtime = runtime;
         Bindings = new InputBindings(this);
+        Actions = new ActionBindings(this);
     }
 
     /// <summary>The runtime's input system, created (and added to its systems) on first use.</summary>
@@ -62,6 +63,9 @@ public sealed class InputSystem : IFrameSystem
     public InputState Previous => previous;
 
     public InputBindings Bindings { get; }
+
+    /// <summary>The player's rebindable actions.</summary>
+    public ActionBindings Actions { get; }
 
     /// <summary>Frames processed so far.</summary>
     public int Frame { get; private set; }

@@ -76,6 +76,12 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>Hands the oldest screenshot request to the backend.</summary>
     public bool TryTakeCapture(out string path) => captures.TryDequeue(out path!);
 
+    /// <summary>Raised by the host once a requested capture is written, with its full path (the game shows a toast).</summary>
+    public event Action<string>? CaptureSaved;
+
+    /// <summary>The host reports a capture it wrote.</summary>
+    public void ReportCaptureSaved(string path) => CaptureSaved?.Invoke(path);
+
     public void OnFrame(FramePhase phase)
     {
     }

@@ -8,8 +8,9 @@ namespace Shorebound.Framework.Character;
 /// <summary>
 /// Keyboard, mouse and gamepad for the player. WASD or the left stick walk; the mouse looks while the cursor is
 /// locked (a click into the world locks it, Escape or Tab frees it) or while the right button is held; the
-/// arrow keys and the right stick look too. Space or South jumps, Shift or the left stick's press runs,
-/// C or the right stick's press crouches. The left mouse button and the right trigger fire; the wheel, the
+/// arrow keys and the right stick look too. Every key and button comes from the rebindable actions
+/// (<see cref="PlayerActions"/>): by default Space or South jumps, Shift or the left stick's press runs,
+/// Left Ctrl or the right stick's press crouches. The left mouse button, F and the right trigger fire; the wheel, the
 /// number keys and the shoulder buttons change weapon.
 /// When the scene has the on-screen controls ("Joystick-Walk-Region", "Look-TrackPad", "Button-Jump",
 /// "Button-Fire") they are read instead of the devices they are bound to, so nothing counts twice.
@@ -28,35 +29,63 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
     public float keyLookSpeed { get; set; } = 120f;
     public float stickLookSpeed { get; set; } = 160f;
 
+    /// <summary>Moving the mouse or the stick up looks down.</summary>
+    public bool invertY { get; set; }
+
+    /// <summary>A press of the run key starts running and the next one stops it, instead of holding the key.</summary>
+    public bool toggleRun { get; set; }
+
+    /// <summary>The same for crouching.</summary>
+    public bool toggleCrouch { get; set; }
+
     /// <summary>Lock the cursor for mouse look when the player clicks into the world.</summary>
     public bool lockOnClick { get; set; } = true;
+
+    /// <summary>
+    /// True while a panel or dialog needs the pointer: the cursor stays free, the mouse does not look and the
+    /// left button does not swing. The game's cursor keeper answers it.
+    /// </summary>
+    public Func<bool>? PointerNeeded { get; set; }
+
+    private bool runOn;
+    private bool crouchOn;
 
     public PlayerInputState Read()
     {
         var s = PlayerInputState.None;
         float dt = Engine.Core.Time.unscaledDeltaTime;
+        var runtime = Engine.Core.GameRuntime.Current;
+        var actions = ActionBindings.Of(runtime);
+        if (!actions.IsDefined(PlayerActions.Jump))
+        {
+            PlayerActions.Define(actions);
+        }
+
         bool overUi = EventSystem.current?.IsPointerOverGameObject() ?? false;
+        bool panel = PointerNeeded?.Invoke() ?? false;
         bool locked = Cursor.lockState == CursorLockMode.Locked;
 
-        if (locked && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Tab)))
+        if (locked && (panel || actions.WasPressed(PlayerActions.FreeCursor)))
         {
             Cursor.lockState = CursorLockMode.None;
             locked = false;
         }
-        else if (!locked && lockOnClick && !overUi && Input.GetMouseButtonDown(0))
+        else if (!locked && lockOnClick && !panel && !overUi && Input.GetMouseButtonDown(0))
         {
             Cursor.lockState = CursorLockMode.Locked;
             locked = true;
         }
 
+        var inputSystem = InputSystem.Of(runtime);
         if (TouchControls.TouchControls.Find(WalkJoystick) is not null)
         {
             s.Move = TouchControls.TouchControls.GetAxes(WalkJoystick);
         }
         else
         {
-            float x = Key(KeyCode.D) - Key(KeyCode.A) + Stick(GamepadAxis.LeftX);
-            float y = Key(KeyCode.W) - Key(KeyCode.S) + Stick(GamepadAxis.LeftY);
+            var stick = inputSystem.Bindings.Stick(GamepadStick.Left, inputSystem.State);
+            float x = Held(actions, PlayerActions.MoveRight) - Held(actions, PlayerActions.MoveLeft) + stick.X;
+            float y = Held(actions, PlayerActions.MoveForward) - Held(actions, PlayerActions.MoveBack) + stick.Y;
             s.Move = Vector2.Clamp(new Vector2(x, y), -Vector2.One, Vector2.One);
         }
 
@@ -68,12 +97,10 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         }
         else
         {
-            look.X += Stick(GamepadAxis.RightX) * stickLookSpeed * dt;
-            look.Y += Stick(GamepadAxis.RightY) * stickLookSpeed * dt;
+            look += inputSystem.Bindings.Stick(GamepadStick.Right, inputSystem.State) * stickLookSpeed * dt;
         }
 
-        var inputSystem = InputSystem.Of(Engine.Core.GameRuntime.Current);
-        if ((!trackPad && locked) || (!locked && Input.GetMouseButton(1)))
+        if (!panel && ((!trackPad && locked) || (!locked && Input.GetMouseButton(1))))
         {
             var mouse = inputSystem.State.MouseDelta * Input.MouseAxisScale;
             look += mouse * mouseSensitivity;
@@ -83,26 +110,44 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
             look += inputSystem.ScriptedMouseDelta * Input.MouseAxisScale * mouseSensitivity;
         }
 
-        look.X += (Key(KeyCode.RightArrow) - Key(KeyCode.LeftArrow)) * keyLookSpeed * dt;
-        look.Y += (Key(KeyCode.UpArrow) - Key(KeyCode.DownArrow)) * keyLookSpeed * dt;
+        look.X += (Held(actions, PlayerActions.LookRight) - Held(actions, PlayerActions.LookLeft)) * keyLookSpeed * dt;
+        look.Y += (Held(actions, PlayerActions.LookUp) - Held(actions, PlayerActions.LookDown)) * keyLookSpeed * dt;
+        if (invertY)
+        {
+            look.Y = -look.Y;
+        }
+
         s.Look = look;
 
-        s.Jump = Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South) || TouchControls.TouchControls.GetButtonDown(JumpButton);
-        s.Run = Input.GetKey(KeyCode.LeftShift) || Input.GetGamepadButton(GamepadButton.LeftStick);
-        s.Crouch = Input.GetKey(KeyCode.LeftControl) || Input.GetGamepadButton(GamepadButton.RightStick);
-        // F fires too: the key binding only reaches a fire control on screen, and the desktop has none.
-        s.Fire = (Input.GetMouseButton(0) && (locked || !overUi))
-            || Input.GetKey(KeyCode.F)
-            || Input.GetGamepadButton(GamepadButton.RightTrigger)
-            || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f
-            || TouchControls.TouchControls.GetButton(FireButton);
+        s.Jump = actions.WasPressed(PlayerActions.Jump) || TouchControls.TouchControls.GetButtonDown(JumpButton);
+        s.Run = HoldOrToggle(actions, PlayerActions.Run, toggleRun, ref runOn);
+        s.Crouch = HoldOrToggle(actions, PlayerActions.Crouch, toggleCrouch, ref crouchOn);
 
-        float wheel = Input.mouseScrollDelta.Y;
-        s.WeaponStep = wheel > 0f || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1
-            : wheel < 0f || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? -1 : 0;
+        // The mouse button swings only into the world: not through a panel, nor while one is open.
+        bool mouseFire = false;
+        bool otherFire = false;
+        foreach (var b in actions.BindingsOf(PlayerActions.Fire))
+        {
+            bool held = b.IsPad ? Input.GetGamepadButton(b.Pad!.Value) : Input.GetKey(b.Key);
+            if (b.Key is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2 && !b.IsPad)
+            {
+                mouseFire |= held;
+            }
+            else
+            {
+                otherFire |= held;
+            }
+        }
+
+        bool padTrigger = actions.BindingsOf(PlayerActions.Fire).Contains(InputBinding.OfPad(GamepadButton.RightTrigger)) && Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f;
+        s.Fire = !panel && ((mouseFire && (locked || !overUi)) || otherFire || padTrigger || TouchControls.TouchControls.GetButton(FireButton));
+
+        float wheel = panel ? 0f : Input.mouseScrollDelta.Y;
+        s.WeaponStep = wheel > 0f || actions.WasPressed(PlayerActions.NextTool) ? 1
+            : wheel < 0f || actions.WasPressed(PlayerActions.PreviousTool) ? -1 : 0;
         for (int i = 0; i < 9; i++)
         {
-            if (Input.GetKeyDown(KeyCode.Alpha1 + i))
+            if (actions.WasPressed(PlayerActions.Tool(i + 1)))
             {
                 s.WeaponSlot = i;
             }
@@ -111,11 +156,21 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         return s;
     }
 
-    private static float Key(KeyCode key) => Input.GetKey(key) ? 1f : 0f;
+    private static float Held(ActionBindings actions, string action) => actions.IsHeld(action) ? 1f : 0f;
 
-    private static float Stick(GamepadAxis axis)
+    private static bool HoldOrToggle(ActionBindings actions, string action, bool toggle, ref bool on)
     {
-        float v = Input.GetGamepadAxis(axis);
-        return MathF.Abs(v) < InputBindings.StickDeadZone ? 0f : v;
+        if (!toggle)
+        {
+            on = false;
+            return actions.IsHeld(action);
+        }
+
+        if (actions.WasPressed(action))
+        {
+            on = !on;
+        }
+
+        return on;
     }
 }

@@ -53,6 +53,17 @@ public sealed class NPCController : MonoBehaviour
     /// <summary>Seconds between bites.</summary>
     public float attackInterval = 1.2f;
 
+    /// <summary>Seconds between crouching for a bite and the bite: the player's moment to step back.</summary>
+    public float attackWindUp;
+
+    /// <summary>What the player reads when this creature hurts or kills it ("a leopard").</summary>
+    public string displayName = "an animal";
+
+    /// <summary>Whether a bite is being wound up now.</summary>
+    public bool isWindingUp => windUntil >= 0f;
+
+    private float windUntil = -1f;
+
     /// <summary>A fleeing creature runs until the player is this far away.</summary>
     public float fleeSafeDistance = 25f;
 
@@ -120,6 +131,8 @@ public sealed class NPCController : MonoBehaviour
         attackRange = profile.AttackRange;
         attackDamage = profile.AttackDamage;
         attackInterval = profile.AttackInterval;
+        attackWindUp = profile.AttackWindUp;
+        displayName = DisplayName(profile.Kind);
         radius = profile.Radius;
     }
 
@@ -209,6 +222,13 @@ public sealed class NPCController : MonoBehaviour
             }
             else
             {
+                if (windUntil >= 0f && Time.time >= windUntil)
+                {
+                    // The player stepped out of reach during the wind-up: the bite misses.
+                    windUntil = -1f;
+                    nextAttackTime = Time.time + (attackInterval * 0.5f);
+                }
+
                 state = NPCState.Chase;
                 MoveTowards(player!.transform.position, runSpeed, dt);
             }
@@ -292,11 +312,17 @@ public sealed class NPCController : MonoBehaviour
     private void Attack(FPSPlayer player, Vector3 toPlayer, float dt)
     {
         Face(toPlayer, dt);
-        if (Time.time >= nextAttackTime)
+        if (windUntil < 0f && Time.time >= nextAttackTime)
         {
+            windUntil = Time.time + attackWindUp;
+        }
+
+        if (windUntil >= 0f && Time.time >= windUntil)
+        {
+            windUntil = -1f;
             nextAttackTime = Time.time + attackInterval;
             lungeUntil = Time.time + 0.25f;
-            player.ApplyDamage(attackDamage);
+            player.ApplyDamage(attackDamage, displayName, transform.position);
         }
 
         AnimateModel(0f, dt);
@@ -398,9 +424,20 @@ public sealed class NPCController : MonoBehaviour
         // A bob in step with the pace, and a short forward lunge on a bite.
         walkPhase += speed * dt * 4f;
         float bob = speed > 0.05f ? MathF.Abs(MathF.Sin(walkPhase)) * 0.06f * MathF.Min(1f, speed / 3f) : 0f;
-        float lunge = Time.time < lungeUntil ? 0.25f : 0f;
+        // Crouching back for the bite is the warning the player sees.
+        float lunge = Time.time < lungeUntil ? 0.25f : windUntil >= 0f ? -0.15f : 0f;
         model.localPosition = modelRestPosition + new Vector3(0f, bob, lunge);
     }
+
+    public static string DisplayName(CreatureKind kind) => kind switch
+    {
+        CreatureKind.Rabbit => "a rabbit",
+        CreatureKind.Deer => "a deer",
+        CreatureKind.Crocodile => "a crocodile",
+        CreatureKind.Leopard => "a leopard",
+        CreatureKind.Bear => "a bear",
+        _ => "someone",
+    };
 
     /// <summary>A hit makes hunters turn on the player and everything else run.</summary>
     internal void OnDamaged(DamageInfo info)

@@ -75,6 +75,23 @@ public sealed class FPSPlayer : MonoBehaviour
     /// <summary>Hit points were taken (the amount actually lost).</summary>
     public event Action<float>? Damaged;
 
+    /// <summary>What took hit points last ("a leopard", "hunger", "thirst"); null for an unnamed cause.</summary>
+    public string? lastDamageCause { get; private set; }
+
+    /// <summary>Where the last blow came from (world position), or null for harm without a place (hunger, thirst).</summary>
+    public Vector3? lastDamageFrom { get; private set; }
+
+    /// <summary>
+    /// When set, a dead player stays dead (behind the death screen) until <see cref="RequestRespawn"/>; otherwise the
+    /// respawn follows the fade at once.
+    /// </summary>
+    public bool waitForRespawnRequest;
+
+    private bool respawnRequested;
+
+    /// <summary>Where a respawn puts the player; when unset, <see cref="spawnPoint"/> or the start position.</summary>
+    public Func<Vector3>? RespawnPosition { get; set; }
+
     /// <summary>Hit points reached 0. Raised once per death.</summary>
     public event Action? Died;
 
@@ -114,19 +131,22 @@ public sealed class FPSPlayer : MonoBehaviour
         thirstPoints += thirstPerMinute * seconds / 60f;
 
         float damage = 0f;
+        string? cause = null;
         if (hungerPoints >= MaximumPoints)
         {
             damage += starvingDamagePerSecond * seconds;
+            cause = "hunger";
         }
 
         if (thirstPoints >= MaximumPoints)
         {
             damage += thirstDamagePerSecond * seconds;
+            cause = cause is null ? "thirst" : "hunger and thirst";
         }
 
         if (damage > 0f)
         {
-            ApplyDamage(damage);
+            ApplyDamage(damage, cause, null);
         }
     }
 
@@ -152,13 +172,18 @@ public sealed class FPSPlayer : MonoBehaviour
     }
 
     /// <summary>Takes hit points (creature bites, starving, thirst); at 0 the player dies.</summary>
-    public void ApplyDamage(float damage)
+    public void ApplyDamage(float damage) => ApplyDamage(damage, null, null);
+
+    /// <summary>Takes hit points, naming what did it and where it came from (for the hit marker and the death screen).</summary>
+    public void ApplyDamage(float damage, string? cause, Vector3? from)
     {
         if (isDead || damage <= 0f)
         {
             return;
         }
 
+        lastDamageCause = cause;
+        lastDamageFrom = from;
         float before = hitPoints;
         hitPoints -= damage;
         Damaged?.Invoke(before - hitPoints);
@@ -187,6 +212,12 @@ public sealed class FPSPlayer : MonoBehaviour
     {
         yield return Fade(0f, 1f, fadeOutSeconds);
         yield return new WaitForSeconds(deadSeconds);
+        while (waitForRespawnRequest && !respawnRequested)
+        {
+            yield return null;
+        }
+
+        respawnRequested = false;
         Respawn();
         yield return Fade(1f, 0f, fadeInSeconds);
     }
@@ -204,13 +235,33 @@ public sealed class FPSPlayer : MonoBehaviour
         fadeAmount = to;
     }
 
+    /// <summary>The death screen's "respawn": ends the wait of a dead player (see <see cref="waitForRespawnRequest"/>).</summary>
+    public void RequestRespawn()
+    {
+        if (isDead)
+        {
+            respawnRequested = true;
+        }
+    }
+
     /// <summary>Back at the spawn point, fed, watered and healed.</summary>
     public void Respawn()
     {
         hungerPoints = 0f;
         thirstPoints = 0f;
         hitPoints = maximumHitPoints;
-        transform.position = spawnPoint != null ? spawnPoint.position : spawnPosition;
+        lastDamageFrom = null;
+        var at = RespawnPosition?.Invoke() ?? (spawnPoint != null ? spawnPoint.position : spawnPosition);
+
+        // The motor keeps its own speed and fall height; it must hear of the move.
+        if (GetComponent<Character.PlayerMotor>() is { } motor)
+        {
+            motor.Teleport(at);
+        }
+        else
+        {
+            transform.position = at;
+        }
         isDead = false;
         Respawned?.Invoke();
     }

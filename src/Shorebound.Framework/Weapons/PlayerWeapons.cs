@@ -42,6 +42,15 @@ public sealed class PlayerWeapons : MonoBehaviour
     /// <summary>A selection finished; the argument is the new position.</summary>
     public event Action<int>? WeaponChanged;
 
+    /// <summary>A melee blow landed on something (the collider) or met nothing within reach (null).</summary>
+    public event Action<WeaponBehavior, Collider?>? Struck;
+
+    /// <summary>
+    /// Maps a number key's slot (0 for the first) to a weapon list position, or -1 for none; when unset the n-th
+    /// owned weapon is taken. The game's tool bar sets it so the keys match the bar.
+    /// </summary>
+    public Func<int, int>? SlotToPosition { get; set; }
+
     /// <summary>The weapon behaviours below the manager in hierarchy order (taken when first asked for).</summary>
     public IReadOnlyList<WeaponBehavior> weaponOrder
     {
@@ -166,6 +175,8 @@ public sealed class PlayerWeapons : MonoBehaviour
 
     internal void RaiseHitHandled(WeaponBehavior weapon, Collider hit) => HitHandled?.Invoke(weapon, hit);
 
+    internal void RaiseStruck(WeaponBehavior weapon, Collider? hit) => Struck?.Invoke(weapon, hit);
+
     protected override void Update()
     {
         var current = CurrentWeapon;
@@ -200,7 +211,16 @@ public sealed class PlayerWeapons : MonoBehaviour
             return;
         }
 
-        if (state.WeaponSlot >= 0)
+        if (state.WeaponSlot >= 0 && SlotToPosition is not null)
+        {
+            int position = SlotToPosition(state.WeaponSlot);
+            if (position >= 0 && position < weapons.Count)
+            {
+                Select(position);
+                return;
+            }
+        }
+        else if (state.WeaponSlot >= 0)
         {
             var owned = OwnedPositions();
             if (state.WeaponSlot < owned.Count)

@@ -185,9 +185,11 @@ public sealed class WeaponBehavior : MonoBehaviour
         if (WeaponRay.Cast(aim.position, aim.forward, range, manager?.Owner, out var hit))
         {
             ProcessHit(hit.Collider, hit.Point, aim.forward);
+            manager?.RaiseStruck(this, hit.Collider);
             return true;
         }
 
+        manager?.RaiseStruck(this, null);
         return false;
     }
 

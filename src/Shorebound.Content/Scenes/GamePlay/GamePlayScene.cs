@@ -97,6 +97,7 @@ public static class GamePlayScene
 
         AnimalGroupBuilder.Build(layout);
         MarkPlaces(layout);
+        PlayAidBuilder.BuildAll(canvas.transform, controls.transform, dialogs.transform, controller, rig, layout);
     }
 
     private static void Wire(GameController c, WorldLayout layout, PlayerRig rig, InventoryUi inventory, GameObject controls, GameObject minimap)

@@ -85,7 +85,7 @@ public static partial class HudBuilder
         ArgumentNullException.ThrowIfNull(xp);
         RegisterSprites(GameRuntime.Current.Resources);
 
-        var panel = Node(dialogs, "RewardPanel", typeof(Image));
+        var panel = Node(dialogs, "RewardPanel", typeof(Image), typeof(Shorebound.Game.Hud.CursorPanel));
         Stretch(panel);
         Picture(panel, Resources.Load<Sprite>(InventoryUiSprites.Backdrop), Color.white, raycast: true);
 

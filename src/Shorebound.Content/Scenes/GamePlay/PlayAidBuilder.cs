@@ -1,0 +1,260 @@
+using System.Numerics;
+using Shorebound.Content.World;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Character;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Hud;
+using Shorebound.Game.Items;
+using Shorebound.Game.Progression;
+using static Shorebound.Content.Items.Shapes;
+using static Shorebound.Content.Scenes.GamePlay.UiKit;
+
+namespace Shorebound.Content.Scenes.GamePlay;
+
+/// <summary>
+/// The desktop play aids of the gameplay scene: the cursor keeper, the cross-hair with its target caption, the
+/// feedback captions (refusals, tool wear, level banner, screenshot toast, subtitles), the hit flash and attacker
+/// marker, the death screen, and the number keys on the tool bar. Built after the rest of the scene, onto the
+/// controls canvas (hidden with the gameplay UI) and the dialog canvas (always shown).
+/// </summary>
+public static class PlayAidBuilder
+{
+    public const string CrosshairName = "Crosshair";
+    public const string FeedbackName = "Feedback";
+    public const string HitName = "HitIndicator";
+    public const string DeathName = "DeathScreen";
+    public const string RespawnButtonName = "Button-Respawn";
+
+    private const string CrossSprite = HudBuilder.SpriteFolder + "Cross";
+    private const string RingSprite = HudBuilder.SpriteFolder + "AimRing";
+    private const string EdgeSprite = HudBuilder.SpriteFolder + "HitEdge";
+
+    private static readonly Color Ink = HudBuilder.Ink;
+
+    public static void BuildAll(Transform inventoryCanvas, Transform controls, Transform dialogs, GameController controller, PlayerRig rig, WorldLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(inventoryCanvas);
+        ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(dialogs);
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(rig);
+        ArgumentNullException.ThrowIfNull(layout);
+        RegisterSprites(GameRuntime.Current.Resources);
+
+        var keeper = controller.gameObject.AddComponent<CursorKeeper>();
+        keeper.controller = controller;
+        keeper.playerInput = rig.input.Source as DesktopPlayerInput;
+
+        // The storage panel (the canvas's child 1) waits for clicks too.
+        if (inventoryCanvas.childCount > 1 && inventoryCanvas.GetChild(1).GetComponent<CursorPanel>() is null)
+        {
+            inventoryCanvas.GetChild(1).gameObject.AddComponent<CursorPanel>();
+        }
+
+        var range = rig.GetComponentInChildren<TargetsInRange>(includeInactive: true);
+        BuildCrosshair(controls, controller, rig, range);
+        BuildFeedback(dialogs, controller, rig, range);
+        BuildHitIndicator(dialogs, rig);
+        BuildDeathScreen(dialogs, rig);
+        BuildToolBarKeys(controls, rig);
+
+        rig.vitals.RespawnPosition = () => RespawnPoint(layout);
+    }
+
+    /// <summary>
+    /// Where a dead player comes back: the current mission's spawn point when it is on land; the voyage and the swim
+    /// start at sea, so for them it is the first later mission's spawn point on land (the isle's landing).
+    /// </summary>
+    public static Vector3 RespawnPoint(WorldLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        int mission = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.Mission), 0, layout.MissionSetups.Count - 1);
+        for (int k = mission; k < layout.MissionSetups.Count; k++)
+        {
+            var (at, _) = layout.MissionSpawn(k);
+            if (layout.Map.HeightAt(at.X, at.Z) > GamePlayScene.SeaLevel + 0.2f)
+            {
+                return at + new Vector3(0f, 0.2f, 0f);
+            }
+        }
+
+        return layout.MissionSpawn(mission).Position + new Vector3(0f, 0.2f, 0f);
+    }
+
+    private static void RegisterSprites(ResourceRegistry resources)
+    {
+        if (resources.IsRegistered(CrossSprite))
+        {
+            return;
+        }
+
+        resources.Register(CrossSprite, () => Drawn("Cross", 64, c =>
+        {
+            var shadow = new Color(0f, 0f, 0f, 0.55f);
+            c.Fill(Union(Box(V(32, 32), 3.2f, 13f), Box(V(32, 32), 13f, 3.2f)), shadow, soft: 1.5f);
+            c.Fill(Union(Box(V(32, 32), 1.6f, 11f), Box(V(32, 32), 11f, 1.6f)), Color.white);
+        }));
+        resources.Register(RingSprite, () => Drawn("AimRing", 64, c =>
+        {
+            c.Fill(Ring(V(32, 32), 13f, 6f), new Color(0f, 0f, 0f, 0.55f), soft: 1.5f);
+            c.Fill(Ring(V(32, 32), 13f, 3.2f), Color.white);
+            c.Fill(Circle(V(32, 32), 2.6f), Color.white);
+        }));
+        resources.Register(EdgeSprite, () => Drawn("HitEdge", 64, c =>
+            c.Fill(Box(V(32, 32), 30f, 30f, corner: 12f), Color.white, soft: 10f)));
+    }
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    private static void BuildCrosshair(Transform controls, GameController controller, PlayerRig rig, TargetsInRange? range)
+    {
+        var root = Node(controls, CrosshairName);
+        Place(root, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 200f));
+        var aim = root.AddComponent<Crosshair>();
+        aim.eye = rig.head;
+        aim.cameraControl = rig.cameraControl;
+        aim.weapons = rig.weapons;
+        aim.player = rig.vitals;
+        aim.range = range;
+        aim.controller = controller;
+
+        var cross = Node(root.transform, "Cross", typeof(Image));
+        Place(cross, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        aim.cross = Picture(cross, Resources.Load<Sprite>(CrossSprite), Color.white);
+        var ring = Node(root.transform, "Ring", typeof(Image));
+        Place(ring, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        aim.ring = Picture(ring, Resources.Load<Sprite>(RingSprite), aim.targetColour);
+        ring.GetComponent<Image>()!.enabled = false;
+
+        aim.label = Shadowed(root.transform, "Target", 30, new Vector2(0f, -56f), new Vector2(420f, 48f), FontStyle.Bold);
+        aim.hint = Shadowed(root.transform, "Hint", 24, new Vector2(0f, -100f), new Vector2(360f, 38f), FontStyle.Normal);
+        aim.hint.color = new Color(1f, 0.78f, 0.6f);
+    }
+
+    private static void BuildFeedback(Transform dialogs, GameController controller, PlayerRig rig, TargetsInRange? range)
+    {
+        var root = Node(dialogs, FeedbackName);
+        Stretch(root);
+        var hud = root.AddComponent<FeedbackHud>();
+        hud.controller = controller;
+        hud.weapons = rig.weapons;
+        hud.range = range;
+        hud.xp = EngineObject.FindObjectOfType<XpSystem>(includeInactive: true);
+
+        // Captions above the cross-hair, under the pick-up button's messages; the level banner high in the middle;
+        // screenshots in the bottom right corner; subtitles low in the middle, above the tool bar.
+        hud.caption = Boxed(root.transform, "Caption", 30, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 56f));
+        hud.banner = Boxed(root.transform, "LevelBanner", 46, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1100f, 86f));
+        hud.banner.color = HudBuilder.Accent;
+        hud.toast = Boxed(root.transform, "ScreenshotToast", 24, new Vector2(1f, 0f), new Vector2(-330f, 40f), new Vector2(620f, 48f));
+        hud.subtitle = Boxed(root.transform, "Subtitle", 28, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 50f));
+    }
+
+    private static void BuildHitIndicator(Transform dialogs, PlayerRig rig)
+    {
+        var root = Node(dialogs, HitName);
+        Stretch(root);
+        var hit = root.AddComponent<HitIndicator>();
+        hit.player = rig.vitals;
+        hit.view = rig.head;
+        var edge = Resources.Load<Sprite>(EdgeSprite);
+
+        var flash = Node(root.transform, "Flash", typeof(Image));
+        Stretch(flash);
+        hit.flash = Picture(flash, Resources.Load<Sprite>(InventoryUiSprites.Panel), hit.flashColour);
+        hit.flash.sprite = null;
+        hit.flash.enabled = false;
+
+        Image Marker(string name, Vector2 anchor, Vector2 size)
+        {
+            var go = Node(root.transform, name, typeof(Image));
+            Place(go, anchor, anchor, Vector2.Zero, size);
+            var image = Picture(go, edge, hit.markerColour);
+            image.enabled = false;
+            return image;
+        }
+
+        hit.markers = new[]
+        {
+            Marker("Ahead", new Vector2(0.5f, 1f), new Vector2(520f, 60f)),
+            Marker("Right", new Vector2(1f, 0.5f), new Vector2(60f, 420f)),
+            Marker("Behind", new Vector2(0.5f, 0f), new Vector2(520f, 60f)),
+            Marker("Left", new Vector2(0f, 0.5f), new Vector2(60f, 420f)),
+        };
+    }
+
+    private static void BuildDeathScreen(Transform dialogs, PlayerRig rig)
+    {
+        // The behaviour sits on a holder that stays shown, so it can bring the screen up.
+        var holder = Node(dialogs, DeathName);
+        Stretch(holder);
+        var panel = Node(holder.transform, "Panel", typeof(Image), typeof(CursorPanel));
+        Stretch(panel);
+        Picture(panel, null, new Color(0.12f, 0.02f, 0.02f, 0.82f), raycast: true);
+        var screen = holder.AddComponent<DeathScreen>();
+        screen.player = rig.vitals;
+        screen.panel = panel;
+
+        var title = Label(panel.transform, "Title", "YOU DIED", 96, TextAnchor.MiddleCenter, new Color(0.95f, 0.3f, 0.25f), FontStyle.Bold);
+        Place(title.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 170f), new Vector2(1200f, 130f));
+        screen.causeLabel = Label(panel.transform, "Cause", "You died", 44, TextAnchor.MiddleCenter, Ink);
+        Place(screen.causeLabel.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(1200f, 70f));
+        var kept = Label(panel.transform, "Kept", "Everything you carried is still in your bag.", 28, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.75f));
+        Place(kept.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -5f), new Vector2(1200f, 44f));
+
+        var button = PillButton(panel.transform, RespawnButtonName, "RESPAWN", new Color(0.2f, 0.5f, 0.26f), 34);
+        Place(button.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(360f, 90f));
+        screen.respawnButton = button;
+        var keys = Label(panel.transform, "Keys", "or press Space / Enter", 24, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.6f));
+        Place(keys.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -185f), new Vector2(800f, 40f));
+        panel.SetActive(false);
+    }
+
+    private static void BuildToolBarKeys(Transform controls, PlayerRig rig)
+    {
+        var row = controls.Find(CraftUiBuilder.GaugesName);
+        if (row == null)
+        {
+            return;
+        }
+
+        var keys = row.gameObject.AddComponent<ToolBarKeys>();
+        keys.weapons = rig.weapons;
+        keys.tools = CraftUiBuilder.GaugeTools.ToList();
+        for (int i = 0; i < keys.tools.Count && i < row.childCount; i++)
+        {
+            var slot = row.GetChild(i);
+            var frame = Node(slot, "InHand", typeof(Image));
+            Stretch(frame, -3f);
+            var image = Picture(frame, Resources.Load<Sprite>(InventoryUiSprites.Button), keys.frameColour, sliced: true);
+            image.enabled = false;
+            frame.transform.SetAsFirstSibling();
+            var key = Label(slot, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20, TextAnchor.UpperLeft, Ink, FontStyle.Bold);
+            Place(key.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(4f, -2f), new Vector2(30f, 26f));
+            keys.frames.Add(image);
+            keys.keys.Add(key);
+        }
+    }
+
+    /// <summary>A caption with a dark band behind it, hidden until the behaviour shows it.</summary>
+    private static Text Boxed(Transform parent, string name, int size, Vector2 anchor, Vector2 position, Vector2 box)
+    {
+        var back = Node(parent, name + "Back", typeof(Image));
+        Place(back, anchor, new Vector2(0.5f), position, box);
+        Picture(back, Resources.Load<Sprite>(InventoryUiSprites.Button), HudBuilder.Shade, sliced: true);
+        var label = Label(back.transform, name, string.Empty, size, TextAnchor.MiddleCenter, Ink, FontStyle.Bold);
+        Stretch(label.gameObject, 8f);
+        back.SetActive(false);
+        return label;
+    }
+
+    private static Text Shadowed(Transform parent, string name, int size, Vector2 position, Vector2 box, FontStyle style)
+    {
+        var label = Boxed(parent, name, size, new Vector2(0.5f), position, box);
+        label.fontStyle = style;
+        return label;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Input;
+using Shorebound.Engine.Physics;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Character;
+using Shorebound.Framework.Creatures;
+using Shorebound.Framework.Vitals;
+using Shorebound.Framework.Weapons;
+using Shorebound.Game.Gameplay;
+
+namespace Shorebound.Game.Hud;
+
+/// <summary>
+/// The small cross in the middle of the view in first person. When something the player can work on is in reach
+/// (a tree, a rock, a pick-up, a station, an animal) the cross turns into a ring and names it with the key that
+/// acts on it ("G  Coconut", "LMB  Tree"), and says which tool it wants when the one in hand will not do.
+/// A pick-up waiting behind the pick-up key is named even when the cross is not on it.
+/// </summary>
+public class Crosshair : MonoBehaviour
+{
+    public const string KeyGap = "  ";
+
+    /// <summary>How far from the eye things count as in reach, in metres.</summary>
+    public float reach = 3.2f;
+
+    public Image? cross;
+    public Image? ring;
+    public Text? label;
+    public Text? hint;
+
+    public Transform? eye;
+    public CameraControl? cameraControl;
+    public PlayerWeapons? weapons;
+    public TargetsInRange? range;
+    public FPSPlayer? player;
+    public GameController? controller;
+
+    public Color idleColour = Color.white;
+    public Color targetColour = new(1f, 0.85f, 0.35f);
+
+    /// <summary>What the cross-hair is on now, or null.</summary>
+    public AimTarget? Target { get; private set; }
+
+    /// <summary>The caption shown now ("G  Coconut"), empty when none.</summary>
+    public string Caption => label != null && FeedbackHud.Box(label).activeSelf ? label.text : string.Empty;
+
+    protected override void LateUpdate()
+    {
+        bool show = (cameraControl == null || !cameraControl.thirdPersonActive)
+            && (player == null || !player.isDead)
+            && !(CursorKeeper.instance?.PanelOpen ?? false);
+        Target = show ? Find() : null;
+        SetShown(cross, show && Target is null);
+        SetShown(ring, show && Target is not null);
+        if (ring != null)
+        {
+            ring.color = targetColour;
+        }
+
+        if (cross != null)
+        {
+            cross.color = idleColour;
+        }
+
+        if (label != null)
+        {
+            label.text = Target is null ? string.Empty : Describe(Target);
+            Show(label, Target is not null);
+        }
+
+        if (hint != null)
+        {
+            string? need = Target is { Tool: { } tool } t && !ToolInHand(tool) ? "needs " + t.ToolCaption : null;
+            hint.text = need ?? string.Empty;
+            Show(hint, need is not null);
+        }
+    }
+
+    /// <summary>"key  name" with the action's first key as the player has it bound.</summary>
+    public static string Describe(AimTarget target)
+    {
+        string key = GameRuntime.HasCurrent ? ActionBindings.Of(GameRuntime.Current).Caption(target.Action) : "?";
+        return key + KeyGap + target.Name;
+    }
+
+    private static void Show(Text label, bool on)
+    {
+        var box = FeedbackHud.Box(label);
+        if (box.activeSelf != on)
+        {
+            box.SetActive(on);
+        }
+    }
+
+    private static void SetShown(Image? image, bool on)
+    {
+        if (image != null)
+        {
+            image.enabled = on;
+        }
+    }
+
+    private bool ToolInHand(string tool)
+    {
+        var current = weapons != null ? weapons.CurrentWeapon : null;
+        return current is not null && current.name == tool;
+    }
+
+    /// <summary>The nearest thing in reach along the view, else the first pick-up queued behind the pick-up key.</summary>
+    public AimTarget? Find()
+    {
+        if (eye != null)
+        {
+            var hits = Physics.RaycastAll(eye.position, eye.forward, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+            Array.Sort(hits, (a, b) => a.distance.CompareTo(b.distance));
+            var self = player != null ? player.transform.root : eye.root;
+            foreach (var h in hits)
+            {
+                if (h.collider == null || h.collider.transform.IsChildOf(self))
+                {
+                    continue;
+                }
+
+                if (Classify(h.collider.transform) is { } found)
+                {
+                    return found;
+                }
+
+                if (!h.collider.isTrigger)
+                {
+                    break;
+                }
+            }
+        }
+
+        if (range != null)
+        {
+            foreach (var queued in range.targets)
+            {
+                if (queued != null && queued.gameObject.activeInHierarchy)
+                {
+                    return PickUpTarget(queued);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private AimTarget? Classify(Transform t)
+    {
+        for (var at = t; at != null; at = at.parent)
+        {
+            var go = at.gameObject;
+            if (go.GetComponent<PickUpItem>() is { } pick)
+            {
+                return pick.gameObject.activeInHierarchy ? PickUpTarget(pick) : null;
+            }
+
+            if (go.GetComponent<TreeCut>() is not null)
+            {
+                return new AimTarget("Tree", PlayerActions.Fire, GameController.AxeWeapon, "a stone axe");
+            }
+
+            if (go.GetComponent<CoconutCut>() is not null)
+            {
+                return new AimTarget("Coconut palm", PlayerActions.Fire, GameController.AxeWeapon, "a stone axe");
+            }
+
+            if (go.GetComponent<StoneCut>() is not null)
+            {
+                return new AimTarget("Rock", PlayerActions.Fire, GameController.PickAxeWeapon, "a pick axe");
+            }
+
+            if (go.GetComponent<MetalCut>() is not null)
+            {
+                return new AimTarget("Metal ore", PlayerActions.Fire, GameController.PickAxeWeapon, "a pick axe");
+            }
+
+            if (go.GetComponent<NPCController>() is { } npc)
+            {
+                return npc.state == NPCState.Dead ? null : new AimTarget(Capitalised(npc.displayName), PlayerActions.Fire, null, null);
+            }
+
+            if (StationName(go) is { } station)
+            {
+                return new AimTarget(station, PlayerActions.Fire, null, null);
+            }
+        }
+
+        return null;
+    }
+
+    private string? StationName(GameObject go)
+    {
+        var c = controller != null ? controller : GameController._instance;
+        if (c == null)
+        {
+            return null;
+        }
+
+        if (go == c.Campfire)
+        {
+            return "Campfire";
+        }
+
+        if (go == c.StorageBox)
+        {
+            return "Storage box";
+        }
+
+        if (go == c.TanningRack)
+        {
+            return "Tanning rack";
+        }
+
+        if (go == c.Shelter)
+        {
+            return "Shelter";
+        }
+
+        return go == c.Boat ? "Boat" : null;
+    }
+
+    private static AimTarget PickUpTarget(PickUpItem pick)
+    {
+        string name = pick.item is { itemName.Length: > 0 } item ? item.itemName : pick.gameObject.name;
+        return new AimTarget(name, PlayerActions.PickUp, null, null);
+    }
+
+    private static string Capitalised(string text)
+    {
+        string bare = text.StartsWith("a ", StringComparison.Ordinal) ? text[2..] : text.StartsWith("an ", StringComparison.Ordinal) ? text[3..] : text;
+        return bare.Length == 0 ? bare : char.ToUpperInvariant(bare[0]) + bare[1..];
+    }
+}

@@ -1,0 +1,159 @@
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Input;
+using Shorebound.Engine.Scripting;
+using Shorebound.Framework.Character;
+using Shorebound.Game.Gameplay;
+
+namespace Shorebound.Game.Hud;
+
+/// <summary>
+/// Frees the cursor whenever a panel or dialog is shown and captures it again when the last one closes, so clicks
+/// reach the panels and the view stays still behind them. The panels are the controller's dialogs and every object
+/// marked with <see cref="CursorPanel"/>. While one is shown the player's input neither looks with the mouse,
+/// swings with the button nor captures the cursor on a click; a click into the world captures it once they are
+/// all closed (the player's input does that).
+/// </summary>
+public class CursorKeeper : MonoBehaviour
+{
+    public static CursorKeeper? instance;
+
+    private readonly List<GameObject> watched = new();
+    private bool wasOpen;
+
+    /// <summary>The player's input whose mouse look is held while a panel is shown; found on the player when unset.</summary>
+    public DesktopPlayerInput? playerInput;
+
+    public GameController? controller;
+
+    /// <summary>Whether a panel was shown at the last check (what the keeper last acted on).</summary>
+    public bool PanelOpen => wasOpen;
+
+    protected override void Awake()
+    {
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        controller ??= GameController._instance;
+        foreach (var marked in FindObjectsOfType<CursorPanel>(includeInactive: true))
+        {
+            Watch(marked.gameObject);
+        }
+
+        if (playerInput is null && GameObject.FindWithTag("Player")?.GetComponent<PlayerInput>() is { } input)
+        {
+            playerInput = input.Source as DesktopPlayerInput;
+        }
+
+        if (playerInput is not null)
+        {
+            playerInput.PointerNeeded = AnyOpen;
+        }
+
+        wasOpen = AnyOpen();
+        if (wasOpen)
+        {
+            Free();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (playerInput is not null && playerInput.PointerNeeded == AnyOpen)
+        {
+            playerInput.PointerNeeded = null;
+        }
+
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Counts <paramref name="panel"/> among the panels that free the cursor.</summary>
+    public void Watch(GameObject panel)
+    {
+        if (panel != null && !watched.Contains(panel))
+        {
+            watched.Add(panel);
+        }
+    }
+
+    /// <summary>Whether any panel or dialog that needs the pointer is shown now.</summary>
+    public bool AnyOpen()
+    {
+        if (controller != null)
+        {
+            foreach (var panel in ControllerPanels(controller))
+            {
+                if (panel != null && panel.activeInHierarchy)
+                {
+                    return true;
+                }
+            }
+        }
+
+        for (int i = watched.Count - 1; i >= 0; i--)
+        {
+            var panel = watched[i];
+            if (panel == null)
+            {
+                watched.RemoveAt(i);
+            }
+            else if (panel.activeInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Dialogs that wait for a click; the timed notification and the pick-up button do not hold the pointer.
+    private static IEnumerable<GameObject?> ControllerPanels(GameController c)
+    {
+        yield return c.InventoryPannel;
+        yield return c.CraftDlg;
+        yield return c.HelpDialoug;
+        yield return c.StoryPannel;
+        yield return c.TaskDoneDlg;
+        yield return c.TaskDlg;
+        yield return c.PasueDlg;
+        yield return c.RateUsDialoug;
+        yield return c.Event_Accept_Pannel;
+        yield return c.Event_Reward_Pannel;
+    }
+
+    protected override void LateUpdate()
+    {
+        bool open = AnyOpen();
+        if (open == wasOpen)
+        {
+            if (open && Cursor.lockState == CursorLockMode.Locked)
+            {
+                Free();
+            }
+
+            return;
+        }
+
+        wasOpen = open;
+        if (open)
+        {
+            Free();
+        }
+        else if (!ConsoleOpen())
+        {
+            Cursor.lockState = CursorLockMode.Locked;
+        }
+    }
+
+    private static void Free()
+    {
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
+    }
+
+    private static bool ConsoleOpen() => GameRuntime.HasCurrent && GameConsole.Of(GameRuntime.Current).IsOpen;
+}
