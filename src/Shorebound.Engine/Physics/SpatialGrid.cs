@@ -11,6 +11,12 @@ internal sealed class SpatialGrid
 {
     private const int LargeCellCount = 64;
 
+    /// <summary>
+    /// Cells beyond this many from the origin are folded onto the last one. Far past any world, and small enough
+    /// that a loop up to a clamped cell can never wrap round (a collider sent to 1e30 or NaN froze the game).
+    /// </summary>
+    public const int CellLimit = 1 << 20;
+
     private readonly Dictionary<long, List<ColliderProxy>> cells = new();
     private readonly List<ColliderProxy> large = new();
     private float inverseCell;
@@ -47,7 +53,16 @@ internal sealed class SpatialGrid
 
     public int MaxZ { get; private set; } = int.MinValue;
 
-    public int Cell(float v) => (int)MathF.Floor(v * inverseCell);
+    public int Cell(float v)
+    {
+        float cell = MathF.Floor(v * inverseCell);
+        if (float.IsNaN(cell))
+        {
+            return 0;
+        }
+
+        return (int)Math.Clamp(cell, -CellLimit, CellLimit);
+    }
 
     public void Place(ColliderProxy p)
     {

@@ -150,7 +150,8 @@ internal static partial class BuiltinScriptCommands
             return ScriptResult.Fail("wait-frames N");
         }
 
-        int until = ctx.Frame + frames;
+        // Counted wide: a huge N waits (practically) for ever instead of wrapping round and ending at once.
+        long until = (long)ctx.Frame + frames;
         return ScriptResult.Pending(() => ctx.Frame >= until ? ScriptResult.Done() : null);
     }
 
@@ -194,7 +195,7 @@ internal static partial class BuiltinScriptCommands
         }
 
         double timeout = ScriptContext.DefaultTimeout;
-        if (timeoutWord is not null && !double.TryParse(timeoutWord, NumberStyles.Float, CultureInfo.InvariantCulture, out timeout))
+        if (timeoutWord is not null && !TryTimeout(timeoutWord, out timeout))
         {
             return ScriptResult.Fail($"the timeout \"{timeoutWord}\" is not a number of seconds");
         }
@@ -509,6 +510,12 @@ internal static partial class BuiltinScriptCommands
             return ScriptResult.Fail("quit [CODE]");
         }
 
+        // A process exit code is one byte: 256 would end as 0, a success.
+        if (code is < 0 or > 255)
+        {
+            return ScriptResult.Fail($"quit: the exit code must be 0 to 255, not {code.ToString(CultureInfo.InvariantCulture)}");
+        }
+
         ctx.Runner.Stop(code);
         return ScriptResult.Done();
     }
@@ -516,6 +523,10 @@ internal static partial class BuiltinScriptCommands
     private static bool Timeout(ScriptArguments args, int index, out double timeout)
     {
         timeout = ScriptContext.DefaultTimeout;
-        return args.Count <= index || double.TryParse(args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out timeout);
+        return args.Count <= index || TryTimeout(args[index], out timeout);
     }
+
+    /// <summary>A timeout is a finite number of seconds, at least 0: a NaN deadline would never pass.</summary>
+    private static bool TryTimeout(string word, out double timeout) =>
+        double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out timeout) && double.IsFinite(timeout) && timeout >= 0;
 }

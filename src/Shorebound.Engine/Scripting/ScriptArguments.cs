@@ -26,8 +26,9 @@ public sealed class ScriptArguments
     /// <summary>The rest of the line from <paramref name="start"/>, joined by spaces.</summary>
     public string Rest(int start) => string.Join(' ', words.Skip(start));
 
+    /// <summary>A finite number: "NaN" and "Infinity" are no seconds, distances or coordinates a command could use.</summary>
     public bool TryFloat(int index, out float value) =>
-        float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     public bool TryInt(int index, out int value) =>
         int.TryParse(words[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -80,12 +80,59 @@ public sealed class PlayerMotor : MonoBehaviour
         }
     }
 
-    /// <summary>Moves the player at once, dropping any speed it had.</summary>
-    public void Teleport(Vector3 position)
+    /// <summary>How far from the origin, along X and Z, the world reaches; a teleport beyond it is refused.</summary>
+    public float worldReach = DefaultWorldReach;
+
+    /// <summary>The lowest and highest heights a teleport may go to.</summary>
+    public float worldBottom = DefaultWorldBottom;
+    public float worldTop = DefaultWorldTop;
+
+    public const float DefaultWorldReach = 5000f;
+
+    public const float DefaultWorldBottom = -500f;
+    public const float DefaultWorldTop = 5000f;
+
+    /// <summary>Why the player cannot be put at <paramref name="position"/>, or null when it is a point of the world.</summary>
+    public string? WhyNotInWorld(Vector3 position) => WhyNotInWorld(position, worldReach, worldBottom, worldTop);
+
+    /// <summary>The same check against given limits (the defaults when there is no motor to ask).</summary>
+    public static string? WhyNotInWorld(Vector3 position, float reach = DefaultWorldReach, float bottom = DefaultWorldBottom, float top = DefaultWorldTop)
     {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        {
+            return "a coordinate is not a finite number";
+        }
+
+        if (MathF.Abs(position.X) > reach || MathF.Abs(position.Z) > reach)
+        {
+            return FormattableString.Invariant($"the world reaches {reach:0} m from its centre along X and Z");
+        }
+
+        if (position.Y < bottom || position.Y > top)
+        {
+            return FormattableString.Invariant($"the world goes from {bottom:0} m to {top:0} m in height");
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Moves the player at once, dropping any speed it had. A point outside the world (or not a number) is refused
+    /// with a warning and the player stays put.
+    /// </summary>
+    /// <returns>Whether the player moved.</returns>
+    public bool Teleport(Vector3 position)
+    {
+        if (WhyNotInWorld(position) is string why)
+        {
+            Shorebound.Engine.Diagnostics.Log.Warning(FormattableString.Invariant($"Teleport to ({position.X}, {position.Y}, {position.Z}) refused: {why}."));
+            return false;
+        }
+
         transform.position = position;
         velocity = Vector3.Zero;
         fallStartY = position.Y;
+        return true;
     }
 
     protected override void Update() => Step(Time.deltaTime);

@@ -120,7 +120,7 @@ public partial class GameController : IInventoryHost
     public void additeminventory(int itemid, int itemvalue)
     {
         var inventory = PlayerInventory();
-        if (inventory == null)
+        if (inventory == null || Shorebound.Game.Inventory.Inventory.RefusesAmount(itemid, itemvalue))
         {
             return;
         }
@@ -429,7 +429,7 @@ public partial class GameController : IInventoryHost
     {
         foreach (var stack in stacks)
         {
-            if (stack is not null && stack.itemID == itemid && stack.itemValue + amount <= stack.maxStack)
+            if (stack is not null && stack.itemID == itemid && Shorebound.Game.Inventory.Inventory.StackTakesWhole(stack.itemValue, stack.maxStack, amount))
             {
                 return true;
             }

@@ -47,15 +47,62 @@ public static class GameplayCommands
             return ScriptResult.Fail($"give: the catalogue has no item \"{args[0]}\"");
         }
 
+        // Say what really arrived: a full inventory takes nothing, more than one stack holds may arrive as 1.
+        int before = Held(controller, item.itemID);
         controller.additeminventory(item.itemID, amount);
-        return ScriptResult.Done($"gave {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName} ({item.itemID.ToString(CultureInfo.InvariantCulture)})");
+        int given = Held(controller, item.itemID) - before;
+        string what = $"{item.itemName} ({item.itemID.ToString(CultureInfo.InvariantCulture)})";
+        if (given <= 0 && !Queued(controller))
+        {
+            return ScriptResult.Fail($"give: nothing was given, {amount.ToString(CultureInfo.InvariantCulture)} {what} did not fit in the inventory");
+        }
+
+        if (given <= 0)
+        {
+            return ScriptResult.Done($"gave {amount.ToString(CultureInfo.InvariantCulture)} {what} (it arrives once the saved inventory is back)");
+        }
+
+        return ScriptResult.Done(given == amount
+            ? $"gave {amount.ToString(CultureInfo.InvariantCulture)} {what}"
+            : $"gave {given.ToString(CultureInfo.InvariantCulture)} {what}, not {amount.ToString(CultureInfo.InvariantCulture)}: more than one stack holds arrives as 1");
     }
+
+    /// <summary>How many of an item the player's inventory holds, over all its stacks.</summary>
+    private static int Held(GameController controller, int id)
+    {
+        var inventory = controller._inventory ?? GameController.FindPlayerInventory();
+        if (inventory == null)
+        {
+            return 0;
+        }
+
+        inventory.updateItemList();
+        long total = 0;
+        foreach (var item in inventory.ItemsInInventory)
+        {
+            if (item.itemID == id)
+            {
+                total += item.itemValue;
+            }
+        }
+
+        return (int)Math.Min(total, int.MaxValue);
+    }
+
+    /// <summary>Whether the inventory holds grants back until its saved content is restored.</summary>
+    private static bool Queued(GameController controller) =>
+        (controller._inventory ?? GameController.FindPlayerInventory())?.RestorePending == true;
 
     private static ScriptResult Xp(ScriptContext context, ScriptArguments args)
     {
         if (args.Count != 1 || !args.TryInt(0, out int points))
         {
             return ScriptResult.Fail("xp N");
+        }
+
+        if (points < 0)
+        {
+            return ScriptResult.Fail($"xp: experience is only ever gained, not {points.ToString(CultureInfo.InvariantCulture)}");
         }
 
         var xp = XpSystem._instance;
@@ -72,7 +119,7 @@ public static class GameplayCommands
     {
         if (args.Count != 3 || !args.TryFloat(0, out float x) || !args.TryFloat(1, out float y) || !args.TryFloat(2, out float z))
         {
-            return ScriptResult.Fail("tp X Y Z");
+            return ScriptResult.Fail("tp X Y Z (finite numbers)");
         }
 
         return MovePlayer(new Vector3(x, y, z));
@@ -120,8 +167,14 @@ public static class GameplayCommands
             return ScriptResult.Fail("tp: there is no player");
         }
 
+        var motor = player.GetComponent<PlayerMotor>();
+        if ((motor is not null ? motor.WhyNotInWorld(position) : PlayerMotor.WhyNotInWorld(position)) is string why)
+        {
+            return ScriptResult.Fail(FormattableString.Invariant($"tp: ({position.X}, {position.Y}, {position.Z}) is not a place in the world: {why}"));
+        }
+
         // The motor keeps its own speed and fall height; it must hear of the jump.
-        if (player.GetComponent<PlayerMotor>() is { } motor)
+        if (motor is not null)
         {
             motor.Teleport(position);
         }

@@ -19,6 +19,11 @@ public partial class Inventory
     /// </summary>
     public GameObject? addItemToInventory(int id, int value)
     {
+        if (RefusesAmount(id, value))
+        {
+            return null;
+        }
+
         if (QueuesGrant(id, value))
         {
             return null;
@@ -114,6 +119,11 @@ public partial class Inventory
     /// </summary>
     public bool checkIfItemAllreadyExist(int itemID, int itemValue)
     {
+        if (RefusesAmount(itemID, itemValue))
+        {
+            return false;
+        }
+
         // Before the save is back, a grant waits for it; to the caller it is taken in.
         if (QueuesGrant(itemID, itemValue))
         {
@@ -123,7 +133,7 @@ public partial class Inventory
         updateItemList();
         foreach (var record in ItemsInInventory)
         {
-            if (record.itemID != itemID || record.itemValue + itemValue > record.maxStack)
+            if (record.itemID != itemID || !StackTakesWhole(record.itemValue, record.maxStack, itemValue))
             {
                 continue;
             }
@@ -139,6 +149,25 @@ public partial class Inventory
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether a stack holding <paramref name="held"/> of at most <paramref name="maxStack"/> takes all of
+    /// <paramref name="amount"/>. Counted wide, so an amount near the integer limit cannot wrap into "room left".
+    /// </summary>
+    public static bool StackTakesWhole(int held, int maxStack, int amount) =>
+        amount >= 1 && (long)held + amount <= maxStack;
+
+    /// <summary>Amounts start at 1: a caller asking to add less is refused and logged, and nothing changes.</summary>
+    public static bool RefusesAmount(int id, int amount)
+    {
+        if (amount >= 1)
+        {
+            return false;
+        }
+
+        Log.Warning("Inventory: refused to add " + amount.ToString(CultureInfo.InvariantCulture) + " of item " + id.ToString(CultureInfo.InvariantCulture) + "; amounts start at 1.");
+        return true;
     }
 
     // Queries ------------------------------------------------------------------------------------------------
@@ -434,6 +463,11 @@ public partial class Inventory
 
     private GameObject? AddClamped(int ignoreSlot, int itemID, int itemValue)
     {
+        if (RefusesAmount(itemID, itemValue))
+        {
+            return null;
+        }
+
         var slot = FirstEmptySlot(ignoreSlot);
         var record = slot is null ? null : CatalogueCopy(itemID);
         if (slot is null || record is null)

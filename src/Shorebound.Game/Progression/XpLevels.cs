@@ -30,6 +30,9 @@ public static class XpLevels
         new XpReward[] { new(Metal, 50), new(50, 30) },
     };
 
+    /// <summary>The highest level: points beyond it fill the bar again but raise nothing.</summary>
+    public const int MaxLevel = 999;
+
     /// <summary>Points needed to leave <paramref name="level"/>: 50 at the start, 700 from level 14 on.</summary>
     public static int PointsToLeave(int level)
     {

@@ -45,8 +45,8 @@ public class XpSystem : MonoBehaviour
     protected override void Start()
     {
         _inventory = FindMainInventory();
-        Xpcount = PlayerPrefs.GetInt(PrefKeys.Xp);
-        XpLevel = PlayerPrefs.GetInt(PrefKeys.XpLevel);
+        Xpcount = Math.Max(0, PlayerPrefs.GetInt(PrefKeys.Xp));
+        XpLevel = StoredLevel();
         ShowLevel();
 
         // Also completes a level-up whose points were stored but not applied.
@@ -56,9 +56,10 @@ public class XpSystem : MonoBehaviour
     /// <summary>Adds experience points; a full bar raises the level by one.</summary>
     public void XpHandler(int count_value)
     {
-        Xpcount += count_value;
+        // Saturating: no amount of points wraps a count round to a negative or a huge number.
+        Xpcount = Saturated((long)Xpcount + count_value);
         PlayerPrefs.SetInt(PrefKeys.Xp, Xpcount);
-        PlayerPrefs.SetInt(PrefKeys.TotalXp, PlayerPrefs.GetInt(PrefKeys.TotalXp) + count_value);
+        PlayerPrefs.SetInt(PrefKeys.TotalXp, Saturated((long)PlayerPrefs.GetInt(PrefKeys.TotalXp) + count_value));
         LevelUpHandler(XpLevels.PointsToLeave(XpLevel));
     }
 
@@ -73,8 +74,8 @@ public class XpSystem : MonoBehaviour
 
         Xpcount = 0;
         PlayerPrefs.SetInt(PrefKeys.Xp, 0);
-        PlayerPrefs.SetInt(PrefKeys.XpLevel, PlayerPrefs.GetInt(PrefKeys.XpLevel) + 1);
-        XpLevel = PlayerPrefs.GetInt(PrefKeys.XpLevel);
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, Math.Min(StoredLevel() + 1, XpLevels.MaxLevel));
+        XpLevel = StoredLevel();
         ShowLevel();
         SetFill(0f);
     }
@@ -89,8 +90,10 @@ public class XpSystem : MonoBehaviour
             return;
         }
 
+        // Bounded by the rows there are, whatever level is stored.
         var rows = RewardPannelParent.transform;
-        for (int level = 1; level <= XpLevel; level++)
+        int reached = Math.Min(XpLevel, rows.childCount);
+        for (int level = 1; level <= reached; level++)
         {
             // Levels beyond the authored rows have no button to set.
             if (rows.TryGetChild(level - 1) is not { } row || row.TryGetChild(0) is not { } buttonObject)
@@ -167,7 +170,7 @@ public class XpSystem : MonoBehaviour
         int free = (inventory.width * inventory.height) - stacks.Count;
         foreach (var reward in rewards)
         {
-            int into = stacks.FindIndex(s => s.Id == reward.itemID && s.Value + reward.amount <= s.Max);
+            int into = stacks.FindIndex(s => s.Id == reward.itemID && Inventory.StackTakesWhole(s.Value, s.Max, reward.amount));
             bool fits = into >= 0 || free > 0;
             Log.Info("Reward " + reward.itemID.ToString(CultureInfo.InvariantCulture) + " x " + reward.amount.ToString(CultureInfo.InvariantCulture) + " fits: " + fits);
             if (into >= 0)
@@ -234,6 +237,22 @@ public class XpSystem : MonoBehaviour
         var panel = RewardPannelParent?.transform.parent?.parent?.parent;
         return panel?.gameObject;
     }
+
+    /// <summary>The stored level, clamped to the levels there are (a hand-edited store may hold anything).</summary>
+    private static int StoredLevel()
+    {
+        int stored = PlayerPrefs.GetInt(PrefKeys.XpLevel);
+        int level = Math.Clamp(stored, 0, XpLevels.MaxLevel);
+        if (level != stored)
+        {
+            Log.Warning("XpLevel " + stored.ToString(CultureInfo.InvariantCulture) + " is not a level; using " + level.ToString(CultureInfo.InvariantCulture) + ".");
+            PlayerPrefs.SetInt(PrefKeys.XpLevel, level);
+        }
+
+        return level;
+    }
+
+    private static int Saturated(long points) => (int)Math.Clamp(points, 0L, int.MaxValue);
 
     private void ShowLevel()
     {

@@ -52,6 +52,9 @@ public static class GamePlayScene
         rig.transform.eulerAngles = new Vector3(0f, yaw, 0f);
         rig.cameraControl.SetLook(yaw, 0f);
         rig.motor.waterLevel = SeaLevel;
+
+        // The open sea ends at the horizon: nothing to stand on or see past it.
+        rig.motor.worldReach = SeaMeshes.HorizonReach;
         rig.viewCamera.farClipPlane = 600f;
         rig.gameObject.AddComponent<VitalsPersistence>();
         rig.weapons.gameObject.AddComponent<WeaponHitHook>();
