@@ -36,7 +36,13 @@ public static class ContentInstaller
         Frontend.LocalizationResources.Register(runtime);
         Scenes.GamePlay.GamePlayScene.Register(runtime);
         runtime.Scenes.Register(Frontend.LanguagePreviewScene.Name, Frontend.LanguagePreviewScene.Build);
+        Game.Services.ServiceEvents.Register(runtime.Resources);
+        Scenes.Startup.StartupScene.Register(runtime);
+        Scenes.MainMenu.MainMenuScene.Register(runtime);
         RegisterCommandsOnce();
-        return Scenes.GamePlay.GamePlayScene.Name;
+
+        // The stored quality is in force from the first frame, whichever scene the run starts in.
+        Engine.Platform.QualitySettings.SetQualityLevel(Engine.Storage.PlayerPrefs.GetInt(Game.Items.PrefKeys.Graphic, Game.Items.PrefDefaults.GraphicQuality));
+        return Scenes.Startup.StartupScene.Name;
     }
 }

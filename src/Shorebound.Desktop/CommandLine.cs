@@ -19,6 +19,7 @@ public static class CommandLine
           --exec FILE         run a console script
           --scene NAME        start in this scene instead of the first one
           --seed N            repeatable randomness
+          --skip-intro        leave out the start-up's splash and staged waits
           --bench             run the bench suite: every view's frame times, logic, start-up, memory,
                               allocations and the store's flush (with --scene: that scene's frame times)
           --bench-view NAME   measure one view (voyage, camp, forest, hills, huts, wave, arena, logic)
@@ -141,6 +142,9 @@ public static class CommandLine
                     break;
                 case "--seed":
                     o = o with { Seed = Number(int.MinValue, int.MaxValue) };
+                    break;
+                case "--skip-intro":
+                    o = o with { SkipIntro = Flag() };
                     break;
                 case "--bench":
                     o = o with { Bench = Flag() };

@@ -59,6 +59,7 @@ public sealed class GameHost
         try
         {
             Log.OpenFile(dataDir);
+            PlatformSetup.Apply(options, dataDir);
             if (folderLock is null)
             {
                 Log.Warning($"The data folder \"{dataDir}\" could not be locked ({lockProblem}); another copy of the game could write into it.");

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Leave out the start-up's staged waits.</summary>
+    public bool SkipIntro { get; init; }
+
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Bench { get; init; }
 

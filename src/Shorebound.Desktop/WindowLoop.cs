@@ -23,6 +23,7 @@ public sealed class WindowLoop
     private readonly TextWriter output;
     private readonly List<string> capturePaths = new();
     private SceneRenderer? renderer;
+    private readonly ScaledView scaledView = new();
     private RenderWorld? world;
     private string? rayScratchDir;
     private FramePhases? phases;
@@ -154,6 +155,7 @@ public sealed class WindowLoop
 
             (hooks.Input as IDisposable)?.Dispose();
             renderer.Dispose();
+            scaledView.Dispose();
             hooks.Textures.Dispose();
             Raylib.CloseWindow();
             DeleteScratch();
@@ -213,7 +215,7 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        renderer!.Render(runtime, width, height);
+        scaledView.Draw(width, height, (w, h) => renderer!.Render(runtime, w, h));
         if (syncPhases)
         {
             GlSync.Finish();

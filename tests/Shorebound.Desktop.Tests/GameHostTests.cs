@@ -98,7 +98,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void The_default_content_starts_the_gameplay_scene_with_a_camera_a_light_and_renderers()
+    public void The_gameplay_scene_asked_for_by_name_starts_with_a_camera_a_light_and_renderers()
     {
         Scene? scene = null;
         int renderers = 0;
@@ -112,13 +112,25 @@ public sealed class GameHostTests : IDisposable
             lit = world.MainCamera is not null && world.MainLight is not null;
         };
 
-        int code = Run(hooks, "--headless", "--frames", "1", "--exec", Script());
+        int code = Run(hooks, "--headless", "--frames", "1", "--scene", "GamePlay", "--exec", Script());
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal("GamePlay", scene?.name);
         Assert.True(lit);
         // The island alone; its animals come to their homes one every 30 seconds, so few are out at the first frame.
         Assert.True(renderers > 900, $"only {renderers} renderers");
+    }
+
+    [Fact]
+    public void The_default_content_opens_in_the_startup_scene()
+    {
+        string? first = null;
+        var hooks = new HostHooks { ScriptRunner = (runtime, _) => first = runtime.Scenes.ActiveScene.name };
+
+        int code = Run(hooks, "--headless", "--frames", "1", "--exec", Script());
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("Startup", first);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Shorebound.Engine.Core;
+using Shorebound.Engine.Platform;
 using Shorebound.Engine.Rendering;
 using EngineColor = Shorebound.Engine.Rendering.Color;
 using EngineMaterial = Shorebound.Engine.Rendering.Material;
@@ -124,6 +125,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         float aspect = width / (float)height;
         float near = MathF.Max(camera.nearClipPlane, 0.001f);
         float far = MathF.Max(camera.farClipPlane, near + 0.01f);
+        // The quality level's view distance caps the far plane and the fog follows it in, so the edge stays hidden.
+        var quality = QualitySettings.current;
+        far = MathF.Max(near + 0.01f, MathF.Min(far, quality.ViewDistance));
         var viewProjection = RenderMath.View(cameraPos, cameraRot) * RenderMath.Perspective(Math.Clamp(camera.fieldOfView, 1f, 179f), aspect, near, far);
         var frustum = Frustum.FromViewProjection(viewProjection);
 
@@ -134,7 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         // Past the fog's end a surface is pure fog colour, and the sky's horizon is fog too: nothing to see there.
-        float reach = RenderSettings.fog && RenderSettings.fogEndDistance > 0 ? MathF.Min(far, RenderSettings.fogEndDistance) : far;
+        float reach = RenderSettings.fog && RenderSettings.fogEndDistance > 0 ? MathF.Min(far, FogEnd(quality)) : far;
         int culled = Collect(cameraPos, reach, frustum);
         SortAndPack();
 
@@ -175,6 +179,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Sweep(frame);
         LastFrame = new FrameStats(drawCalls, triangles, opaqueCount + transparentCount, culled);
     }
+
+    /// <summary>The scene's fog brought in or pushed out by the quality level, never past the view distance.</summary>
+    public static float FogEnd(QualityLevel quality) => MathF.Min(RenderSettings.fogEndDistance * quality.FogScale, quality.ViewDistance);
+
+    public static float FogStart(QualityLevel quality) => MathF.Min(RenderSettings.fogStartDistance * quality.FogScale, FogEnd(quality) * 0.9f);
 
     private int Collect(Vector3 cameraPos, float maxReach, in Frustum frustum)
     {
@@ -373,7 +382,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVec3(litLoc.LightColor, lightColor);
         SetVec3(litLoc.Ambient, Rgb(RenderSettings.ambientLight));
         SetVec3(litLoc.FogColor, Rgb(RenderSettings.fogColor));
-        SetVec3(litLoc.FogRange, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f));
+        var quality = QualitySettings.current;
+        SetVec3(litLoc.FogRange, new Vector3(FogStart(quality), FogEnd(quality), RenderSettings.fog ? 1f : 0f));
         int unit = 0;
         Rlgl.SetUniform(litLoc.Texture, &unit, (int)ShaderUniformDataType.Int, 1);
     }

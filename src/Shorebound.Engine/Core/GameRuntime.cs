@@ -283,6 +283,7 @@ public sealed class GameRuntime : IDisposable
         {
             // One faulty behaviour must not take the whole game down; the log says where.
             Log.Error($"{b.GetType().Name} on '{SafeName(b)}': {ex}");
+            Platform.Application.ReportUncaught(ex, $"{b.GetType().Name} on '{SafeName(b)}'");
         }
     }
 

@@ -82,6 +82,7 @@ public sealed class InvokeScheduler
             catch (TargetInvocationException ex)
             {
                 Diagnostics.Log.Error($"Invoke of {e.Owner.GetType().Name}.{e.Method} failed: {ex.InnerException}");
+                Platform.Application.ReportUncaught(ex.InnerException ?? ex, $"{e.Owner.GetType().Name}.{e.Method}");
             }
         }
 

@@ -173,6 +173,7 @@ public sealed class RoutineScheduler
             catch (Exception ex)
             {
                 Diagnostics.Log.Error($"Routine on '{co.Owner.name}' ({co.Owner.GetType().Name}) failed: {ex}");
+                Platform.Application.ReportUncaught(ex, $"routine of {co.Owner.GetType().Name}");
                 Finish(co);
                 return;
             }

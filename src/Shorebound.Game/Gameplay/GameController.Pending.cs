@@ -51,13 +51,9 @@ public partial class GameController
     /// <summary>Localization: the help label's localizer replaces its text by hint <paramref name="hintNumber"/>.</summary>
     partial void LocalizeHelpHint(int hintNumber);
 
-    /// <summary>Engine: the screen never sleeps during play. The desktop engine has no sleep timeout yet.</summary>
-    private static void KeepScreenAwake()
-    {
-    }
+    /// <summary>Engine: the screen never sleeps during play.</summary>
+    private static void KeepScreenAwake() => Engine.Input.Screen.sleepTimeout = Engine.Platform.SleepTimeout.NeverSleep;
 
-    /// <summary>Analytics: the custom event "GamePlay_Enterted" to the engine's analytics and the forwarder. Stand-in: nothing.</summary>
-    private static void ReportGamePlayEntered()
-    {
-    }
+    /// <summary>Analytics: the custom event "GamePlay_Enterted" to the engine's analytics and the forwarder.</summary>
+    private static void ReportGamePlayEntered() => Services.GameAnalytics.Send("GamePlay_Enterted");
 }

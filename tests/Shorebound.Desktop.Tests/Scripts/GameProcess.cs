@@ -7,8 +7,11 @@ internal static class GameProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    /// <summary>Runs the game to its end; the output is its console text followed by its log.</summary>
-    public static (int ExitCode, string Output) RunHeadless(string dataDir, string script)
+    /// <summary>
+    /// Runs the game to its end; the output is its console text followed by its log. Scripts start in
+    /// <paramref name="scene"/> (the island unless told otherwise); null plays the game from its first scene.
+    /// </summary>
+    public static (int ExitCode, string Output) RunHeadless(string dataDir, string script, string? scene = "GamePlay", params string[] extra)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,6 +21,17 @@ internal static class GameProcess
         };
         string game = Path.Combine(AppContext.BaseDirectory, "Shorebound.Desktop.dll");
         foreach (var a in new[] { game, "--headless", "--data-dir", dataDir, "--exec", script })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (scene is not null)
+        {
+            start.ArgumentList.Add("--scene");
+            start.ArgumentList.Add(scene);
+        }
+
+        foreach (var a in extra)
         {
             start.ArgumentList.Add(a);
         }

@@ -6,7 +6,7 @@ here=$(cd "$(dirname "$0")" && pwd)
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 dotnet build -v q src/Shorebound.Desktop -o /tmp/inventory-restart-bin >/dev/null
-run() { dotnet /tmp/inventory-restart-bin/Shorebound.Desktop.dll --headless --data-dir "$data" --exec "$here/$1" "${@:2}"; }
+run() { dotnet /tmp/inventory-restart-bin/Shorebound.Desktop.dll --headless --data-dir "$data" --scene GamePlay --exec "$here/$1" "${@:2}"; }
 run inventory-give-wood.txt "$@"
 run inventory-wood-restored.txt "$@"
 echo "inventory restart check passed"

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Shorebound.Content.Frontend;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Frontend;
+
+namespace Shorebound.Content.Scenes.MainMenu;
+
+public static partial class MainMenuScene
+{
+    /// <summary>The size of a settings page in reference pixels.</summary>
+    public static readonly Vector2 PageSize = new(1300, 580);
+
+    private static void BuildSettings(Transform root, MainMenuController menu)
+    {
+        var shade = MenuKit.FullScreen(root, "Graphicdlg", new Color(0f, 0f, 0f, 0.35f));
+        var panel = MenuKit.PanelAt(shade, "SettingsPanel", new Vector2(1400, 860), Vector2.Zero);
+        MenuKit.Label(panel, "Title", "Settings", "Settings", new Vector2(800, 70), new Vector2(0, 370), 54, MenuKit.Accent).fontStyle = FontStyle.Bold;
+        var pages = panel.gameObject.AddComponent<SettingsPages>();
+        SettingsPages.PageFactory = (owner, name, key) => AddPage(owner, name, key);
+
+        General(pages.AddPage("General", "Graphics"), menu);
+        Sound(pages.AddPage("Sound", "Volume"), menu);
+        Languages(pages.AddPage("Language", "Language"), menu);
+
+        MenuKit.MenuButton(panel, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -370), () => menu.onGraphicDlg("Close"), 32);
+        menu.Graphicdlg = shade.gameObject;
+        shade.gameObject.SetActive(false);
+    }
+
+    /// <summary>A tab in the strip and its page below it; pages are 1300×580 and empty until filled.</summary>
+    private static RectTransform AddPage(SettingsPages owner, string name, string captionKey)
+    {
+        var panel = owner.transform;
+        int index = owner.pages.Count;
+        var tab = MenuKit.MenuButton(panel, "Tab" + name, captionKey, name, new Vector2(240, 60), new Vector2(-560 + (index * 252), 290), () => { }, 26, Color.Hex("#35505C"));
+        var page = DefaultControls.CreateUIObject(name, panel, PageSize);
+        DefaultControls.Place(page.rectTransform!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -30));
+        owner.Register(page, tab);
+        return page.rectTransform!;
+    }
+
+    private static void General(RectTransform page, MainMenuController menu)
+    {
+        var p = page.transform;
+        Row(p, "GraphicsQuality", "Graphics quality", 220);
+        var quality = DefaultControls.CreateDropdown(p, "dropdwn", QualityOptions.Select(o => MenuKit.Localized(o.Key, o.Fallback)), new Vector2(420, 60), 30);
+        DefaultControls.Place(quality.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(200, 220));
+        quality.onValueChanged.AddListener(menu.OnGraphicSetting);
+        menu.dropdwn = quality;
+
+        Row(p, "CameraMode", "Camera", 110);
+        menu.ControlHandler = MenuKit.Switch(p, "ControlHandler", new Vector2(200, 110), "ThirdPerson", "Third person", "FirstPerson", "First person");
+        menu.ControlHandler.onValueChanged.AddListener(_ => menu.OnControlSetting());
+
+        Row(p, "PickUpMode", "Pick-up", 0);
+        menu.PickItemHandler = MenuKit.Switch(p, "PickItemHandler", new Vector2(200, 0), "PickUpManual", "Manual", "PickUpAuto", "Automatic");
+        menu.PickItemHandler.onValueChanged.AddListener(_ => menu.OnPickItemMode());
+
+        Row(p, "Gender", "Gender", -110);
+        menu.Genderslider = MenuKit.Switch(p, "Genderslider", new Vector2(200, -110), "Male", "Male", "Female", "Female");
+        menu.Genderslider.onValueChanged.AddListener(_ => menu.GenderHandler());
+        foreach (var (female, x) in new[] { (false, -20f), (true, 420f) })
+        {
+            var picture = DefaultControls.CreateImage(p, female ? "FemalePreview" : "MalePreview", new Vector2(110, 165), Color.white, CharacterArt.Portrait(female));
+            picture.preserveAspect = true;
+            picture.raycastTarget = false;
+            DefaultControls.Place(picture.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, -230));
+        }
+    }
+
+    private static void Sound(RectTransform page, MainMenuController menu)
+    {
+        var p = page.transform;
+        Row(p, "Music", "Music", 180);
+        menu.SoundHandler = MenuKit.Switch(p, "SoundHandler", new Vector2(200, 180), "On", "On", "Off", "Off");
+        menu.SoundHandler.onValueChanged.AddListener(_ => menu.soundmange());
+        Row(p, "MusicVolume", "Music volume", 60);
+        menu.Volumeslider = MenuKit.Volume(p, "Volumeslider", new Vector2(200, 60));
+        menu.Volumeslider.onValueChanged.AddListener(_ => menu.SoundControl("Volume"));
+        Row(p, "SfxVolume", "Effects volume", -60);
+        menu.Sfx_Slider = MenuKit.Volume(p, "Sfx_Slider", new Vector2(200, -60));
+        menu.Sfx_Slider.onValueChanged.AddListener(_ => menu.SoundControl("SFX"));
+    }
+
+    private static void Languages(RectTransform page, MainMenuController menu)
+    {
+        var p = page.transform;
+        Row(p, "Language", "Language", 200);
+        var languages = DefaultControls.CreateDropdown(p, "LanguageDropDown", LanguageButtons.Captions, new Vector2(420, 60), 30);
+        DefaultControls.Place(languages.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(200, 200));
+        languages.onValueChanged.AddListener(_ => menu.languageControl());
+        menu.LanguageDropDown = languages;
+        menu.LanguageSlect_Text = MenuKit.Label(p, "LanguageSlect_Text", string.Empty, "ENGLISH", new Vector2(600, 50), new Vector2(200, 130), 28, MenuKit.Muted);
+        MenuKit.Label(p, "ChooseLanguage", "ChooseLanguage", "Choose your language", new Vector2(800, 50), new Vector2(0, 50), 30);
+        LanguageButtons.Build(p, new Vector2(0, -40), menu.SelectLanguage, compact: false);
+    }
+
+    private static void Row(Transform page, string key, string fallback, float y) =>
+        MenuKit.Label(page, key + "Caption", key, fallback, new Vector2(380, 50), new Vector2(-420, y), 32, MenuKit.Ink, TextAnchor.MiddleLeft);
+}

@@ -1,0 +1,8 @@
+namespace Shorebound.Engine.Platform;
+
+public enum ShadowQuality
+{
+    Disable,
+    HardOnly,
+    All,
+}

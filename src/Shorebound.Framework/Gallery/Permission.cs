@@ -1,0 +1,8 @@
+namespace Shorebound.Framework.Gallery;
+
+public enum Permission
+{
+    Denied,
+    Granted,
+    ShouldAsk,
+}

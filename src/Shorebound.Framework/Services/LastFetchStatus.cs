@@ -1,0 +1,8 @@
+namespace Shorebound.Framework.Services;
+
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

@@ -1,0 +1,3 @@
+namespace Shorebound.Framework.Services;
+
+public sealed record PushMessage(string From, string Body);

@@ -1,0 +1,449 @@
+using System.Collections;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Input;
+using Shorebound.Engine.Platform;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Items;
+using Shorebound.Game.Services;
+
+namespace Shorebound.Game.Frontend;
+
+/// <summary>
+/// The main menu: new game, load game, the settings (applied at once and stored), the daily reward and the
+/// spin wheel, the profile and the exit confirmation. Every operation is bound to a control of the menu scene.
+/// </summary>
+public class MainMenuController : MonoBehaviour
+{
+    public GameObject? LoadingImage;
+    public Image? LoadingFill;
+    public Dropdown? dropdwn;
+    public GameObject? ExitDlg;
+    public Slider? SoundHandler;
+    public Slider? Volumeslider;
+    public Slider? Sfx_Slider;
+    public Slider? ControlHandler;
+    public Slider? PickItemHandler;
+    public Slider? Genderslider;
+    public GameObject? Graphicdlg;
+    public GameObject? CloseThings;
+    public GameObject? BirdSound;
+    public Button? DailyRewardButton;
+    public Text? HintTextLoading;
+    public Dropdown? LanguageDropDown;
+    public Text? LanguageSlect_Text;
+    public int temp = 1;
+
+    public Image? SpinChangeImage;
+    public Sprite[] SpinSprites = Array.Empty<Sprite>();
+    public GameObject? DAILYRWARDEFFECT;
+    public int spinTicks;
+
+    /// <summary>The eight-frame wheel runs one routine at a time; a second press while it turns is ignored.</summary>
+    public bool isSpinning;
+
+    /// <summary>The hint texts of the loading screen, by number.</summary>
+    public static readonly string[] Hints =
+    {
+        "Hint:- Apple! Eat apple if you feel hungry on island. You can find Apple under green Bushes on ground.",
+        "Hint:- Coconut! quench your thirst by having yourself Coconut. You can get coconuts by cutting coconut trees.",
+        "Hint:- Wood!  Wood helps in Campfire and Storage Box. You find wood on ground or by cutting trees.",
+        "Hint:- Stone! With Stone you can make Wood-Axe, Pick-Axe, shelter and to make Box. Stone usually found near Big Rocks.",
+        "Hint:- Fiber! It helps to make ropes. Good source to find fiber is on open ground.",
+    };
+
+    /// <summary>The reward numbers stored in "SpinValue" for the daily reward's unit names.</summary>
+    public static readonly IReadOnlyDictionary<string, int> RewardNumbers = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["Apple"] = 1,
+        ["Meat"] = 2,
+        ["Coconut"] = 3,
+        ["Wood"] = 4,
+        ["Stone"] = 5,
+        ["Metal"] = 6,
+        ["RAW HIDE"] = 7,
+    };
+
+    /// <summary>The clock of the daily reward ("currentdate"), the countdown's clock.</summary>
+    public static Func<DateTime> Now => Progression.TimeCounter.Clock;
+
+    protected override void Awake()
+    {
+        Analytics.CustomEvent("MainMenu_Enterted");
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
+        LocalizationManager.instance?.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, PrefDefaults.Language));
+        if (LanguageDropDown != null)
+        {
+            int at = Array.IndexOf(LocalizationManager.Languages, PlayerPrefs.GetString(PrefKeys.Language, PrefDefaults.Language));
+            if (at >= 0)
+            {
+                LanguageDropDown.SetValueWithoutNotify(at);
+            }
+        }
+
+        LocalizedText.MainMenuHintNumber = () => temp;
+    }
+
+    protected override void Start()
+    {
+        AdsHooks.ShowBanner?.Invoke();
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        Time.timeScale = 1f;
+        AnalyticsForwarder._SendEvents("MainMenu_Enterted");
+
+        // The drop-down shows the level in use: on a fresh install that is the default level, not the first entry.
+        int graphic = PlayerPrefs.GetInt(PrefKeys.Graphic, PrefDefaults.GraphicQuality);
+        QualitySettings.SetQualityLevel(graphic, true);
+        dropdwn?.SetValueWithoutNotify(QualitySettings.GetQualityLevel());
+
+        var music = SoundManager.Instance?.audio_source;
+        if (music != null)
+        {
+            music.volume = PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume);
+        }
+
+        Volumeslider?.SetValueWithoutNotify(PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume));
+        setGamePlaySound();
+
+        string daily = PlayerPrefs.GetString(PrefKeys.DailyReward);
+        if (DailyRewardButton != null && daily == PrefValues.False)
+        {
+            DailyRewardButton.interactable = false;
+        }
+        else if (DailyRewardButton != null && daily == PrefValues.True)
+        {
+            DailyRewardButton.interactable = true;
+        }
+
+        ControlHandler?.SetValueWithoutNotify(PlayerPrefs.GetString(PrefKeys.Mode) == PrefValues.Second ? 0f : 1f);
+        PickItemHandler?.SetValueWithoutNotify(PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode) == PrefValues.Mannual ? 0f : 1f);
+        ShowGender(PlayerPrefs.GetString(PrefKeys.Gender, PrefDefaults.Gender), moveSlider: true);
+        if (LanguageSlect_Text != null)
+        {
+            LanguageSlect_Text.text = PlayerPrefs.GetString(PrefKeys.RegionLanguage, PrefDefaults.RegionLanguage);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LocalizedText.MainMenuHintNumber is not null)
+        {
+            LocalizedText.MainMenuHintNumber = null;
+        }
+    }
+
+    public void NewGame()
+    {
+        ButtonSounds();
+        ResetAllData();
+        StartCoroutine(LoadingFun("GamePlay"));
+        CloseThings?.SetActive(false);
+    }
+
+    public void LoadGame()
+    {
+        ButtonSounds();
+        StartCoroutine(LoadingFun("GamePlay"));
+        CloseThings?.SetActive(false);
+        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        GameAnalytics.Send("Load_Game");
+    }
+
+    public void ResetAllData() => ProgressReset.ResetAllData();
+
+    public void OnExit(string action)
+    {
+        ButtonSounds();
+        switch (action)
+        {
+            case "Open":
+                ExitDlg?.SetActive(true);
+                CloseThings?.SetActive(false);
+                break;
+            case "Yes":
+                PlayerPrefs.Save();
+                Application.Quit();
+                break;
+            default:
+                ExitDlg?.SetActive(false);
+                CloseThings?.SetActive(true);
+                break;
+        }
+    }
+
+    public void OnLink(string link)
+    {
+        ButtonSounds();
+        Application.OpenURL(link);
+    }
+
+    public void onGraphicDlg(string action)
+    {
+        ButtonSounds();
+        bool open = action == "Open";
+        Graphicdlg?.SetActive(open);
+        CloseThings?.SetActive(!open);
+    }
+
+    public void OnGraphicSetting(int val)
+    {
+        QualitySettings.SetQualityLevel(val, true);
+        PlayerPrefs.SetInt(PrefKeys.Graphic, val);
+    }
+
+    public void OnControlSetting()
+    {
+        ButtonSounds();
+        if (ControlHandler == null)
+        {
+            return;
+        }
+
+        if (ControlHandler.value == 1f)
+        {
+            PlayerPrefs.SetString(PrefKeys.Mode, PrefValues.First);
+        }
+        else if (ControlHandler.value == 0f)
+        {
+            PlayerPrefs.SetString(PrefKeys.Mode, PrefValues.Second);
+        }
+    }
+
+    public void OnPickItemMode()
+    {
+        ButtonSounds();
+        if (PickItemHandler == null)
+        {
+            return;
+        }
+
+        if (PickItemHandler.value == 1f)
+        {
+            PlayerPrefs.SetString(PrefKeys.PickItemMode, PrefValues.Auto);
+        }
+        else if (PickItemHandler.value == 0f)
+        {
+            PlayerPrefs.SetString(PrefKeys.PickItemMode, PrefValues.Mannual);
+        }
+    }
+
+    public void GenderHandler()
+    {
+        ButtonSounds();
+        if (Genderslider != null && Genderslider.value == 0f)
+        {
+            PlayerPrefs.SetString(PrefKeys.Gender, PrefValues.Male);
+        }
+        else if (Genderslider != null && Genderslider.value == 1f)
+        {
+            PlayerPrefs.SetString(PrefKeys.Gender, PrefValues.Female);
+        }
+
+        ShowGender(PlayerPrefs.GetString(PrefKeys.Gender, PrefDefaults.Gender), moveSlider: false);
+    }
+
+    public void SoundControl(string soundaction)
+    {
+        var sound = SoundManager.Instance;
+        switch (soundaction)
+        {
+            case "Volume" when Volumeslider != null:
+                PlayerPrefs.SetFloat(PrefKeys.Volume, Volumeslider.value);
+                sound?.SetVolume("BG", (int)(Volumeslider.value * 100));
+                break;
+            case "SFX" when Sfx_Slider != null:
+                PlayerPrefs.SetFloat(PrefKeys.SFX, Sfx_Slider.value);
+                sound?.SetVolume("SFX", (int)(Sfx_Slider.value * 100));
+                break;
+        }
+    }
+
+    /// <summary>The music switch: slider at 0 is on, anything else off; stored as "sound" (1 off, 0 on) and heard at once.</summary>
+    public void soundmange()
+    {
+        bool off = SoundHandler != null && SoundHandler.value != 0f;
+        PlayerPrefs.SetInt(PrefKeys.sound, off ? 1 : 0);
+        setGamePlaySound();
+    }
+
+    public void setGamePlaySound()
+    {
+        float volume = PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume);
+        float effects = PlayerPrefs.GetFloat(PrefKeys.SFX, PrefDefaults.SFX);
+        Volumeslider?.SetValueWithoutNotify(volume);
+        Sfx_Slider?.SetValueWithoutNotify(effects);
+        var sound = SoundManager.Instance;
+        sound?.SetVolume("BG", (int)(volume * 100));
+        sound?.SetVolume("SFX", (int)(effects * 100));
+        if (PlayerPrefs.GetInt(PrefKeys.sound) != 0)
+        {
+            BirdSound?.SetActive(false);
+            SoundHandler?.SetValueWithoutNotify(1f);
+            sound?.StopGamePlaySound();
+        }
+        else
+        {
+            if (sound?.audio_source != null)
+            {
+                sound.audio_source.enabled = true;
+            }
+
+            if (sound?.audio_source is not { isPlaying: true })
+            {
+                sound?.StartGamePlaySound();
+            }
+
+            SoundHandler?.SetValueWithoutNotify(0f);
+            BirdSound?.SetActive(true);
+        }
+    }
+
+    public void languageControl()
+    {
+        if (LanguageDropDown == null || LanguageDropDown.value < 0 || LanguageDropDown.value >= LocalizationManager.Languages.Length)
+        {
+            return;
+        }
+
+        string language = LocalizationManager.Languages[LanguageDropDown.value];
+        LocalizationManager.instance?.LoadLocalizedText(language);
+        PlayerPrefs.SetString(PrefKeys.Language, language);
+        LanguageChoice.Relabel();
+    }
+
+    public void SelectLanguage(string _Temp)
+    {
+        ButtonSounds();
+        LanguageChoice.Apply(_Temp, LanguageSlect_Text);
+        int at = Array.IndexOf(LocalizationManager.Languages, _Temp);
+        if (LanguageDropDown != null && at >= 0)
+        {
+            LanguageDropDown.SetValueWithoutNotify(at);
+        }
+    }
+
+    public void HintsLoading(int val)
+    {
+        if (HintTextLoading != null && val >= 1 && val <= Hints.Length)
+        {
+            var manager = LocalizationManager.instance;
+            string key = "LoadingHint" + val;
+            HintTextLoading.text = manager != null && manager.localizedText.TryGetValue(key, out var text) ? text : Hints[val - 1];
+        }
+    }
+
+    public void ButtonSounds() => SoundManager.Instance?.ButtonSound();
+
+    /// <summary>The daily-reward calendar's claim: the unit name picks the reward number; the button waits for the next day.</summary>
+    public void OnDailyRewardClaimed(string unitName)
+    {
+        if (RewardNumbers.TryGetValue(unitName, out int number))
+        {
+            PlayerPrefs.SetInt(PrefKeys.SpinValue, number);
+        }
+
+        RewardTaken();
+    }
+
+    /// <summary>The spin dialog's button: the wheel turns 40 ticks of 0.05 s and stops on one of six rewards.</summary>
+    public void StartSpin()
+    {
+        if (isSpinning || DailyRewardButton is { interactable: false })
+        {
+            return;
+        }
+
+        ButtonSounds();
+        isSpinning = true;
+        spinTicks = 0;
+        DAILYRWARDEFFECT?.SetActive(false);
+        StartCoroutine(SpinHandler());
+    }
+
+    public IEnumerator SpinHandler()
+    {
+        spinTicks++;
+        yield return new WaitForSeconds(0.05f);
+        int a = Engine.Mathematics.GameRandom.Range(0, 6);
+        if (SpinChangeImage != null && a < SpinSprites.Length)
+        {
+            SpinChangeImage.sprite = SpinSprites[a];
+        }
+
+        SoundManager.Instance?.SpinnerRotationSound();
+        if (spinTicks >= 40)
+        {
+            PlayerPrefs.SetInt(PrefKeys.SpinValue, a + 1);
+            RewardTaken();
+            DAILYRWARDEFFECT?.SetActive(true);
+            isSpinning = false;
+            yield break;
+        }
+
+        StartCoroutine(SpinHandler());
+    }
+
+    public IEnumerator LoadingFun(string sceneName)
+    {
+        if (AdsHooks.IsAdAvailable?.Invoke() == true)
+        {
+            AdsHooks.ShowLoadingScreen?.Invoke();
+            yield return new WaitForSecondsRealtime(3f);
+            AdsHooks.ShowInterstitial?.Invoke();
+        }
+
+        LoadingImage?.SetActive(true);
+        HintsLoading(temp);
+        yield return new WaitForSeconds(1f);
+        var load = SceneManager.LoadSceneAsync(sceneName);
+        while (!load.isDone)
+        {
+            if (LoadingFill != null)
+            {
+                LoadingFill.fillAmount = Math.Clamp(load.progress / 0.9f, 0f, 1f);
+            }
+
+            yield return null;
+        }
+    }
+
+    private void RewardTaken()
+    {
+        PlayerPrefs.SetString(PrefKeys.DailyReward, PrefValues.False);
+        PlayerPrefs.SetInt(PrefKeys.currentdate, Now().Day);
+        if (DailyRewardButton != null)
+        {
+            DailyRewardButton.interactable = false;
+        }
+
+        SoundManager.Instance?.SparkSoundfun();
+        FindObjectOfType<Progression.TimeCounter>(includeInactive: true)?.Restart();
+    }
+
+    private void ShowGender(string gender, bool moveSlider)
+    {
+        int shown = gender switch
+        {
+            PrefValues.Male => 0,
+            PrefValues.Female => 1,
+            _ => -1,
+        };
+        if (shown < 0)
+        {
+            return;
+        }
+
+        if (moveSlider)
+        {
+            Genderslider?.SetValueWithoutNotify(shown);
+        }
+
+        if (CloseThings != null && CloseThings.transform.childCount > 1)
+        {
+            CloseThings.transform.GetChild(0).gameObject.SetActive(shown == 0);
+            CloseThings.transform.GetChild(1).gameObject.SetActive(shown == 1);
+        }
+    }
+}

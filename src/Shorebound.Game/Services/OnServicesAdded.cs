@@ -1,0 +1,5 @@
+namespace Shorebound.Game.Services;
+
+public class OnServicesAdded : GameEventAsset
+{
+}

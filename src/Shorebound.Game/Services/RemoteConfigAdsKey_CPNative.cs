@@ -1,0 +1,6 @@
+namespace Shorebound.Game.Services;
+
+public enum RemoteConfigAdsKey_CPNative
+{
+    CP_Native,
+}

@@ -1,0 +1,7 @@
+namespace Shorebound.Game.Services;
+
+public enum RemoteConfigAdsKey_Other
+{
+    VersionUpdate,
+    InternetWarning,
+}
