@@ -36,12 +36,12 @@ public sealed class HostSafetyTests : IDisposable
     public void A_second_copy_on_the_same_data_folder_says_it_is_in_use_and_leaves_the_first_ones_progress_alone()
     {
         string first = Script("first.txt", "pref set Owner string first", "pref save", "log first copy running", "wait-real 600");
-        using var owner = RunningGame.Start("--headless", "--data-dir", DataDir, "--exec", first);
+        using var owner = RunningGame.Start("--headless", "--data-dir", DataDir, "--scene", "GamePlay", "--exec", first);
         Assert.True(owner.WaitForOutput("first copy running", Patience), owner.Output);
         byte[] before = File.ReadAllBytes(Path.Combine(DataDir, "prefs.json"));
 
         string second = Script("second.txt", "pref set Owner string second", "pref save", "quit");
-        using var intruder = RunningGame.Start("--headless", "--data-dir", DataDir, "--exec", second);
+        using var intruder = RunningGame.Start("--headless", "--data-dir", DataDir, "--scene", "GamePlay", "--exec", second);
 
         Assert.Equal(ExitCodes.FolderInUse, intruder.WaitForExit(Patience));
         Assert.Contains("is in use by another copy of Shorebound", intruder.Output);
