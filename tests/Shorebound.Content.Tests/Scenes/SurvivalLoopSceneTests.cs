@@ -2,6 +2,7 @@ using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Content.Tests.Support;
 using System.Numerics;
 using Shorebound.Engine.Core;
+using Shorebound.Engine.EventSystems;
 using Shorebound.Engine.Storage;
 using Shorebound.Framework.Creatures;
 using Shorebound.Framework.Weapons;
@@ -151,5 +152,27 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
             Assert.NotSame(plain, torso.material.mainTexture);
             Assert.Same(c.Player_model_Texture[set], torso.material.mainTexture);
         }
+    }
+
+    [Fact]
+    public void Hovering_an_item_in_the_bag_shows_its_name_and_description_and_leaving_it_hides_them()
+    {
+        var c = Start(27);
+        c.additeminventory(Wood, 3);
+        c.ActiveInventoryDlg();
+        Runtime.Step();
+        var itemObject = c.InventoryPannel!.transform.GetChild(1).GetChild(0).GetChild(0).gameObject;
+        var tooltip = GameObject.FindWithTag(Tooltip.TooltipTag)!.GetComponent<Tooltip>()!;
+        var pointer = new PointerEventData(EventSystem.current!);
+
+        Assert.True(ExecuteEvents.Execute(itemObject, pointer, ExecuteEvents.pointerEnterHandler));
+
+        Assert.True(tooltip.tooltipTextName!.activeSelf);
+        Assert.Equal("Wood", tooltip.tooltipNameText!.text);
+        Assert.Equal(c.itemDatabase!.getItemByID(Wood)!.itemDesc, tooltip.tooltipDescText!.text);
+        Assert.False(string.IsNullOrEmpty(tooltip.tooltipDescText.text));
+
+        ExecuteEvents.Execute(itemObject, pointer, ExecuteEvents.pointerExitHandler);
+        Assert.False(tooltip.tooltipTextName.activeSelf);
     }
 }
