@@ -42,7 +42,7 @@ public sealed class DistanceLod : MonoBehaviour
     /// Adds a renderer covering a square of <paramref name="extent"/> around <paramref name="centre"/> (ground chunks),
     /// optionally with its own distances for the near and far levels.
     /// </summary>
-    public void Add(MeshRenderer renderer, Mesh near, Mesh mid, Mesh far, Vector3 centre, float extent, float? nearDistance = null, float? farDistance = null)
+    public void Add(MeshRenderer renderer, Mesh near, Mesh mid, Mesh far, Vector3 centre, float extent, float? nearDistance = null, float? farDistance = null, Action<int>? levelChanged = null)
     {
         var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
         var cellCentre = new Vector2((key.Item1 + 0.5f) * CellSize, (key.Item2 + 0.5f) * CellSize);
@@ -60,6 +60,8 @@ public sealed class DistanceLod : MonoBehaviour
             cell = new Cell(cellCentre, half) { Near = nearDistance, Far = farDistance };
             cells[key] = cell;
         }
+
+        cell.LevelChanged += levelChanged;
 
         cell.Members.Add((renderer, near, mid, far));
         renderer.mesh = near;
@@ -90,6 +92,8 @@ public sealed class DistanceLod : MonoBehaviour
                     renderer.mesh = level == 0 ? nearMesh : level == 1 ? midMesh : farMesh;
                 }
             }
+
+            cell.LevelChanged?.Invoke(level);
         }
     }
 
@@ -133,6 +137,9 @@ public sealed class DistanceLod : MonoBehaviour
         public float? Far { get; init; }
 
         public List<(MeshRenderer Renderer, Mesh Near, Mesh Mid, Mesh Far)> Members { get; } = new();
+
+        /// <summary>Told the new level (0 near, 1 mid, 2 far) whenever the square changes it.</summary>
+        public Action<int>? LevelChanged { get; set; }
 
         public int Level { get; set; }
 

@@ -50,7 +50,14 @@ public sealed class IslandMap
         x >= Origin.X && z >= Origin.Y && x <= Origin.X + Size && z <= Origin.Y + Size;
 
     /// <summary>The height of the drawn terrain surface; outside the grid the sea floor far below.</summary>
-    public float HeightAt(float x, float z)
+    public float HeightAt(float x, float z) => HeightAt(x, z, 1);
+
+    /// <summary>
+    /// The height of the terrain as drawn at a level of detail: <paramref name="step"/> 1 is the full grid, 2 and 4
+    /// the far chunks built from every second or fourth grid line (cut per chunk of <paramref name="chunkCells"/>
+    /// cells, the same triangles the chunk meshes are made of).
+    /// </summary>
+    public float HeightAt(float x, float z, int step, int chunkCells = TerrainMeshes.ChunkCells)
     {
         if (!Contains(x, z))
         {
@@ -59,15 +66,15 @@ public sealed class IslandMap
 
         float gx = (x - Origin.X) / CellSize;
         float gz = (z - Origin.Y) / CellSize;
-        int i = Math.Min((int)gx, Cells - 1);
-        int j = Math.Min((int)gz, Cells - 1);
-        float fx = gx - i;
-        float fz = gz - j;
+        var (i, ii) = Span(gx, step, chunkCells);
+        var (j, jj) = Span(gz, step, chunkCells);
+        float fx = (gx - i) / (ii - i);
+        float fz = (gz - j) / (jj - j);
         float h00 = heights[Index(i, j)];
-        float h10 = heights[Index(i + 1, j)];
-        float h01 = heights[Index(i, j + 1)];
-        float h11 = heights[Index(i + 1, j + 1)];
-        if (MainDiagonal(i, j))
+        float h10 = heights[Index(ii, j)];
+        float h01 = heights[Index(i, jj)];
+        float h11 = heights[Index(ii, jj)];
+        if (MainDiagonal(i / step, j / step))
         {
             return fz > fx
                 ? h00 + ((h11 - h01) * fx) + ((h01 - h00) * fz)
@@ -77,6 +84,29 @@ public sealed class IslandMap
         return fx + fz <= 1f
             ? h00 + ((h10 - h00) * fx) + ((h01 - h00) * fz)
             : h11 + ((h01 - h11) * (1f - fx)) + ((h10 - h11) * (1f - fz));
+    }
+
+    /// <summary>The lowest drawn height at a level of detail under a disc: its centre and eight points on its rim.</summary>
+    public float LowestUnder(float x, float z, float radius, int step = 1)
+    {
+        float lowest = HeightAt(x, z, step);
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            lowest = Math.Min(lowest, HeightAt(x + (radius * MathF.Cos(a)), z + (radius * MathF.Sin(a)), step));
+        }
+
+        return lowest;
+    }
+
+    /// <summary>The grid lines either side of grid coordinate <paramref name="g"/> at a level of detail, kept within its chunk.</summary>
+    private (int Low, int High) Span(float g, int step, int chunkCells)
+    {
+        int cell = Math.Clamp((int)g, 0, Cells - 1);
+        int chunkStart = cell / chunkCells * chunkCells;
+        int chunkEnd = Math.Min(chunkStart + chunkCells, Cells);
+        int low = chunkStart + ((cell - chunkStart) / step * step);
+        return (low, Math.Min(low + step, chunkEnd));
     }
 
     /// <summary>The surface normal (finite differences over half a cell).</summary>

@@ -12,6 +12,9 @@ public static class TerrainMeshes
     /// <summary>Cells along a chunk's side.</summary>
     public const int ChunkCells = 32;
 
+    /// <summary>The grid steps of the near, mid and far chunk meshes.</summary>
+    public static readonly int[] DetailSteps = { 1, 2, 4 };
+
     /// <summary>Ground this deep is hidden by the water, which is opaque from <see cref="SeaMeshes.OpaqueDepth"/> on.</summary>
     public const float HiddenDepth = -(SeaMeshes.OpaqueDepth + 0.5f);
 

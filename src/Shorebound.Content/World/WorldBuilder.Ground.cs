@@ -42,12 +42,14 @@ public static partial class WorldBuilder
         var mid = new Mesh?[chunks * chunks];
         var far = new Mesh?[chunks * chunks];
         string key = $"{ctx.Seed}_{ctx.Map.CellSize}";
+        var steps = TerrainMeshes.DetailSteps;
         Parallel.For(0, chunks * chunks, k =>
         {
-            meshes[k] = ChunkMesh(ctx, k % chunks, k / chunks, 1, key);
-            mid[k] = meshes[k] is null ? null : ChunkMesh(ctx, k % chunks, k / chunks, 2, key);
-            far[k] = meshes[k] is null ? null : ChunkMesh(ctx, k % chunks, k / chunks, 4, key);
+            meshes[k] = ChunkMesh(ctx, k % chunks, k / chunks, steps[0], key);
+            mid[k] = meshes[k] is null ? null : ChunkMesh(ctx, k % chunks, k / chunks, steps[1], key);
+            far[k] = meshes[k] is null ? null : ChunkMesh(ctx, k % chunks, k / chunks, steps[2], key);
         });
+        ctx.GroundFollowers = new GroundFollowers(ctx.Map, chunks);
         float chunkSize = TerrainMeshes.ChunkCells * ctx.Map.CellSize;
         for (int k = 0; k < meshes.Length; k++)
         {
@@ -56,7 +58,8 @@ public static partial class WorldBuilder
                 var centre = TerrainMeshes.ChunkCentre(ctx.Map, k % chunks, k / chunks);
                 var chunk = Model(mesh.name, root, mesh, ctx.Materials.Ground, centre);
                 // Full detail only for the ground underfoot; the wide view needs far less.
-                ctx.Lod.Add(chunk.GetComponent<MeshRenderer>()!, mesh, mid[k]!, far[k]!, centre, chunkSize, nearDistance: 18f, farDistance: 75f);
+                int chunkIndex = k;
+                ctx.Lod.Add(chunk.GetComponent<MeshRenderer>()!, mesh, mid[k]!, far[k]!, centre, chunkSize, nearDistance: 18f, farDistance: 75f, levelChanged: level => ctx.GroundFollowers.Settle(chunkIndex, level));
             }
         }
 

@@ -244,6 +244,9 @@ public static partial class WorldBuilder
         return true;
     }
 
+    /// <summary>Half the width of a rock's base at scale 1: on a slope its lowest edge decides how deep it sits.</summary>
+    private const float RockFootprint = 1.1f;
+
     private static bool PlaceRock(Context ctx, Vector2 p, int index, bool metal, SeededRandom rng)
     {
         float scale = 0.85f + (rng.Value * 0.45f);
@@ -257,7 +260,7 @@ public static partial class WorldBuilder
         var mesh = metal
             ? ModelLibrary.Get($"MetalRock_{variant}", () => RockMeshes.MetalRock(variant))
             : ModelLibrary.Get($"Rock_{variant}", () => RockMeshes.Rock(variant));
-        var go = Model(metal ? $"MetalRock_{index:D2}" : $"Rock_{index:D2}", ctx.Group(metal ? "MetalRocks" : "Rocks"), mesh, ctx.Materials.Props, ctx.Map.Ground(p) - new Vector3(0f, 0.15f, 0f), rng.Value * 360f, scale, RockCullDistance, metal ? "metal" : "Stone");
+        var go = Model(metal ? $"MetalRock_{index:D2}" : $"Rock_{index:D2}", ctx.Group(metal ? "MetalRocks" : "Rocks"), mesh, ctx.Materials.Props, new Vector3(p.X, ctx.Map.LowestUnder(p.X, p.Y, RockFootprint * scale) - 0.15f, p.Y), rng.Value * 360f, scale, RockCullDistance, metal ? "metal" : "Stone");
         ctx.Colliders.Add(new ColliderRequest(go, ColliderShape.Sphere, new Vector3(0f, 0.55f, 0f), new Vector3(1.3f)));
         ctx.Lod.Add(go.GetComponent<MeshRenderer>()!, mesh, metal
             ? ModelLibrary.Get($"MetalRock_{variant}_lod", () => RockMeshes.MetalRock(variant, lod: true))

@@ -38,6 +38,14 @@ public static partial class WorldBuilder
 
         var places = BuildPlaces(ctx);
         BuildResources(ctx);
+        foreach (var placed in ctx.Resources)
+        {
+            // Fruit hangs on its bush and moves with it.
+            if (placed.Host is null)
+            {
+                ctx.GroundFollowers.Add(placed.Object.transform, placed.Radius);
+            }
+        }
         if (options.GroundDetails)
         {
             BuildGroundDetails(ctx);
@@ -151,6 +159,9 @@ public static partial class WorldBuilder
         public DistanceLod Lod { get; set; } = null!;
 
         public List<ResourcePlacement> Resources { get; } = new();
+
+        /// <summary>What stands on the ground and must follow it when a chunk changes its detail.</summary>
+        public GroundFollowers GroundFollowers { get; set; } = null!;
 
         public List<(GameObject Object, ResourceKind Kind)> Decorations { get; } = new();
 
