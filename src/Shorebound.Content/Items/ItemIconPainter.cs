@@ -34,6 +34,10 @@ internal static class ItemIconPainter
         ["woodenclub"] = WoodenClub,
         ["spikewoodenclub"] = SpikeWoodenClub,
         ["backpack"] = Backpack,
+        ["strawhat"] = StrawHat,
+        ["leathervest"] = LeatherVest,
+        ["pouch"] = Pouch,
+        ["travelpack"] = TravelPack,
     };
 
     // Palette shared by several pictures.
@@ -488,6 +492,50 @@ internal static class ItemIconPainter
         c.Outlined(Box(V(32, 45), 9.5f, 6, 0, 2.5f), Paints.Darker(leather, 0.12f), Paints.Rim(leather), 1.2f);
         c.Fill(Box(V(32, 33), 2, 4.5f, 0, 0.8f), Paints.Darker(leather, 0.4f));
         c.Outlined(Box(V(32, 37), 2.6f, 2, 0, 0.6f), Paints.Lighter(Steel, 0.1f), 1f);
+    }
+
+    private static void StrawHat(IconCanvas c)
+    {
+        c.GroundShadow(32, 52, 24, 3.5f);
+        var straw = new Color(0.9f, 0.76f, 0.42f);
+        c.Outlined(Ellipse(V(32, 40), 26, 9), Paints.Grain(Paints.Ball(straw, V(28, 38), 26, 0.2f), V(1, 0.3f), 2.2f, 0.12f, 5), Paints.Rim(straw));
+        var crown = Intersect(Ellipse(V(32, 34), 13, 15), HalfPlane(V(0, 40), V(64, 40)));
+        c.Outlined(crown, Paints.Grain(Paints.Gradient(V(0, 20), Paints.Lighter(straw, 0.2f), V(0, 40), Paints.Darker(straw, 0.1f)), V(1, 0), 2f, 0.12f, 9), Paints.Rim(straw));
+        c.Fill(Box(V(32, 36.5f), 12.6f, 2.2f, 0, 1f), new Color(0.62f, 0.24f, 0.18f));
+    }
+
+    private static void LeatherVest(IconCanvas c)
+    {
+        c.GroundShadow(32, 56, 20, 3.5f);
+        var hide = new Color(0.56f, 0.34f, 0.18f);
+        var body = Subtract(Polygon(V(16, 14), V(26, 10), V(32, 22), V(38, 10), V(48, 14), V(50, 52), V(14, 52)), Ellipse(V(32, 12), 6, 10));
+        c.Outlined(body, Paints.Speckle(Paints.Ball(hide, V(28, 28), 28, 0.2f), 1.5f, 0.1f, 3), Paints.Rim(hide));
+        c.Fill(Box(V(32, 37), 0.9f, 15, 0, 0.4f), Paints.Darker(hide, 0.45f));
+        for (float y = 28; y <= 46; y += 6)
+        {
+            c.Outlined(Circle(V(35, y), 1.6f), new Color(0.85f, 0.78f, 0.55f), 0.8f);
+        }
+    }
+
+    private static void Pouch(IconCanvas c)
+    {
+        c.GroundShadow(32, 54, 15, 3f);
+        var hide = new Color(0.64f, 0.46f, 0.28f);
+        c.Outlined(Ellipse(V(32, 38), 13, 14), Paints.Ball(hide, V(29, 34), 16, 0.25f), Paints.Rim(hide));
+        c.Outlined(Box(V(32, 25), 9, 3, 0, 1.5f), Paints.Darker(hide, 0.15f), Paints.Rim(hide), 1.2f);
+        c.Fill(Path(0.9f, V(23, 25), V(18, 14), V(46, 14), V(41, 25)), Twine);
+    }
+
+    private static void TravelPack(IconCanvas c)
+    {
+        c.GroundShadow(32, 58, 22, 3.5f);
+        var canvasCloth = new Color(0.36f, 0.46f, 0.3f);
+        c.Outlined(Ring(V(32, 9), 6, 2.4f), Paints.Darker(canvasCloth, 0.2f), Paints.Rim(canvasCloth), 1f);
+        c.Outlined(Box(V(32, 34), 19, 22, 0, 6), Paints.Speckle(Paints.Ball(canvasCloth, V(28, 30), 26, 0.2f), 1.5f, 0.1f, 21), Paints.Rim(canvasCloth));
+        c.Outlined(Box(V(32, 20), 19, 7, 0, 6), Paints.Lighter(canvasCloth, 0.2f), Paints.Rim(canvasCloth), 1.2f);
+        c.Outlined(Box(V(20, 42), 5, 8, 0, 2), Paints.Darker(canvasCloth, 0.12f), Paints.Rim(canvasCloth), 1.1f);
+        c.Outlined(Box(V(44, 42), 5, 8, 0, 2), Paints.Darker(canvasCloth, 0.12f), Paints.Rim(canvasCloth), 1.1f);
+        c.Fill(Box(V(32, 52), 17, 2.5f, 0, 1.2f), new Color(0.5f, 0.32f, 0.18f));
     }
 
     private static void Parcel(IconCanvas c)

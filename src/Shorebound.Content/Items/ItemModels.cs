@@ -47,6 +47,8 @@ public static class ItemModels
         ["bow"] = new[] { P(Cylinder, Bark, 0, 0.02f, 0, 0.03f, 0.6f, 0.03f, 90, 0, 0), P(Cylinder, new(0.92f, 0.9f, 0.82f), 0, 0.02f, 0.15f, 0.005f, 0.55f, 0.005f, 90, 0, 0) },
         ["woodenclub"] = new[] { P(Cylinder, Bark, 0, 0.04f, 0, 0.05f, 0.3f, 0.05f, 0, 0, 90), P(Sphere, Bark, 0.3f, 0.07f, 0, 0.2f, 0.14f, 0.14f) },
         ["spikewoodenclub"] = new[] { P(Cylinder, Bark, 0, 0.04f, 0, 0.05f, 0.3f, 0.05f, 0, 0, 90), P(Sphere, Bark, 0.3f, 0.07f, 0, 0.2f, 0.14f, 0.14f), P(Cone, Steel, 0.3f, 0.14f, 0, 0.03f, 0.06f, 0.03f), P(Cone, Steel, 0.3f, 0.07f, 0.07f, 0.03f, 0.06f, 0.03f, 90, 0, 0), P(Cone, Steel, 0.3f, 0.07f, -0.07f, 0.03f, 0.06f, 0.03f, -90, 0, 0) },
+        ["strawhat"] = new[] { P(Cylinder, new(0.9f, 0.76f, 0.42f), 0, 0.01f, 0, 0.42f, 0.01f, 0.42f), P(Sphere, new(0.86f, 0.72f, 0.4f), 0, 0.06f, 0, 0.2f, 0.12f, 0.2f) },
+        ["leathervest"] = new[] { P(Cube, new(0.56f, 0.34f, 0.18f), 0, 0.03f, 0, 0.4f, 0.05f, 0.45f), P(Cube, new(0.46f, 0.28f, 0.15f), 0, 0.06f, 0, 0.06f, 0.02f, 0.42f) },
         ["backpack"] = new[] { P(Cube, new(0.52f, 0.34f, 0.18f), 0, 0.12f, 0, 0.3f, 0.24f, 0.16f, 0, 0, 0), P(Cube, new(0.6f, 0.4f, 0.22f), 0, 0.2f, 0.085f, 0.3f, 0.1f, 0.02f) },
     };
 

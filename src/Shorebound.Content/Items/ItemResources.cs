@@ -60,13 +60,18 @@ public static class ItemResources
         return list;
     }
 
-    /// <summary>The desktop bindings: I opens the inventory, Shift held while pressing a stack halves it.</summary>
+    /// <summary>
+    /// The desktop bindings: I the bag, K the equipment, B the craft grid (C stays the game's own craft dialog), and
+    /// Ctrl held while pressing a stack halves it (Shift-click moves a stack between the bag and an open box).
+    /// </summary>
     private static InputManager KeyBindings()
     {
         var bindings = ScriptableObject.CreateInstance<InputManager>();
         bindings.name = ItemAssetPaths.InputManager;
         bindings.InventoryKeyCode = KeyCode.I;
-        bindings.SplitItem = KeyCode.LeftShift;
+        bindings.SplitItem = KeyCode.LeftControl;
+        bindings.CharacterSystemKeyCode = KeyCode.K;
+        bindings.CraftSystemKeyCode = KeyCode.B;
         return bindings;
     }
 

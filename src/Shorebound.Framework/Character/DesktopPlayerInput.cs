@@ -32,6 +32,9 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
     /// <summary>Moving the mouse or the stick up looks down.</summary>
     public bool invertY { get; set; }
 
+    /// <summary>Whether the tool keys (1–9) pick a weapon; off where a hot bar owns them (the wheel and shoulders still switch).</summary>
+    public bool weaponNumberKeys { get; set; } = true;
+
     /// <summary>A press of the run key starts running and the next one stops it, instead of holding the key.</summary>
     public bool toggleRun { get; set; }
 
@@ -145,7 +148,7 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         float wheel = panel ? 0f : Input.mouseScrollDelta.Y;
         s.WeaponStep = wheel > 0f || actions.WasPressed(PlayerActions.NextTool) ? 1
             : wheel < 0f || actions.WasPressed(PlayerActions.PreviousTool) ? -1 : 0;
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 9 && weaponNumberKeys; i++)
         {
             if (actions.WasPressed(PlayerActions.Tool(i + 1)))
             {

@@ -32,7 +32,11 @@ public static class ConsumeItemActions
         ConsumeItem.mainInventory ??= GameObject.FindWithTag(Inventory.MainInventoryTag);
     }
 
-    /// <summary>The item object was pressed: only the secondary button uses it, and never inside the equipment panel.</summary>
+    /// <summary>
+    /// The item object was pressed. The craft result slot hands its result over; otherwise only the secondary
+    /// button acts, and only on an item that does not stack (gear, a backpack): a right-click on a stack splits it.
+    /// Nothing inside the equipment panel reacts.
+    /// </summary>
     public static void OnPointerDown(ConsumeItem use, PointerEventData data)
     {
         if (PanelOf(use.gameObject)?.GetComponent<EquipmentSystem>() is not null)
@@ -40,53 +44,19 @@ public static class ConsumeItemActions
             return;
         }
 
-        // Until the drag handler answers presses itself, the press selects the item for the use and discard buttons here.
-        if (use.GetComponent<DragItem>() is not IPointerDownHandler)
+        CopySlotTypes(use);
+        if (use.transform.parent?.GetComponent<CraftResultSlot>() is { } result)
         {
-            Select(use);
+            TakeCraftResult(use, result);
+            return;
         }
 
-        CopySlotTypes(use);
-        if (data.button != PointerEventData.InputButton.Right)
+        if (data.button != PointerEventData.InputButton.Right || (use.item ?? ItemMoves.RecordOf(use.gameObject)) is not { maxStack: <= 1 })
         {
             return;
         }
 
         Use(use);
-    }
-
-    /// <summary>
-    /// Makes the pressed item the one the use and discard buttons act on: in the main inventory a food shows both
-    /// buttons, anything else only the discard button.
-    /// </summary>
-    public static void Select(ConsumeItem use)
-    {
-        var item = use.item ?? use.GetComponent<ItemOnObject>()?.item;
-        var panel = PanelOf(use.gameObject);
-        bool main = panel != null && panel.CompareTag(Inventory.MainInventoryTag);
-        if (main)
-        {
-            SetPanelButtons(panel!, false, false);
-        }
-
-        SoundManager.Instance?.ButtonSound();
-        DragItem.temp = item;
-        if (item is null)
-        {
-            return;
-        }
-
-        Log.Info(item.itemName);
-        if (main)
-        {
-            bool food = item.itemType == ItemType.Consumable;
-            if (food)
-            {
-                Log.Info("DeleteandConsu ");
-            }
-
-            SetPanelButtons(panel!, food, true);
-        }
     }
 
     /// <summary>Uses the item without a pointer (the hot bar's keys).</summary>
@@ -97,24 +67,35 @@ public static class ConsumeItemActions
     }
 
     /// <summary>Puts a twin of a hot-bar item into the main inventory and links the two.</summary>
-    public static GameObject? createDuplication(GameObject itemObject)
+    public static GameObject? createDuplication(GameObject itemObject) => DragItem.createDuplication(itemObject);
+
+    /// <summary>The craft result goes into the bag (merged into a stack that takes it whole, else a new stack) and its ingredients are used up.</summary>
+    private static void TakeCraftResult(ConsumeItem use, CraftResultSlot result)
     {
-        var record = itemObject.GetComponent<ItemOnObject>()?.item;
-        var main = ConsumeItem.mainInventory != null ? ConsumeItem.mainInventory.GetComponent<Inventory>() : null;
-        if (record is null || main == null)
+        var item = use.item ?? ItemMoves.RecordOf(use.gameObject);
+        var main = ItemMoves.MainInventory();
+        var craft = result.craftSystem;
+        if (item is null || main == null || craft == null)
         {
-            return null;
+            return;
         }
 
-        var twin = main.addItemToInventory(record.itemID, record.itemValue);
-        if (twin == null)
+        if (main.checkIfItemAllreadyExist(item.itemID, item.itemValue))
         {
-            return null;
+            main.updateDataBaseStroage();
+        }
+        else if (ItemMoves.FirstFreeSlot(main) is null || main.addItemToInventory(item.itemID, item.itemValue) is null)
+        {
+            GameController._instance?.InventoryFullDialoug();
+            return;
         }
 
         main.stackableSettings();
-        Link(itemObject, twin);
-        return twin;
+        craft.deleteItems(item);
+        result.temp = 0;
+        tooltip?.deactivateTooltip();
+        main.updateItemList();
+        SoundManager.Instance?.ButtonSound();
     }
 
     private static void Use(ConsumeItem use)
@@ -135,16 +116,21 @@ public static class ConsumeItemActions
             return;
         }
 
-        // Food and drink from the player's own inventory feed the player by the same rules as the use button, and
-        // stay in the bag when the player needs none; the hot bar's twins are kept in step by the controller's refresh.
-        if (Consumable.Find(item.itemName) is not null && use.duplication == null && GameController._instance is { } game
-            && PanelOf(use.gameObject) is { } panel && panel.CompareTag(Inventory.MainInventoryTag))
+        // Food and drink from the bag or the hot bar feed the player by the same rules as the use button and stay
+        // when the player needs none; the hot bar's shortcut follows its stack in the bag.
+        var panel = PanelOf(use.gameObject);
+        if (Consumable.Find(item.itemName) is not null && GameController._instance is { } game
+            && (ItemMoves.IsMain(panel) || ItemMoves.IsHotbar(panel)))
         {
             game.EatOrDrink(item.itemName);
             return;
         }
 
-        ConsumeOne(use, item);
+        // Only what is meant to be used up is: a key or a click on wood must not throw a piece away.
+        if (item.itemType == ItemType.Consumable)
+        {
+            ConsumeOne(use, item);
+        }
     }
 
     /// <summary>Equips into the first free slot of the item's type, else swaps with the first taken one; false when no slot takes the type.</summary>
@@ -174,6 +160,7 @@ public static class ConsumeItemActions
                 equipmentInventory.EquiptItem(item);
                 Refresh(from, equipmentInventory);
                 DestroyTwin(use);
+                Saved(equipment);
                 return true;
             }
 
@@ -218,6 +205,7 @@ public static class ConsumeItemActions
         MoveInto(use.gameObject, taken);
         DestroyTwin(use);
         Refresh(from, equipmentInventory);
+        Saved(equipment);
         return true;
     }
 
@@ -260,33 +248,16 @@ public static class ConsumeItemActions
         }
     }
 
-    private static void Link(GameObject a, GameObject b)
+    /// <summary>What is worn and what the bag holds are saved after every change of gear.</summary>
+    private static void Saved(EquipmentSystem equipment)
     {
-        if (a.GetComponent<ConsumeItem>() is { } first)
-        {
-            first.duplication = b;
-        }
-
-        if (b.GetComponent<ConsumeItem>() is { } second)
-        {
-            second.duplication = a;
-        }
+        equipment.SaveEquipment();
+        InventorySaves.SaveOpenPanels();
     }
 
-    private static void DestroyTwin(ConsumeItem use)
-    {
-        if (use.duplication != null)
-        {
-            Inventory.RemoveItemObject(use.duplication);
-            use.duplication = null;
-        }
-    }
+    private static void DestroyTwin(ConsumeItem use) => ItemMoves.DestroyTwin(use.gameObject);
 
-    private static void MoveInto(GameObject itemObject, Transform slot)
-    {
-        itemObject.transform.SetParent(slot, false);
-        itemObject.transform.localPosition = System.Numerics.Vector3.Zero;
-    }
+    private static void MoveInto(GameObject itemObject, Transform slot) => ItemMoves.MoveInto(itemObject, slot);
 
     private static void Refresh(Inventory? a, Inventory? b)
     {
@@ -294,12 +265,6 @@ public static class ConsumeItemActions
         b?.updateItemList();
     }
 
-    private static void SetPanelButtons(Inventory panel, bool use, bool discard)
-    {
-        panel.transform.TryGetChild(GameController.UseButtonChild)?.gameObject.SetActive(use);
-        panel.transform.TryGetChild(GameController.DiscardButtonChild)?.gameObject.SetActive(discard);
-    }
-
     /// <summary>The panel an item object lies in: item → slot → slot container → panel.</summary>
-    private static Inventory? PanelOf(GameObject itemObject) => itemObject.GetComponentInParent<Inventory>();
+    private static Inventory? PanelOf(GameObject itemObject) => ItemMoves.PanelOf(itemObject);
 }

@@ -34,12 +34,18 @@ public static class GroundDrop
         }
 
         record.itemValue = amount;
+        return Record(record, position);
+    }
+
+    /// <summary>Puts this very record on the ground at <paramref name="position"/>, with its own amount.</summary>
+    public static GameObject Record(Item record, Vector3 position)
+    {
         var drop = record.itemModel != null ? EngineObject.Instantiate(record.itemModel) : Marker();
         drop.name = NamePrefix + record.itemName;
         drop.transform.SetParent(null, false);
         drop.transform.position = position;
         var pick = drop.GetComponent<PickUpItem>() ?? drop.AddComponent<PickUpItem>();
-        pick._ItemID = itemId;
+        pick._ItemID = record.itemID;
         pick.item = record;
         if (drop.GetComponent<Collider>() is null)
         {

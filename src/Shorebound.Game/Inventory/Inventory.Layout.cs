@@ -14,7 +14,7 @@ public partial class Inventory
 
     /// <summary>
     /// Grows or shrinks the grid to <paramref name="width"/> × <paramref name="height"/> slots. Slots go from the end;
-    /// their records come back as fresh catalogue copies in free slots while there is room, or are lost.
+    /// their items move, with their amounts, into free slots that stay, or onto the ground at the player's feet.
     /// </summary>
     public void updateSlotAmount(int width, int height) => ResizeGrid(width, height, "UpdateSlot");
 
@@ -34,7 +34,6 @@ public partial class Inventory
 
         SlotContainer.transform.localPosition = Vector3.Zero;
 
-        var displaced = new List<Item>();
         var slotList = new List<GameObject>();
         var container = SlotContainer.transform;
         for (int i = 0; i < container.childCount; i++)
@@ -53,8 +52,21 @@ public partial class Inventory
             var last = slotList[^1];
             if (RecordIn(last.transform) is { } record)
             {
-                displaced.Add(record);
-                ItemsInInventory.Remove(record);
+                // A smaller grid never loses an item: it moves into a free slot that stays, with its amount, or
+                // is put on the ground at the player's feet.
+                var keep = slotList.Take(capacity).FirstOrDefault(s => s.transform.childCount == 0);
+                var itemObject = last.transform.GetChild(0);
+                if (keep is not null)
+                {
+                    itemObject.SetParent(keep.transform, false);
+                    itemObject.localPosition = Vector3.Zero;
+                }
+                else
+                {
+                    ItemsInInventory.Remove(record);
+                    var player = GameObject.FindWithTag("Player");
+                    Gameplay.GroundDrop.Record(record, player != null ? player.transform.position : Vector3.Zero);
+                }
             }
 
             slotList.RemoveAt(slotList.Count - 1);
@@ -67,14 +79,6 @@ public partial class Inventory
             slot.name = (slotList.Count + 1).ToString(CultureInfo.InvariantCulture);
             slot.transform.SetParent(container, false);
             slotList.Add(slot);
-        }
-
-        if (displaced.Count > 0 && ItemsInInventory.Count < capacity)
-        {
-            foreach (var record in displaced)
-            {
-                addItemToInventory(record.itemID);
-            }
         }
 
         setImportantVariables();

@@ -132,7 +132,9 @@ public partial class Inventory
     public void SaveStorageData()
     {
         PlayerStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.PlayerStorage);
-        PlayerPrefs.SetString(PrefKeys.DataStorage, JsonHelper.ToJson((PlayerStroage?.itemList ?? new List<Item>()).ToArray()));
+        // The storage mirror is the open box's panel, and each box keeps its own snapshot (the camp box "DataStorage").
+        var key = StorageInventory.openBox != null ? StorageInventory.openBox.storageKey : PrefKeys.DataStorage;
+        PlayerPrefs.SetString(key, JsonHelper.ToJson((PlayerStroage?.itemList ?? new List<Item>()).ToArray()));
         PlayerPrefs.Save();
     }
 

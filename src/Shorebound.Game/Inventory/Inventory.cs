@@ -148,6 +148,12 @@ public partial class Inventory : MonoBehaviour
 
     public void closeInventory()
     {
+        // Whatever lies in the craft panel goes back to the bag however the panel is closed.
+        if (gameObject.activeSelf)
+        {
+            GetComponent<CraftSystem>()?.backToInventory();
+        }
+
         transform.parent?.TryGetChild(3)?.gameObject.SetActive(false);
         if (InventoryPannel is not null)
         {

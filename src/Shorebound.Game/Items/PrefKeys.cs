@@ -59,6 +59,13 @@ public static class PrefKeys
     public const string DataInventory = "DataInventory";
     public const string DataStorage = "DataStorage";
 
+    /// <summary>What the equipment panel holds, slot by slot (the same snapshot form).</summary>
+    public const string DataEquipment = "DataEquipment";
+
+    /// <summary>What lies in the craft panel while it is open; it goes back to the bag when the scene starts again.</summary>
+    public const string DataCraft = "DataCraft";
+
+
     // Player vitals (float; only a stored value above 0 is taken back) ----------------------------------------
 
     public const string Health = "Health";
@@ -156,6 +163,16 @@ public static class PrefKeys
 
     /// <summary>int, present while the reward of timed event <paramref name="eventNumber"/> waits to be claimed.</summary>
     public static string ClaimEventReward(int eventNumber) => "ClaimEventReward" + eventNumber.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>How many loot chests keep their own content (<see cref="StorageChest"/> 0 to this − 1).</summary>
+    public static int StorageChestKeys => 16;
+
+    /// <summary>string, the own content of loot chest <paramref name="chest"/> (a snapshot like "DataStorage").</summary>
+    public static string StorageChest(int chest) => "DataStorageChest" + chest.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The panels' own snapshots besides the two of the bag and the camp box; a new game wipes them too.</summary>
+    public static IReadOnlyList<string> PanelSnapshotKeys { get; } = Array.AsReadOnly(
+        new[] { DataEquipment, DataCraft }.Concat(Enumerable.Range(0, StorageChestKeys).Select(StorageChest)).ToArray());
 
     /// <summary>The progress a new game wipes, in the order it is deleted. Settings, tutorials, events, claims and the clubs survive.</summary>
     public static IReadOnlyList<string> NewGameResetKeys { get; } = Array.AsReadOnly(new[]

@@ -5,10 +5,14 @@ namespace Shorebound.Game.Items;
 /// <summary>The new game's wipe of all progress.</summary>
 public static class ProgressReset
 {
-    /// <summary>Deletes exactly the keys of <see cref="PrefKeys.NewGameResetKeys"/>, in order; every other key survives.</summary>
+    /// <summary>
+    /// Deletes the keys of <see cref="PrefKeys.NewGameResetKeys"/>, in order, then the panels' own snapshots
+    /// (<see cref="PrefKeys.PanelSnapshotKeys"/>: what is worn, the craft panel, the loot chests), which belong to the
+    /// progress as much as the bag does; every other key survives.
+    /// </summary>
     public static void ResetAllData()
     {
-        foreach (var key in PrefKeys.NewGameResetKeys)
+        foreach (var key in PrefKeys.NewGameResetKeys.Concat(PrefKeys.PanelSnapshotKeys))
         {
             PlayerPrefs.DeleteKey(key);
         }

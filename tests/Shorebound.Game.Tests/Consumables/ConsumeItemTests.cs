@@ -64,31 +64,62 @@ public sealed class ConsumeItemTests : SurvivalFixture
         new(EventSystem.current!) { button = button };
 
     [Fact]
-    public void The_secondary_button_uses_one_and_the_inventory_hears_of_it()
+    public void A_right_click_on_a_stack_is_no_use_the_stack_is_split_instead()
     {
         using var listening = Listen();
         var use = Use(Place(0, Meat, 3));
+        RecordAt(Player, 0)!.itemType = ItemType.Consumable;
 
         ConsumeItemActions.OnPointerDown(use, Press(PointerEventData.InputButton.Left));
-        Assert.Equal(3, use.item!.itemValue);
-
         ConsumeItemActions.OnPointerDown(use, Press(PointerEventData.InputButton.Right));
         EndFrame();
-        Assert.Equal(new[] { (Meat, 2) }, Stacks());
-        Assert.Equal(new[] { "Meat" }, consumed);
+
+        Assert.Equal(new[] { (Meat, 3) }, Stacks());
+        Assert.Empty(consumed);
     }
 
     [Fact]
-    public void The_last_one_used_takes_the_item_object_away()
+    public void A_right_click_on_gear_puts_it_on()
     {
         using var listening = Listen();
-        var use = Use(Place(0, Meat, 1));
+        var equipment = Equipment(ItemType.Head);
+        var hat = Place(0, Hat, 1);
+
+        ConsumeItemActions.OnPointerDown(Use(hat), Press(PointerEventData.InputButton.Right));
+
+        Assert.Same(EquipmentSlot(equipment, 0), hat.transform.parent);
+        Assert.Equal(new[] { "Hat" }, equipped);
+    }
+
+    [Fact]
+    public void Using_a_consumable_takes_one_and_the_inventory_hears_of_it_the_last_one_takes_the_item_object()
+    {
+        using var listening = Listen();
+        var use = Use(Place(0, Meat, 2));
+        RecordAt(Player, 0)!.itemType = ItemType.Consumable;
+
+        ConsumeItemActions.consumeIt(use);
+        EndFrame();
+        Assert.Equal(new[] { (Meat, 1) }, Stacks());
+        Assert.Equal(new[] { "Meat" }, consumed);
+
+        ConsumeItemActions.consumeIt(use);
+        EndFrame();
+        Assert.Empty(Stacks());
+        Assert.True(use == null);
+    }
+
+    [Fact]
+    public void Using_a_material_throws_nothing_away()
+    {
+        using var listening = Listen();
+        var use = Use(Place(0, Wood, 5));
 
         ConsumeItemActions.consumeIt(use);
         EndFrame();
 
-        Assert.Empty(Stacks());
-        Assert.True(use == null);
+        Assert.Equal(new[] { (Wood, 5) }, Stacks());
+        Assert.Empty(consumed);
     }
 
     [Theory]
@@ -124,6 +155,7 @@ public sealed class ConsumeItemTests : SurvivalFixture
         using var listening = Listen();
         ConsumeItem.mainInventory = Player.gameObject;
         var hotbarItem = PlaceIn(StoragePanel, 0, Apple, 2);
+        ItemMoves.RecordOf(hotbarItem)!.itemType = ItemType.Consumable;
         var use = Use(hotbarItem);
         var twin = ConsumeItemActions.createDuplication(hotbarItem)!;
         Assert.Same(twin, use.duplication);

@@ -177,18 +177,10 @@ public sealed class EatingTests : SurvivalFixture
         Assert.Equal(new[] { (Apple, 3) }, Stacks());
     }
 
-    private static ConsumeItem Pressed(GameObject itemObject, PointerEventData.InputButton button)
-    {
-        var use = itemObject.GetComponent<ConsumeItem>()!;
-        ConsumeItemActions.Created(use);
-        ConsumeItemActions.OnPointerDown(use, new PointerEventData(EventSystem.current!) { button = button });
-        return use;
-    }
-
     [Theory]
     [InlineData(30f, 100f, 2, 25f)]
     [InlineData(1f, 100f, 3, 0f)]
-    public void The_secondary_button_on_an_apple_eats_it_by_the_use_button_rules(float hunger, float health, int left, float hungerAfter)
+    public void Using_an_apple_from_the_bag_without_the_buttons_eats_it_by_the_use_button_rules(float hunger, float health, int left, float hungerAfter)
     {
         var consumed = new List<string>();
         void Heard(Item item) => consumed.Add(item.itemName);
@@ -198,7 +190,9 @@ public sealed class EatingTests : SurvivalFixture
             var apple = Place(0, Apple, 3);
             SetVitals(hunger, 40f, health);
 
-            Pressed(apple, PointerEventData.InputButton.Right);
+            var use = apple.GetComponent<ConsumeItem>()!;
+            ConsumeItemActions.Created(use);
+            ConsumeItemActions.consumeIt(use);
             EndFrame();
 
             // A fed player keeps the apple; either way the points go where the use button would send them.
@@ -222,7 +216,7 @@ public sealed class EatingTests : SurvivalFixture
         var item = Place(0, id, 2);
         RecordAt(Player, 0)!.itemType = type;
 
-        Pressed(item, PointerEventData.InputButton.Left);
+        DragItem.Select(item);
 
         Assert.Same(RecordAt(Player, 0), DragItem.temp);
         Assert.Equal(useShown, UseButton.activeSelf);

@@ -79,7 +79,7 @@ public sealed class MergeAndSortTests : InventoryFixture
     }
 
     [Fact]
-    public void Shrinking_the_grid_brings_the_cut_off_records_back_as_fresh_catalogue_copies()
+    public void Shrinking_the_grid_moves_the_cut_off_items_into_free_slots_with_their_amounts()
     {
         Place(Player, 0, Wood, 9);
         Place(Player, 10, Stone, 7);
@@ -91,8 +91,25 @@ public sealed class MergeAndSortTests : InventoryFixture
 
         Assert.Equal(9, Player.transform.GetChild(1).childCount);
         Assert.Same(kept, RecordAt(Player, 0));
-        // The last slot goes first, so its record comes back first; amounts are the catalogue's.
-        Assert.Equal(new[] { (Wood, 9), (Rope, 2), (Stone, 1), (0, 0) }, Contents(Player).Take(4));
+        // The last slot goes first, so its item moves first.
+        Assert.Equal(new[] { (Wood, 9), (Rope, 13), (Stone, 7), (0, 0) }, Contents(Player).Take(4));
+    }
+
+    [Fact]
+    public void Shrinking_a_full_grid_puts_what_has_no_slot_left_on_the_ground_with_its_amount()
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            Place(Player, i, i == 11 ? Rope : Wood, i + 1);
+        }
+
+        Player.updateItemList();
+
+        Player.updateSlotAmount(3, 3);
+
+        Assert.Equal(9, Contents(Player).Count(c => c.Id != 0));
+        var dropped = Shorebound.Engine.Core.EngineObject.FindObjectsOfType<Shorebound.Game.Gameplay.PickUpItem>().Select(p => (p.item!.itemID, p.item.itemValue)).OrderBy(p => p.itemValue);
+        Assert.Equal(new[] { (Wood, 10), (Wood, 11), (Rope, 12) }, dropped);
     }
 
     [Fact]

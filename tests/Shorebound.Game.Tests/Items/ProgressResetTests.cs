@@ -29,6 +29,7 @@ public sealed class ProgressResetTests : IDisposable
         ("Shelter", PreferenceKind.String), ("Storagebox", PreferenceKind.String), ("Tanningrack", PreferenceKind.String),
         ("Clothes1", PreferenceKind.String), ("Clothes", PreferenceKind.String), ("currentdate", PreferenceKind.Int),
         ("DailyReward", PreferenceKind.String), ("DataInventory", PreferenceKind.String), ("DataStorage", PreferenceKind.String),
+        ("DataEquipment", PreferenceKind.String), ("DataCraft", PreferenceKind.String),
         ("EventNo", PreferenceKind.Int), ("Gender", PreferenceKind.String), ("Graphic", PreferenceKind.Int),
         ("Health", PreferenceKind.Float), ("Hunger", PreferenceKind.Float), ("Thirst", PreferenceKind.Float),
         ("isAdsPlay", PreferenceKind.Int), ("Language", PreferenceKind.String), ("LastMission", PreferenceKind.Int),
@@ -50,6 +51,22 @@ public sealed class ProgressResetTests : IDisposable
         "DataInventory", "DataStorage", "Thirst", "Health", "Hunger", "AppleHelp", "CoconutHelp", "FiberHelp",
         "MetalHelp", "StoneHelp", "WoodHelp", "LastMission", "Xp", "XpLevel", "TotalXp",
     };
+
+    // What is worn, the craft panel and the loot chests are progress as much as the bag: a new game wipes them too.
+    private static readonly string[] PanelSnapshots = { "DataEquipment", "DataCraft" };
+
+    [Fact]
+    public void A_new_game_also_wipes_what_is_worn_the_craft_panel_and_every_loot_chest()
+    {
+        store.SetString("DataEquipment", "{}");
+        store.SetString("DataCraft", "{}");
+        store.SetString("DataStorageChest0", "{}");
+        store.SetString("DataStorageChest9", "{}");
+
+        ProgressReset.ResetAllData();
+
+        Assert.Empty(store.Keys);
+    }
 
     private void FillEveryKey()
     {
@@ -78,7 +95,7 @@ public sealed class ProgressResetTests : IDisposable
 
         ProgressReset.ResetAllData();
 
-        var expected = EveryKey.Select(k => k.Key).Except(WipedByNewGame).Append("SomeoneElsesKey").OrderBy(k => k, StringComparer.Ordinal);
+        var expected = EveryKey.Select(k => k.Key).Except(WipedByNewGame).Except(PanelSnapshots).Append("SomeoneElsesKey").OrderBy(k => k, StringComparer.Ordinal);
         Assert.Equal(expected, store.Keys);
     }
 

@@ -92,6 +92,14 @@ public static class GamePlayScene
         BuildTaskDoneDialog(dialogs.transform, controller);
         StationBuilder.BuildAll(controls.transform, controller, layout.Campfire, layout.TanningRack);
         EventBuilder.BuildAll(layout, controls.transform, dialogs.transform, controller);
+        var panels = PlayerPanelsBuilder.Build(canvas.transform, controls.transform, rig.gameObject, inventory);
+        StoragePlaces.Build(layout, panels.StorageButton, inventory.Storage, panels.Craft, SeaLevel);
+
+        // The number keys belong to the hot bar; the wheel and the shoulders still switch tools.
+        if (rig.input.Source is DesktopPlayerInput desktop)
+        {
+            desktop.weaponNumberKeys = false;
+        }
 
         inventory.ConsumeButton.onClick.AddListener(() => controller.HandleConsumeItems("Consume"));
         inventory.DeleteButton.onClick.AddListener(() => controller.HandleConsumeItems("Delete"));

@@ -64,9 +64,6 @@ public static class InventoryUiBuilder
             inventory.DraggingItemContainer = dragging;
         }
 
-        var keys = canvas.gameObject.GetComponent<InventoryUiKeys>() ?? canvas.gameObject.AddComponent<InventoryUiKeys>();
-        keys.inventory = playerInventory;
-
         return new InventoryUi(
             playerInventory,
             storageInventory,

@@ -24,6 +24,9 @@ public static class InventoryUiSprites
     public const string Parchment = Folder + "Parchment";
     public const string Backdrop = Folder + "Backdrop";
 
+    /// <summary>A plain ring, filled round as a progress display.</summary>
+    public const string Ring = Folder + "Ring";
+
     private static readonly Color Board = new(0.2f, 0.14f, 0.1f, 0.96f);
     private static readonly Color Brass = new(0.78f, 0.6f, 0.34f);
 
@@ -37,6 +40,7 @@ public static class InventoryUiSprites
         resources.Register(Close, () => Drawn("Close", 64, PaintClose));
         resources.Register(Ornament, () => Sliced("Ornament", 96, 40, PaintOrnament, vertical: 0));
         resources.Register(Parchment, () => Sliced("Parchment", 128, 40, PaintParchment));
+        resources.Register(Ring, () => Drawn("Ring", 96, c => c.Fill(Shapes.Ring(V(32, 32), 26, 8), Color.white, 0.8f)));
         resources.Register(Backdrop, () => Drawn("Backdrop", 8, c => c.Fill(_ => -1f, new Color(0.02f, 0.03f, 0.05f, 0.6f))));
     }
 

@@ -63,7 +63,7 @@ public static class InventoryUiTemplates
     /// </summary>
     public static GameObject ItemObject(ResourceRegistry resources)
     {
-        var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem), typeof(DragItem), typeof(ShowTooltip), typeof(CanvasGroup));
+        var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem), typeof(DragItem), typeof(SplitItem), typeof(ShowTooltip), typeof(CanvasGroup));
         Centre(item, SlotSize);
 
         var icon = Node(item.transform, "Icon", typeof(Image));
