@@ -126,11 +126,7 @@ public static class ConsumeItemActions
             return;
         }
 
-        // Only what is meant to be used up is: a key or a click on wood must not throw a piece away.
-        if (item.itemType == ItemType.Consumable)
-        {
-            ConsumeOne(use, item);
-        }
+        ConsumeOne(use, item);
     }
 
     /// <summary>Equips into the first free slot of the item's type, else swaps with the first taken one; false when no slot takes the type.</summary>

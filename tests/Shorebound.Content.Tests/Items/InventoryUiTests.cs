@@ -145,6 +145,7 @@ public sealed class InventoryUiTests : IDisposable
     {
         var input = InputSystem.Of(runtime);
         var key = Resources.Load<InputManager>(ItemAssetPaths.InputManager)!.InventoryKeyCode;
+        new GameObject("Player").AddComponent<Shorebound.Game.Inventory.PlayerInventory>().inventory = ui.Player.gameObject;
         runtime.Step();
         Assert.False(ui.Player.gameObject.activeSelf);
 

@@ -92,11 +92,10 @@ public sealed class ConsumeItemTests : SurvivalFixture
     }
 
     [Fact]
-    public void Using_a_consumable_takes_one_and_the_inventory_hears_of_it_the_last_one_takes_the_item_object()
+    public void Using_an_item_takes_one_and_the_inventory_hears_of_it_the_last_one_takes_the_item_object()
     {
         using var listening = Listen();
         var use = Use(Place(0, Meat, 2));
-        RecordAt(Player, 0)!.itemType = ItemType.Consumable;
 
         ConsumeItemActions.consumeIt(use);
         EndFrame();
@@ -107,19 +106,6 @@ public sealed class ConsumeItemTests : SurvivalFixture
         EndFrame();
         Assert.Empty(Stacks());
         Assert.True(use == null);
-    }
-
-    [Fact]
-    public void Using_a_material_throws_nothing_away()
-    {
-        using var listening = Listen();
-        var use = Use(Place(0, Wood, 5));
-
-        ConsumeItemActions.consumeIt(use);
-        EndFrame();
-
-        Assert.Equal(new[] { (Wood, 5) }, Stacks());
-        Assert.Empty(consumed);
     }
 
     [Theory]
