@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Shorebound.Desktop.Bench;
 using Shorebound.Desktop.Rendering;
@@ -21,7 +20,7 @@ public sealed class WindowLoop
     private readonly HostHooks hooks;
     private readonly string screenshotDir;
     private readonly TextWriter output;
-    private readonly List<string> capturePaths = new();
+    private readonly List<string> captureNames = new();
     private SceneRenderer? renderer;
     private readonly ScaledView scaledView = new();
     private RenderWorld? world;
@@ -34,7 +33,7 @@ public sealed class WindowLoop
         this.options = options;
         this.hooks = hooks;
         this.output = output;
-        screenshotDir = Path.Combine(dataDir, "screenshots");
+        screenshotDir = Path.Combine(dataDir, ScreenshotFiles.FolderName);
     }
 
     /// <summary>With this environment variable at 1, a bench waits for the GL after each phase, so each phase's time includes its own rasterizing.</summary>
@@ -47,7 +46,7 @@ public sealed class WindowLoop
 
     public int Run(GameRuntime runtime)
     {
-        string? exitShot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        string? exitShot = options.ScreenshotPath;
         bool exitShotTaken = false;
         OpenWindow();
         world = RenderWorld.Of(runtime);
@@ -205,8 +204,7 @@ public sealed class WindowLoop
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
-            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            world!.RequestCapture(Path.Combine(screenshotDir, $"shot-{stamp}.png"));
+            world!.RequestCapture(ScreenshotFiles.StampedName(DateTime.UtcNow));
         }
     }
 
@@ -235,22 +233,17 @@ public sealed class WindowLoop
 
         phases?.End(2);
 
-        capturePaths.Clear();
-        while (world!.TryTakeCapture(out string path))
+        captureNames.Clear();
+        while (world!.TryTakeCapture(out string name))
         {
-            capturePaths.Add(path);
+            captureNames.Add(name);
         }
 
-        if (exitShot is not null)
-        {
-            capturePaths.Add(exitShot);
-        }
-
-        if (capturePaths.Count > 0)
+        if (captureNames.Count > 0 || exitShot is not null)
         {
             // Read back before the buffers swap, once everything Raylib still holds in its batch is drawn.
             Rlgl.DrawRenderBatchActive();
-            Capture(capturePaths, exitShot);
+            Capture(captureNames, exitShot);
         }
 
         Raylib.EndDrawing();
@@ -258,37 +251,54 @@ public sealed class WindowLoop
         phases?.End(3);
     }
 
-    private void Capture(List<string> paths, string? exitShot)
+    private void Capture(List<string> names, string? exitShot)
     {
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            foreach (string path in paths)
+            byte[]? png = EncodePng(image);
+            if (png is null)
             {
-                string full = Path.GetFullPath(path);
-                string? dir = Path.GetDirectoryName(full);
-                if (dir is not null)
-                {
-                    Directory.CreateDirectory(dir);
-                }
+                Log.Warning("Screenshot could not be encoded; nothing was saved.");
+                return;
+            }
 
-                if (Raylib.ExportImage(image, full))
+            foreach (string name in names)
+            {
+                if (ScreenshotFiles.SaveInFolder(png, screenshotDir, name) is string saved)
                 {
-                    Log.Info($"Screenshot saved: {full}");
-                    if (path != exitShot)
-                    {
-                        world?.ReportCaptureSaved(full);
-                    }
+                    world?.ReportCaptureSaved(saved);
                 }
-                else
-                {
-                    Log.Warning($"Screenshot could not be saved: {full}");
-                }
+            }
+
+            if (exitShot is not null)
+            {
+                ScreenshotFiles.SaveAt(png, exitShot);
             }
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        byte* data = Raylib.ExportImageToMemory(image, type, &size);
+        if (data is null || size <= 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 

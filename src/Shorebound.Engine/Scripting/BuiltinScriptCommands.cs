@@ -30,7 +30,7 @@ internal static partial class BuiltinScriptCommands
         ScriptCommands.Register("get", Get, "get NAME | get [OBJECT] COMPONENT MEMBER");
         ScriptCommands.Register("set", Set, "set [OBJECT] COMPONENT MEMBER VALUE");
         ScriptCommands.Register("call", Call, "call [OBJECT] COMPONENT METHOD [ARGS]");
-        ScriptCommands.Register("screenshot", Screenshot, "screenshot PATH");
+        ScriptCommands.Register("screenshot", Screenshot, "screenshot NAME.png (into the data folder's screenshots folder)");
         ScriptCommands.Register("log", LogText, "log TEXT");
         ScriptCommands.Register("quit", Quit, "quit [CODE]");
         ScriptCommands.Register("expect", Expect, "expect " + ScriptExpectations.Usage);
@@ -484,12 +484,17 @@ internal static partial class BuiltinScriptCommands
     {
         if (args.Count < 1)
         {
-            return ScriptResult.Fail("screenshot PATH");
+            return ScriptResult.Fail("screenshot NAME.png");
+        }
+
+        string name = args.Rest(0);
+        if (ScreenCapture.WhyNotAName(name) is string why)
+        {
+            return ScriptResult.Fail($"screenshot \"{name}\": {why}");
         }
 
         var world = RenderWorld.Of(ctx.Runtime);
-        string path = Path.GetFullPath(args.Rest(0));
-        world.RequestCapture(path);
+        world.RequestCapture(name);
         int after = ctx.Frame;
 
         // The picture is taken when the frame is drawn (or skipped when headless); go on once that happened.

@@ -42,21 +42,48 @@ public class LocalizationManager : MonoBehaviour
         }
     }
 
+    /// <summary>The language every other one falls back to when its file is missing or unreadable.</summary>
+    public const string FallbackLanguage = "English";
+
     public void LoadLocalizedText(string fileName)
     {
         localizedText = new Dictionary<string, string>();
-        var asset = Resources.Load<TextAsset>(fileName);
-        Log.Info(asset is null ? fileName : asset.name);
+        if (TryLoad(fileName, out string? problem))
+        {
+            return;
+        }
+
+        // A stored language this build has no readable file for would leave every label blank: English instead.
+        if (fileName != FallbackLanguage)
+        {
+            Log.Warning($"{problem}; showing {FallbackLanguage} instead.");
+            localizedText = new Dictionary<string, string>();
+            if (TryLoad(FallbackLanguage, out string? fallbackProblem))
+            {
+                return;
+            }
+
+            problem = fallbackProblem;
+        }
+
+        Log.Warning(problem!);
+    }
+
+    private bool TryLoad(string fileName, out string? problem)
+    {
+        problem = null;
+        var asset = fileName is null ? null : Resources.Load<TextAsset>(fileName);
+        Log.Info(asset is null ? fileName ?? "(no language)" : asset.name);
         if (asset is null)
         {
-            Log.Warning($"Localization file not found: {fileName}");
-            return;
+            problem = $"Localization file not found: {fileName}";
+            return false;
         }
 
         if (!JsonUtility.TryFromJson<LocalizationData>(asset.text, out var data) || data?.items is null)
         {
-            Log.Warning($"Localization file could not be read: {fileName}");
-            return;
+            problem = $"Localization file could not be read: {fileName}";
+            return false;
         }
 
         foreach (var item in data.items)
@@ -72,6 +99,7 @@ public class LocalizationManager : MonoBehaviour
 
         Log.Info("Data loaded, dictionary contains: " + localizedText.Count + " entries");
         isReady = true;
+        return true;
     }
 
     public string GetLocalizedValue(string key) =>

@@ -109,4 +109,29 @@ public sealed class ScriptInputCheckTests : RuntimeFixture, IDisposable
 
         Assert.Equal(3, PreferenceStore.Open(folder.File("prefs.json")).GetInt("Saved"));
     }
+
+    [Theory]
+    [InlineData("screenshot /etc/cron.d/shot.png")]
+    [InlineData("screenshot ../shot.png")]
+    [InlineData("screenshot shots/shot.png")]
+    [InlineData("screenshot shot.txt")]
+    public void A_screenshot_that_is_not_a_plain_png_name_is_refused_with_a_message(string line)
+    {
+        var runner = Run(line + "\nlog not reached");
+
+        Assert.True(runner.Failed);
+        Assert.Contains("screenshot", runner.FailureMessage);
+        Assert.Equal(0, Rendering.RenderWorld.Of(Runtime).PendingCaptureCount);
+    }
+
+    [Fact]
+    public void A_plain_png_name_is_handed_to_the_window_as_it_is()
+    {
+        var runner = Start("screenshot beach.png");
+        Runtime.Step();
+
+        Assert.False(runner.Failed);
+        Assert.True(Rendering.RenderWorld.Of(Runtime).TryTakeCapture(out string name));
+        Assert.Equal("beach.png", name);
+    }
 }

@@ -48,10 +48,24 @@ public class LocalizationManagerTests : IDisposable
     [Theory]
     [InlineData("Broken")]
     [InlineData("Klingon")]
-    public void A_missing_or_malformed_file_leaves_an_empty_table_without_failing(string language)
+    public void A_missing_or_malformed_language_falls_back_to_english_and_says_so(string language)
     {
-        manager.LoadLocalizedText("English");
+        manager.LoadLocalizedText("French");
+        Log.Clear();
+
         manager.LoadLocalizedText(language);
+
+        Assert.Equal("New Game", manager.GetLocalizedValue("NewGame"));
+        Assert.Equal("Apples", manager.GetLocalizedValue("hint1"));
+        Assert.Contains(Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains(language, StringComparison.Ordinal) && e.Message.EndsWith("showing English instead.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_readable_english_file_either_the_table_is_left_empty_without_failing()
+    {
+        runtime.Resources.RegisterText("English", () => "not json");
+
+        manager.LoadLocalizedText("Klingon");
 
         Assert.Empty(manager.localizedText);
         Assert.Equal("Localized text not found", manager.GetLocalizedValue("NewGame"));
