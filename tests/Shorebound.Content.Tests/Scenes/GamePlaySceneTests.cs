@@ -1,3 +1,4 @@
+using System.Reflection;
 using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
@@ -31,48 +32,70 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
         Assert.NotNull(controller.fps);
     }
 
-    [Fact]
-    public void Every_scene_reference_the_survival_code_uses_is_set()
+    /// <summary>
+    /// Reference fields the scene leaves unset for now, each with what will fill it. When an issue builds one, the
+    /// walk below fails until its line goes from this list.
+    /// </summary>
+    private static readonly Dictionary<string, string> StillToBuild = new()
     {
-        var c = Start(27);
-        var missing = new List<string>();
-        void Need(string name, object? value)
+        // The story (issue 16): the story panel, the task list and the loading screen.
+        ["GameController.StoryPannel"] = "story panel",
+        ["GameController.StoryPannelText"] = "story panel",
+        ["GameController.TapToContinueText"] = "story panel",
+        ["GameController.TaskDlg"] = "task list",
+        ["GameController.TaskTextDescription"] = "task list",
+        ["GameController.MissionTextButton"] = "task list",
+        ["GameController.MissionTextDescription"] = "task list",
+        ["GameController.HintTextLoading"] = "loading screen",
+        ["GameController.LoadingFill"] = "loading screen",
+
+        // The front end (issue 19): the player's name and portrait from the profile.
+        ["GameController.PlayerName"] = "profile name label",
+        ["GameController.CharacterImage"] = "profile portrait",
+
+        // In-game menus, settings and the control tutorial (issue 20).
+        ["GameController.PasueDlg"] = "pause dialog",
+        ["GameController.RateUsDialoug"] = "rate-us dialog",
+        ["GameController.RateusFill"] = "rate-us dialog",
+        ["GameController.Volumeslider"] = "settings",
+        ["GameController.Sfx_Slider"] = "settings",
+        ["GameController.ControlHandler"] = "settings",
+        ["GameController.dropdwn"] = "settings",
+        ["GameController.InvArrowTutorial"] = "control tutorial",
+        ["GameController.JumpArrowTutorial"] = "control tutorial",
+        ["GameController.MiniMapArrowTutorial"] = "control tutorial",
+        ["GameController.tutorialButtons[]"] = "control tutorial",
+    };
+
+    /// <summary>Fields a component fills itself on its first frame (or falls back from), not references of the scene.</summary>
+    private static readonly HashSet<string> FoundByTheComponent = new()
+    {
+        // Each close button takes its own panel's inventory; the storage panel's waits for the box to be opened.
+        "CloseInventory.inv",
+
+        // An arena's handler falls back to the scene's controller.
+        "Events_Handler.gameController",
+    };
+
+    [Fact]
+    public void Every_reference_field_of_the_scenes_controllers_is_set_but_the_listed_ones_later_issues_build()
+    {
+        // Every structure built and the bag open, so every controller has had its first frame.
+        foreach (var key in new[] { "Campfire", "Tanningrack", "Storagebox", "Shelter", "Boat" })
         {
-            if (value is null || (value is EngineObject eo && eo == null))
-            {
-                missing.Add(name);
-            }
+            PlayerPrefs.SetString(key, "Done");
         }
 
-        Need(nameof(c.Env), c.Env);
-        Need(nameof(c.PlayerObj), c.PlayerObj);
-        Need(nameof(c.Missions), c.Missions);
-        Need(nameof(c.Campfire), c.Campfire);
-        Need(nameof(c.StorageBox), c.StorageBox);
-        Need(nameof(c.Shelter), c.Shelter);
-        Need(nameof(c.TanningRack), c.TanningRack);
-        Need(nameof(c.Boat), c.Boat);
-        Need(nameof(c._BreakableTree_Animated), c._BreakableTree_Animated);
-        Need(nameof(c._BreakableTreeCoconut_Animated), c._BreakableTreeCoconut_Animated);
-        Need(nameof(c._BreakableStone_Animated), c._BreakableStone_Animated);
-        Need(nameof(c._BreakableMetal_Animated), c._BreakableMetal_Animated);
-        Need(nameof(c.ItemCraftNotificationdlg), c.ItemCraftNotificationdlg);
-        Need(nameof(c.NotifcationText), c.NotifcationText);
-        Need(nameof(c.CraftDlg), c.CraftDlg);
-        Need(nameof(c.TaskDoneDlg), c.TaskDoneDlg);
-        Need(nameof(c.Pickup_Button), c.Pickup_Button);
-        Need(nameof(c.AutoImage), c.AutoImage);
-        Need(nameof(c.Axe_Fill), c.Axe_Fill);
-        Need(nameof(c.SpikeWoodClub_Fill), c.SpikeWoodClub_Fill);
-        Need(nameof(c.HelpDialoug), c.HelpDialoug);
-        Need(nameof(c.Canvess), c.Canvess);
-        Need(nameof(c._MiniMapCanvas), c._MiniMapCanvas);
-        Need(nameof(c.obj), c.obj);
-        Need(nameof(c.ChangeMode), c.ChangeMode);
-        Need(nameof(c.itemDatabase), c.itemDatabase);
-        Need(nameof(c.Wood_Pickup_Animated), c.Wood_Pickup_Animated);
+        var c = Start(27);
+        c.ActiveInventoryDlg();
+        Runtime.Step(3);
 
-        Assert.Empty(missing);
+        var unset = UnsetReferenceFields().Except(FoundByTheComponent).ToHashSet();
+        var built = StillToBuild.Keys.Where(k => !unset.Contains(k)).ToList();
+        var missing = unset.Where(k => !StillToBuild.ContainsKey(k)).ToList();
+
+        Assert.True(missing.Count == 0, "unset scene references: " + string.Join(", ", missing));
+        Assert.True(built.Count == 0, "now set, take them off the list of references still to build: " + string.Join(", ", built));
         Assert.Equal(8, c.ItemCraftNotificationdlg!.transform.childCount);
         Assert.Same(c.ItemCraftNotificationdlg.transform.GetChild(7).GetComponentInChildren<Shorebound.Engine.UI.Text>(true), c.NotifcationText);
         Assert.True(c.PlayerModels.Length >= 4);
@@ -80,6 +103,48 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
         Assert.Equal(12, c.Player_model_Texture.Length);
         Assert.NotNull(XpSystem._instance);
     }
+
+    [Fact]
+    public void The_walk_over_reference_fields_sees_a_reference_the_builder_forgot()
+    {
+        var c = Start(27);
+        c.TaskDoneDlg = null;
+
+        Assert.Contains("GameController.TaskDoneDlg", UnsetReferenceFields());
+    }
+
+    /// <summary>
+    /// "Type.field" for every public reference field (an object, a component, an asset, or an array of them, which
+    /// must be filled) of every game component in the loaded scene that is unset or points at something destroyed.
+    /// </summary>
+    private SortedSet<string> UnsetReferenceFields()
+    {
+        var unset = new SortedSet<string>(StringComparer.Ordinal);
+        var components = Runtime.AllObjects()
+            .SelectMany(o => o.GetComponents<MonoBehaviour>())
+            .Where(m => m.GetType().Assembly == typeof(GameController).Assembly);
+        foreach (var component in components)
+        {
+            foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var value = field.GetValue(component);
+                string name = component.GetType().Name + "." + field.Name;
+                if (typeof(EngineObject).IsAssignableFrom(field.FieldType) && Missing(value))
+                {
+                    unset.Add(name);
+                }
+                else if (field.FieldType.IsArray && typeof(EngineObject).IsAssignableFrom(field.FieldType.GetElementType())
+                    && (value is not Array array || array.Length == 0 || array.Cast<object?>().Any(Missing)))
+                {
+                    unset.Add(name + "[]");
+                }
+            }
+        }
+
+        return unset;
+    }
+
+    private static bool Missing(object? value) => value is null || (value is EngineObject o && o == null);
 
     [Fact]
     public void Structures_stay_hidden_until_their_key_is_stored()
