@@ -67,12 +67,9 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
         ["GameController.tutorialButtons[]"] = "control tutorial",
     };
 
-    /// <summary>Fields a component fills itself on its first frame (or falls back from), not references of the scene.</summary>
+    /// <summary>Fields a controller fills itself (or falls back from), not references of the scene.</summary>
     private static readonly HashSet<string> FoundByTheComponent = new()
     {
-        // Each close button takes its own panel's inventory; the storage panel's waits for the box to be opened.
-        "CloseInventory.inv",
-
         // An arena's handler falls back to the scene's controller.
         "Events_Handler.gameController",
     };
@@ -114,15 +111,25 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
     }
 
     /// <summary>
+    /// The scene's controllers: the hub, the experience bar, the timed events and the two stations. Their public
+    /// reference fields are what the scene builder must set. (The inventory's own components carry run-time state
+    /// in public fields, a drag's slot or an item's twin, which is rightly empty at rest.)
+    /// </summary>
+    private static readonly Type[] SceneControllers =
+    {
+        typeof(GameController), typeof(XpSystem), typeof(Event_Timmer), typeof(Events_Handler), typeof(FireCampHandler), typeof(TanningRackHandler),
+    };
+
+    /// <summary>
     /// "Type.field" for every public reference field (an object, a component, an asset, or an array of them, which
-    /// must be filled) of every game component in the loaded scene that is unset or points at something destroyed.
+    /// must be filled) of every scene controller in the loaded scene that is unset or points at something destroyed.
     /// </summary>
     private SortedSet<string> UnsetReferenceFields()
     {
         var unset = new SortedSet<string>(StringComparer.Ordinal);
         var components = Runtime.AllObjects()
             .SelectMany(o => o.GetComponents<MonoBehaviour>())
-            .Where(m => m.GetType().Assembly == typeof(GameController).Assembly);
+            .Where(m => SceneControllers.Contains(m.GetType()));
         foreach (var component in components)
         {
             foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
