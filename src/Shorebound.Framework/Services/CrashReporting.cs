@@ -46,7 +46,8 @@ public static class CrashReporting
             return null;
         }
 
-        var now = DateTime.Now;
+        // Named by the UTC time, like the game's other stamped files.
+        var now = DateTime.UtcNow;
         try
         {
             string dir = Path.Combine(Application.persistentDataPath, FolderName);
@@ -62,7 +63,7 @@ public static class CrashReporting
 
                 var sb = new StringBuilder();
                 sb.Append("Shorebound error report (fatal)\n");
-                sb.Append("time: ").Append(now.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture)).Append('\n');
+                sb.Append("time: ").Append(now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)).Append(" UTC\n");
                 sb.Append("version: ").Append(Application.version).Append('\n');
                 sb.Append("platform: ").Append(Application.platform).Append(" (").Append(RuntimeInformation.OSDescription).Append(")\n");
                 sb.Append("where: ").Append(where).Append("\n\n").Append(exception).Append('\n');
