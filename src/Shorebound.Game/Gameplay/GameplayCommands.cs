@@ -68,26 +68,8 @@ public static class GameplayCommands
     }
 
     /// <summary>How many of an item the player's inventory holds, over all its stacks.</summary>
-    private static int Held(GameController controller, int id)
-    {
-        var inventory = controller._inventory ?? GameController.FindPlayerInventory();
-        if (inventory == null)
-        {
-            return 0;
-        }
-
-        inventory.updateItemList();
-        long total = 0;
-        foreach (var item in inventory.ItemsInInventory)
-        {
-            if (item.itemID == id)
-            {
-                total += item.itemValue;
-            }
-        }
-
-        return (int)Math.Min(total, int.MaxValue);
-    }
+    private static int Held(GameController controller, int id) =>
+        (controller._inventory ?? GameController.FindPlayerInventory())?.HeldAmount(id) ?? 0;
 
     /// <summary>Whether the inventory holds grants back until its saved content is restored.</summary>
     private static bool Queued(GameController controller) =>

@@ -158,6 +158,21 @@ public partial class Inventory
     public static bool StackTakesWhole(int held, int maxStack, int amount) =>
         amount >= 1 && (long)held + amount <= maxStack;
 
+    /// <summary>How many of <paramref name="itemID"/> the slots hold over all their stacks (saturating at the integer limit).</summary>
+    public int HeldAmount(int itemID)
+    {
+        long total = 0;
+        foreach (var record in getItemList())
+        {
+            if (record.itemID == itemID)
+            {
+                total += record.itemValue;
+            }
+        }
+
+        return (int)Math.Clamp(total, 0L, int.MaxValue);
+    }
+
     /// <summary>Amounts start at 1: a caller asking to add less is refused and logged, and nothing changes.</summary>
     public static bool RefusesAmount(int id, int amount)
     {

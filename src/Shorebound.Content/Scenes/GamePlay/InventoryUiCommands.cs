@@ -73,6 +73,7 @@ public static class InventoryUiCommands
             return ScriptResult.Fail($"the item catalogue has no \"{args[0]}\"");
         }
 
+        int before = inventory.HeldAmount(item.itemID);
         var controller = GameController._instance;
         if (controller != null)
         {
@@ -93,8 +94,18 @@ public static class InventoryUiCommands
             return ScriptResult.Fail("the inventory is full");
         }
 
-        return ScriptResult.Done($"gave {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName}");
+        // Say what really arrived: a full inventory takes nothing, more than a stack holds may arrive as 1.
+        int given = inventory.HeldAmount(item.itemID) - before;
+        if (given <= 0 && !inventory.RestorePending)
+        {
+            return ScriptResult.Fail($"nothing was given: {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName} did not fit in the inventory");
+        }
+
+        return ScriptResult.Done(given <= 0 || given == amount
+            ? $"gave {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName}"
+            : $"gave {given.ToString(CultureInfo.InvariantCulture)} {item.itemName}, not {amount.ToString(CultureInfo.InvariantCulture)}");
     }
+
 
     private static ScriptResult ExpectItem(ScriptContext context, ScriptArguments args)
     {
