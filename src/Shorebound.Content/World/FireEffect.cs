@@ -75,10 +75,10 @@ public sealed class FireEffect : MonoBehaviour
             float t = ((clock / puffLife) + phase) % 1f;
             float drift = MathF.Sin((phase * 11f) + (clock * 0.7f)) * 0.35f * t;
             puff.localPosition = new Vector3(drift, 0.6f + (t * riseHeight), drift * 0.5f);
-            float size = 0.25f + (t * 0.9f);
+            float size = 0.12f + (t * 0.5f);
             puff.localScale = new Vector3(size);
             var c = paint.color;
-            paint.color = new Color(c.r, c.g, c.b, 0.45f * (1f - t) * MathF.Min(1f, t * 6f));
+            paint.color = new Color(c.r, c.g, c.b, 0.35f * (1f - t) * MathF.Min(1f, t * 6f));
         }
     }
 }

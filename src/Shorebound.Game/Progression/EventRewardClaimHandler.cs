@@ -67,6 +67,7 @@ public class EventRewardClaimHandler : MonoBehaviour
                 }
 
                 PlayerPrefs.Save();
+                controller.ShowGeneralMessage(XpSystem.RewardClaimText);
             }
             else
             {

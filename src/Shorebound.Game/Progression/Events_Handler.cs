@@ -6,6 +6,7 @@ using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Storage;
 using Shorebound.Framework.Character;
 using Shorebound.Framework.Creatures;
+using Shorebound.Framework.Vitals;
 using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
@@ -29,7 +30,11 @@ public class Events_Handler : MonoBehaviour
 
     public static readonly int[] AllEventWeapons = { WeaponLoadout.KnifeForEvent, WeaponLoadout.BowForEvent, WeaponLoadout.SpikeWoodenClubForEvent };
 
+    /// <summary>The scene a death in the arena starts again.</summary>
+    public const string GamePlayScene = "GamePlay";
+
     private bool ending;
+    private FPSPlayer? vitals;
 
     public int TotalAI;
     public int EventNumber;
@@ -59,7 +64,35 @@ public class Events_Handler : MonoBehaviour
             Animals[0].gameObject.SetActive(true);
         }
 
+        vitals = Controller?.PlayerObj?.GetComponent<FPSPlayer>();
+        if (vitals != null)
+        {
+            vitals.Respawned += OnPlayerRespawned;
+        }
+
         StartCoroutine(Arrive());
+    }
+
+    protected override void OnDisable()
+    {
+        if (vitals != null)
+        {
+            vitals.Respawned -= OnPlayerRespawned;
+            vitals = null;
+        }
+    }
+
+    /// <summary>
+    /// Killed in the arena: the event is lost. The island starts again as it was before the event (its groups,
+    /// no lent weapon, this arena's animals alive), and the event is offered again after its wait.
+    /// </summary>
+    private void OnPlayerRespawned()
+    {
+        if (!ending)
+        {
+            Log.Info("Event lost: the island starts again");
+            SceneManager.LoadScene(GamePlayScene);
+        }
     }
 
     /// <summary>One of the arena's animals died: the next one comes, or the event ends.</summary>
@@ -116,7 +149,11 @@ public class Events_Handler : MonoBehaviour
             if (transform.TryGetChild(0) is { } start)
             {
                 MovePlayer(player, start.position);
-                player.GetComponent<CameraControl>()?.SetLook(start.eulerAngles.Y, 0f);
+
+                // Facing the middle of the ring, where the animals come from.
+                var toMiddle = transform.position - start.position;
+                float yaw = MathF.Atan2(toMiddle.X, toMiddle.Z) * 180f / MathF.PI;
+                player.GetComponent<CameraControl>()?.SetLook(yaw < 0f ? yaw + 360f : yaw, 0f);
             }
         }
 

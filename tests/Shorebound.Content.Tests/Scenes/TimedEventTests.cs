@@ -156,6 +156,31 @@ public sealed class TimedEventTests : GamePlaySceneFixture
     }
 
     [Fact]
+    public void Killed_in_the_arena_the_player_gets_the_island_back_as_before_the_event_and_the_event_stays_next()
+    {
+        var c = Start();
+        Accept();
+        Assert.Empty(GameObject.FindGameObjectsWithTag("AIGroup"));
+
+        c.PlayerObj!.GetComponent<Shorebound.Framework.Vitals.FPSPlayer>()!.Die();
+        RunSeconds(8f);
+
+        var now = GameController._instance!;
+        Assert.NotSame(c, now);
+        Assert.Equal(13, GameObject.FindGameObjectsWithTag("AIGroup").Length);
+        Assert.False(Arena(0).gameObject.activeSelf);
+        Assert.False(now.weaponBehaviors[22].haveWeapon);
+        Assert.Equal(0, PlayerPrefs.GetInt("EventNo"));
+        Assert.False(PlayerPrefs.HasKey("ClaimEventReward1"));
+        Assert.True(Timer().Flag);
+
+        // The arena's three animals are all there for the next try.
+        var arena = Accept();
+        Assert.Equal(3, arena.Animals.Count);
+        Assert.All(arena.Animals, a => Assert.NotEqual(NPCState.Dead, a.state));
+    }
+
+    [Fact]
     public void Claiming_event_2_with_a_worn_knife_makes_it_owned_again_with_a_full_gauge_and_three_fresh_uses()
     {
         var c = Start(() =>

@@ -72,7 +72,7 @@ public static class EventBuilder
         return timer;
     }
 
-    /// <summary>Every arena's handler, and its animals after the player's start point, hidden until the event.</summary>
+    /// <summary>Every arena's handler, and its animals at their points, hidden until the event.</summary>
     private static void BuildArenas(WorldLayout layout)
     {
         var ground = new PhysicsCreatureGround();
@@ -94,7 +94,8 @@ public static class EventBuilder
                     animal.transform.rotation = point.rotation;
                 }
 
-                animal.transform.SetParent(arena.transform, true);
+                // Each under its own point, so every animal of the arena has a path of its own.
+                animal.transform.SetParent(point != null ? point : arena.transform, true);
                 animal.GetComponent<CharacterDamage>()!.Died += handler.EventEnd;
             }
         }
