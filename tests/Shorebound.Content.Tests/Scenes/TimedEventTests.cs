@@ -162,8 +162,13 @@ public sealed class TimedEventTests : GamePlaySceneFixture
         Accept();
         Assert.Empty(GameObject.FindGameObjectsWithTag("AIGroup"));
 
-        c.PlayerObj!.GetComponent<Shorebound.Framework.Vitals.FPSPlayer>()!.Die();
-        RunSeconds(8f);
+        var vitals = c.PlayerObj!.GetComponent<Shorebound.Framework.Vitals.FPSPlayer>()!;
+        vitals.Die();
+        RunSeconds(2.5f);
+
+        // The death screen's respawn.
+        vitals.RequestRespawn();
+        RunSeconds(3f);
 
         var now = GameController._instance!;
         Assert.NotSame(c, now);
