@@ -22,26 +22,28 @@ public sealed class RemoteConfig
     /// <summary>A fresh instance (a new run in tests).</summary>
     public static void Reset() => DefaultInstance = new RemoteConfig();
 
-    /// <summary>Fetches on a worker thread; the cache expiration is accepted for the call's shape, every fetch reads the file.</summary>
+    /// <summary>
+    /// Reads the file; the cache expiration is accepted for the call's shape, every fetch reads it anew. Done before
+    /// it returns, so a run plays the same way on any machine.
+    /// </summary>
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
         _ = cacheExpiration;
-        return Task.Run(() =>
+        var config = ServicesConfig.Load();
+        watchedWriteTime = WriteTime();
+        if (!Enum.TryParse<LastFetchStatus>(config.FetchStatus, ignoreCase: true, out var status))
         {
-            var config = ServicesConfig.Load();
-            watchedWriteTime = WriteTime();
-            if (!Enum.TryParse<LastFetchStatus>(config.FetchStatus, ignoreCase: true, out var status))
-            {
-                status = LastFetchStatus.Failure;
-            }
+            status = LastFetchStatus.Failure;
+        }
 
-            if (status == LastFetchStatus.Success)
-            {
-                fetched = new Dictionary<string, JsonElement>(config.Values, StringComparer.Ordinal);
-            }
+        if (status == LastFetchStatus.Success)
+        {
+            fetched = new Dictionary<string, JsonElement>(config.Values, StringComparer.Ordinal);
+        }
 
-            Info = new ConfigInfo(status, DateTime.Now);
-        });
+        Info = new ConfigInfo(status, DateTime.Now);
+
+        return Task.CompletedTask;
     }
 
     /// <summary>Makes the last fetched values current; true when there was something new.</summary>
