@@ -19,6 +19,7 @@ public static class ContentInstaller
         commandsRegistered = true;
         Scenes.GamePlay.InventoryUiCommands.Register();
         Game.Gameplay.GameplayCommands.Register();
+        Frontend.FrontendCommands.Register();
     }
 
     /// <summary>Registers everything and returns the name of the first scene to load.</summary>

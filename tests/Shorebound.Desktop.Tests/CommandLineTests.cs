@@ -25,6 +25,7 @@ public class CommandLineTests
         { ["--scene", "Demo"], new LaunchOptions { Scene = "Demo" } },
         { ["--seed", "-42"], new LaunchOptions { Seed = -42 } },
         { ["--bench"], new LaunchOptions { Bench = true } },
+        { ["--skip-intro"], new LaunchOptions { SkipIntro = true } },
         { ["--bench-engine"], new LaunchOptions { BenchEngine = true } },
         { ["--bench-view", "camp"], new LaunchOptions { BenchView = "camp" } },
         { ["--bench-view=logic"], new LaunchOptions { BenchView = "logic" } },
