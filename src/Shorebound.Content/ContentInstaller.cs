@@ -26,6 +26,7 @@ public static class ContentInstaller
     public static string Install(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ContentWarmUp.Begin();
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CharacterPreview.CharacterPreviewScene.Register(runtime.Scenes);
         runtime.Scenes.Register(World.Demo.IslandPreviewScene.Name, World.Demo.IslandPreviewScene.Build);

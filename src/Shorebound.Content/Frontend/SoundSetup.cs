@@ -23,6 +23,9 @@ public static class SoundSetup
         return mixer;
     }
 
+    /// <summary>Starts synthesising the game's sounds on worker threads (see <see cref="SoundLibrary.PrepareAsync"/>).</summary>
+    public static Task PrepareInBackground() => Library.PrepareAsync();
+
     public static SoundManager CreateManager()
     {
         using (GameRuntime.Current.DeferActivation())

@@ -19,15 +19,36 @@ public static class ItemIcons
 
     // PERF: painting all pictures takes a good part of a second; the result never changes, so each size is painted
     // once per process and every later run only copies the pixels into a texture of its own.
-    private static readonly ConcurrentDictionary<(string Key, int Size), byte[]> Painted = new();
+    private static readonly ConcurrentDictionary<(string Key, int Size), Lazy<byte[]>> Painted = new();
 
     /// <summary>A new sprite of the picture <paramref name="key"/>; unknown keys get a plain parcel.</summary>
     public static Sprite Create(string key, int size = IconSize)
     {
-        var pixels = Painted.GetOrAdd((key, size), k => ItemIconPainter.Paint(k.Key, k.Size).Pixels);
+        var pixels = Pixels(key, size);
         var texture = new Texture2D(size, size);
         pixels.CopyTo(texture.Pixels, 0);
         texture.Apply();
         return new Sprite(key, texture);
     }
+
+    /// <summary>
+    /// Paints the slot icons and the help pictures on worker threads, so the catalogue finds them ready when the
+    /// first scene loads it; a picture asked for before its painter is done waits for it (or paints it).
+    /// </summary>
+    public static void PaintInBackground()
+    {
+        foreach (string key in Keys)
+        {
+            Task.Run(() => Pixels(key, IconSize));
+        }
+
+        foreach (string picture in ItemResources.HintPictures.Values.Distinct())
+        {
+            Task.Run(() => Pixels(picture, HintSize));
+        }
+    }
+
+    // The lazy value paints once however many threads ask at the same time.
+    private static byte[] Pixels(string key, int size) =>
+        Painted.GetOrAdd((key, size), k => new Lazy<byte[]>(() => ItemIconPainter.Paint(k.Key, k.Size).Pixels)).Value;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Shorebound.Engine.Audio;
 using Shorebound.Engine.Core;
 
@@ -34,6 +35,7 @@ public sealed class SoundLibrary
     };
 
     private readonly Dictionary<string, AudioClip> built = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<float[]>> samples = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
     public IReadOnlyList<string> Names => SoundNames.All;
@@ -48,12 +50,15 @@ public sealed class SoundLibrary
             throw new ArgumentException($"There is no sound called '{name}'.", nameof(name));
         }
 
+        // Synthesis runs outside the lock, so sounds being prepared on several workers are made side by side.
+        var data = samples.GetOrAdd(name, _ => new Lazy<float[]>(recipe)).Value;
         lock (gate)
         {
             if (!built.TryGetValue(name, out var clip) || clip.IsDestroyed)
             {
                 bool loop = SoundNames.Loops.Contains(name);
-                clip = AudioClip.Create(name, recipe(), 1, SampleRate, stream: loop);
+                bool again = clip is not null;
+                clip = AudioClip.Create(name, again ? (float[])data.Clone() : data, 1, SampleRate, stream: loop);
                 built[name] = clip;
             }
 
@@ -62,16 +67,10 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// Synthesises every sound on a worker thread (the music takes a noticeable fraction of a second), so the
-    /// first play later does not stall a frame. <see cref="Get"/> waits for a sound still being made.
+    /// Synthesises every sound on worker threads, one each (the music takes a noticeable fraction of a second), so
+    /// the first play later does not stall a frame. <see cref="Get"/> waits for a sound still being made.
     /// </summary>
-    public Task PrepareAsync() => Task.Run(() =>
-    {
-        foreach (var name in SoundNames.All)
-        {
-            Get(name);
-        }
-    });
+    public Task PrepareAsync() => Task.WhenAll(SoundNames.All.Select(name => Task.Run(() => Get(name))));
 
     /// <summary>Makes every sound loadable as "Sounds/&lt;name&gt;"; each is synthesised when first loaded.</summary>
     public void RegisterResources(ResourceRegistry registry, string folder = ResourceFolder)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Shorebound.Engine.Mathematics;
 using Shorebound.Engine.Rendering;
 
@@ -23,7 +24,31 @@ public static class ClothesTextures
 
     public static Texture2D[] CreateAll() => Enumerable.Range(0, 12).Select(Create).ToArray();
 
+    // PERF: painting the twelve takes a tenth of a second and both the island's and the player's bodies want
+    // them at every scene build; each is painted once per process and every texture copies its pixels.
+    private static readonly ConcurrentDictionary<int, Lazy<byte[]>> Painted = new();
+
+    /// <summary>A new texture of clothes picture <paramref name="index"/>.</summary>
     public static Texture2D Create(int index)
+    {
+        var pixels = Painted.GetOrAdd(index, i => new Lazy<byte[]>(() => Paint(i).Pixels)).Value;
+        var t = new Texture2D(Size, Size) { name = $"Clothes_{Names[index]}" };
+        pixels.CopyTo(t.Pixels, 0);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Paints all twelve on worker threads, ahead of the first scene build.</summary>
+    public static void PaintInBackground()
+    {
+        for (int i = 0; i < Names.Length; i++)
+        {
+            int index = i;
+            Task.Run(() => Painted.GetOrAdd(index, k => new Lazy<byte[]>(() => Paint(k).Pixels)).Value);
+        }
+    }
+
+    private static Texture2D Paint(int index)
     {
         var t = new Texture2D(Size, Size) { name = $"Clothes_{Names[index]}" };
         var noise = new Noise2D(500 + index);
