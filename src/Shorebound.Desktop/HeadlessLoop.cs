@@ -35,6 +35,7 @@ public sealed class HeadlessLoop
 
         var world = RenderWorld.Of(runtime);
         var times = options.Bench ? new FrameTimes(warmUpFrames: WarmUpFrames, expectedFrames: options.FrameLimit ?? 1024) : null;
+        using var sampler = options.Bench ? AllocationSampler.StartIfAsked() : null;
         int objectsAtStart = 0;
         long heapAtStart = 0;
         int? limit = options.FrameLimit;
@@ -53,6 +54,7 @@ public sealed class HeadlessLoop
             if (times is not null && FramesRun == WarmUpFrames)
             {
                 objectsAtStart = runtime.ObjectCount;
+                sampler?.Count();
                 heapAtStart = GC.GetTotalMemory(forceFullCollection: true);
             }
         }
@@ -62,6 +64,11 @@ public sealed class HeadlessLoop
         if (times is not null)
         {
             output.WriteLine(times.Report("bench (headless)", withDrawing: false));
+            if (sampler is not null)
+            {
+                output.WriteLine(sampler.Report());
+            }
+
             long heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
             output.WriteLine($"bench (headless): live objects {objectsAtStart} after warm-up, {runtime.ObjectCount} at the end; managed heap {heapAtStart / 1048576.0:0.0} MB after warm-up, {heapAtEnd / 1048576.0:0.0} MB at the end; peak resident {ProcessMemory.PeakResidentMegabytes():0} MB");
             output.WriteLine(times.Figures(options.BenchView ?? "headless")

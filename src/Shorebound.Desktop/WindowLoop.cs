@@ -65,6 +65,10 @@ public sealed class WindowLoop
             var times = options.Bench ? new FrameTimes(warmUpFrames: WarmUpFrames, expectedFrames: options.FrameLimit ?? 1024) : null;
             phases = options.Bench ? new FramePhases(WarmUpFrames, "logic", "scene", "overlay", "present") : null;
             syncPhases = options.Bench && Environment.GetEnvironmentVariable(SyncVariable) == "1";
+            renderer.CountFragments = syncPhases;
+            long fragments = 0;
+            var cpuAtWarmUp = TimeSpan.Zero;
+            using var sampler = options.Bench ? AllocationSampler.StartIfAsked() : null;
             int? limit = options.FrameLimit;
             int frames = 0;
             long frameStart = Stopwatch.GetTimestamp();
@@ -103,6 +107,12 @@ public sealed class WindowLoop
                 runtime.EndFrame();
                 frames++;
                 phases?.EndFrame();
+                fragments += frames > WarmUpFrames ? renderer.LastOpaqueFragments : 0;
+                if (frames == WarmUpFrames)
+                {
+                    sampler?.Count();
+                    cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+                }
                 if (frames == 1)
                 {
                     FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
@@ -128,14 +138,27 @@ public sealed class WindowLoop
             {
                 string title = $"bench ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {runtime.ObjectCount} objects)";
                 output.WriteLine(times.Report(title, withDrawing: true));
+                if (sampler is not null)
+                {
+                    output.WriteLine(sampler.Report());
+                }
+
                 output.WriteLine(phases!.Report(title + (syncPhases ? " [GL finished per phase]" : string.Empty)));
+                if (syncPhases && times.Count > 0)
+                {
+                    output.WriteLine($"{title}: opaque fragments shaded {fragments / (double)times.Count / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):0.00} per pixel");
+                }
+
                 var figures = times.Figures(options.BenchView ?? "window");
                 if (FirstFrameSeconds is double first)
                 {
                     figures.With(BenchFigures.FirstFrame, first);
                 }
 
-                output.WriteLine(figures.With(BenchFigures.PeakMemory, ProcessMemory.PeakResidentMegabytes()));
+                // All threads' processor time (the software renderer's too): less swayed by other processes than the wall clock.
+                double cpu = times.Count > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmUp).TotalMilliseconds / times.Count : 0;
+                output.WriteLine($"{title}: processor time {cpu:0.00} ms per frame, all threads");
+                output.WriteLine(figures.With(BenchFigures.PeakMemory, ProcessMemory.PeakResidentMegabytes()).With(BenchFigures.Cpu, cpu));
             }
 
             return runtime.QuitCode;

@@ -19,6 +19,7 @@ public sealed class BenchFigures
     public const string Allocated = "alloc-bytes";
     public const string FirstFrame = "first-frame-s";
     public const string PeakMemory = "peak-rss-mb";
+    public const string Cpu = "cpu-ms";
 
     private readonly Dictionary<string, double> values = new(StringComparer.Ordinal);
     private readonly List<string> order = new();

@@ -47,6 +47,12 @@ public static class BenchRunner
                 return code;
             }
 
+            if (name == BenchView.Start)
+            {
+                var start = options with { BenchView = name, DataDir = dataDir.FullName, Scene = null, Headless = false, Bench = true, Frames = options.Frames ?? 120 };
+                return new GameHost(start, hooks, output, args).Run();
+            }
+
             var view = BenchView.Find(name)!;
             Seed(dataDir.FullName, view.Mission);
             var previous = hooks.SceneLoaded;

@@ -23,7 +23,7 @@ public static class BenchSuite
     {
         var results = new List<BenchFigures>();
         var failures = new List<string>();
-        var views = BenchView.All.Select(v => v.Name).Append(BenchView.Logic);
+        var views = BenchView.Names;
         foreach (string name in views)
         {
             var args = new List<string> { "--bench-view", name, "--width", Inv(options.Width), "--height", Inv(options.Height) };
@@ -66,18 +66,18 @@ public static class BenchSuite
     {
         var c = CultureInfo.InvariantCulture;
         var s = new StringBuilder();
-        s.Append(c, $"| view ({options.Width}x{options.Height}) | median ms | p95 ms | p99 ms | max ms | bytes/frame | first frame s | peak MB |\n");
-        s.Append("|---|---|---|---|---|---|---|---|\n");
+        s.Append(c, $"| view ({options.Width}x{options.Height}) | median ms | p95 ms | p99 ms | max ms | processor ms | bytes/frame | first frame s | peak MB |\n");
+        s.Append("|---|---|---|---|---|---|---|---|---|\n");
         foreach (var view in BenchView.All)
         {
             var f = results.FirstOrDefault(r => r.Name == view.Name);
             if (f is null)
             {
-                s.Append(c, $"| {view.Name} | (no figures) | | | | | | |\n");
+                s.Append(c, $"| {view.Name} | (no figures) | | | | | | | |\n");
                 continue;
             }
 
-            s.Append(c, $"| {view.Name} | {Mark(f, BenchFigures.Median, MedianBudgetMs)} | {Mark(f, BenchFigures.P95, P95BudgetMs)} | {Get(f, BenchFigures.P99)} | {Get(f, BenchFigures.Max)} | {Mark(f, BenchFigures.Allocated, 0, "0")} | {Mark(f, BenchFigures.FirstFrame, FirstFrameBudgetS, "0.00")} | {Mark(f, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} |\n");
+            s.Append(c, $"| {view.Name} | {Mark(f, BenchFigures.Median, MedianBudgetMs)} | {Mark(f, BenchFigures.P95, P95BudgetMs)} | {Get(f, BenchFigures.P99)} | {Get(f, BenchFigures.Max)} | {Get(f, BenchFigures.Cpu)} | {Mark(f, BenchFigures.Allocated, 0, "0")} | {Mark(f, BenchFigures.FirstFrame, FirstFrameBudgetS, "0.00")} | {Mark(f, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} |\n");
         }
 
         s.Append('\n');
@@ -96,7 +96,12 @@ public static class BenchSuite
             s.Append(c, $"| store flush (median / max ms, {Get(flush, "file-bytes", "0")} bytes) | {Mark(flush, BenchFigures.Median, FlushBudgetMs)} / {Get(flush, BenchFigures.Max)} | ≤ {FlushBudgetMs} ms |\n");
         }
 
-        var firsts = results.Where(r => r.TryGet(BenchFigures.FirstFrame, out _)).Select(r => r[BenchFigures.FirstFrame]).Order().ToList();
+        if (results.FirstOrDefault(r => r.Name == BenchView.Start) is { } start)
+        {
+            s.Append(c, $"| start-up on an empty data folder to the first drawn frame (the first scene) | {Mark(start, BenchFigures.FirstFrame, FirstFrameBudgetS)} s | ≤ {FirstFrameBudgetS} s |\n");
+        }
+
+        var firsts = results.Where(r => r.Name != BenchView.Start && r.TryGet(BenchFigures.FirstFrame, out _)).Select(r => r[BenchFigures.FirstFrame]).Order().ToList();
         if (firsts.Count > 0)
         {
             double median = firsts[(firsts.Count - 1) / 2];

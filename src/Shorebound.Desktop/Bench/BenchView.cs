@@ -9,6 +9,9 @@ public sealed record BenchView(string Name, int Mission, string? Viewpoint, stri
     /// <summary>The headless logic run: the full island with its animals, no window.</summary>
     public const string Logic = "logic";
 
+    /// <summary>A plain start on an empty data folder, in the game's first scene: the time to its first drawn frame.</summary>
+    public const string Start = "start";
+
     /// <summary>Every window view, in the order the suite runs them.</summary>
     public static readonly IReadOnlyList<BenchView> All = new BenchView[]
     {
@@ -22,7 +25,7 @@ public sealed record BenchView(string Name, int Mission, string? Viewpoint, stri
     };
 
     /// <summary>Every name <c>--bench-view</c> takes.</summary>
-    public static IEnumerable<string> Names => All.Select(v => v.Name).Append(Logic);
+    public static IEnumerable<string> Names => All.Select(v => v.Name).Append(Start).Append(Logic);
 
     public static BenchView? Find(string name) =>
         All.FirstOrDefault(v => string.Equals(v.Name, name, StringComparison.OrdinalIgnoreCase));

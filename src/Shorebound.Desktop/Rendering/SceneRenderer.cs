@@ -12,8 +12,8 @@ namespace Shorebound.Desktop.Rendering;
 /// <summary>
 /// Draws a runtime's mesh renderers from its main camera: culls by distance (a renderer's
 /// <see cref="MeshRenderer.CullDistance"/>, else the far plane, and never past the end of the fog) and by the
-/// view frustum, groups what shares a mesh and a material into one instanced draw, then the sky behind it,
-/// then transparent surfaces back to front. Per-frame work reuses its arrays, so a steady scene allocates nothing.
+/// view frustum, groups what shares a mesh and a material into one instanced draw (nearest groups first, so the
+/// depth test spares the pixels they hide), then the sky behind it, then transparent surfaces back to front. Per-frame work reuses its arrays, so a steady scene allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -41,6 +41,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private long[] opaqueKeys = new long[256];
     private int[] opaqueOrder = new int[256];
     private int opaqueCount;
+
+    // Runs of one mesh and material, drawn nearest first so the depth test spares the pixels they hide.
+    private int[] runStart = new int[64];
+    private int[] runLength = new int[64];
+    private float[] runNear = new float[64];
+    private int[] runOrder = new int[64];
+    private int runCount;
     private Item[] transparent = new Item[64];
     private float[] transparentKeys = new float[64];
     private int[] transparentOrder = new int[64];
@@ -57,6 +64,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures ?? throw new ArgumentNullException(nameof(textures));
     }
+
+    /// <summary>Count the fragments the opaque pass shades (a bench's overdraw figure; it waits for the GL each frame).</summary>
+    public bool CountFragments { get; set; }
+
+    /// <summary>Fragments the last frame's opaque pass shaded, when <see cref="CountFragments"/> is on.</summary>
+    public long LastOpaqueFragments { get; private set; }
 
     /// <summary>Counts of the last drawn frame.</summary>
     public FrameStats LastFrame { get; private set; }
@@ -152,7 +165,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(lit.Id);
         SetFrameUniforms(viewProjection, cameraPos);
         Rlgl.ActiveTextureSlot(0);
+        bool counting = CountFragments && GlSync.BeginCount();
         DrawOpaque();
+        if (counting)
+        {
+            LastOpaqueFragments = GlSync.EndCount();
+        }
 
         if (camera.clearFlags == CameraClearFlags.Skybox)
         {
@@ -231,7 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             // A negative scale mirrors the object and so its winding; such objects cull the other side.
             bool mirrored = Determinant3(m) < 0f;
-            var item = new Item(gpu, material, m, mirrored);
+            var item = new Item(gpu, material, m, mirrored, distance);
             if (material.Transparent)
             {
                 Grow(ref transparent, ref transparentKeys, ref transparentOrder, transparentCount);
@@ -255,6 +273,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
         Array.Sort(transparentKeys, transparentOrder, 0, transparentCount);
+        OrderRuns();
         int total = opaqueCount + transparentCount;
         if (instanceData.Length < total)
         {
@@ -286,17 +305,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque()
     {
         EngineMaterial? current = null;
-        int i = 0;
-        while (i < opaqueCount)
+        for (int k = 0; k < runCount; k++)
         {
+            int r = runOrder[k];
+            int i = runStart[r];
             ref var first = ref opaque[opaqueOrder[i]];
-            long key = opaqueKeys[i];
-            int run = 1;
-            while (i + run < opaqueCount && opaqueKeys[i + run] == key)
-            {
-                run++;
-            }
-
             if (!ReferenceEquals(first.Material, current))
             {
                 current = first.Material;
@@ -304,11 +317,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             Cull(first.Mirrored);
-            Draw(first.Mesh, i, run);
-            i += run;
+            Draw(first.Mesh, i, runLength[r]);
         }
 
         Cull(false);
+    }
+
+    /// <summary>Finds the runs of equal keys in the sorted opaque list and orders them by their nearest member.</summary>
+    private void OrderRuns()
+    {
+        runCount = 0;
+        int i = 0;
+        while (i < opaqueCount)
+        {
+            long key = opaqueKeys[i];
+            float near = opaque[opaqueOrder[i]].Distance;
+            int run = 1;
+            while (i + run < opaqueCount && opaqueKeys[i + run] == key)
+            {
+                near = MathF.Min(near, opaque[opaqueOrder[i + run]].Distance);
+                run++;
+            }
+
+            if (runCount == runStart.Length)
+            {
+                int size = runCount * 2;
+                Array.Resize(ref runStart, size);
+                Array.Resize(ref runLength, size);
+                Array.Resize(ref runNear, size);
+                Array.Resize(ref runOrder, size);
+            }
+
+            runStart[runCount] = i;
+            runLength[runCount] = run;
+            runNear[runCount] = near;
+            runOrder[runCount] = runCount;
+            runCount++;
+            i += run;
+        }
+
+        Array.Sort(runNear, runOrder, 0, runCount);
     }
 
     private void Cull(bool mirrored)
@@ -397,7 +445,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         int unlit = material.Unlit ? 1 : 0;
         Rlgl.SetUniform(litLoc.Unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
         var texture = material.mainTexture;
-        Rlgl.EnableTexture(texture is null || texture.IsDestroyed ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id);
+        bool hasTexture = texture is not null && !texture.IsDestroyed;
+        int textured = hasTexture ? 1 : 0;
+        Rlgl.SetUniform(litLoc.Textured, &textured, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableTexture(hasTexture ? textures.Get(texture!).Id : Rlgl.GetTextureIdDefault());
     }
 
     private int MaterialSlot(EngineMaterial material)
@@ -455,7 +506,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static float Determinant3(in Matrix4x4 m) =>
         (m.M11 * ((m.M22 * m.M33) - (m.M23 * m.M32))) - (m.M12 * ((m.M21 * m.M33) - (m.M23 * m.M31))) + (m.M13 * ((m.M21 * m.M32) - (m.M22 * m.M31)));
 
-    private readonly record struct Item(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, bool Mirrored);
+    private readonly record struct Item(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, bool Mirrored, float Distance);
 
     private readonly struct LitLocations
     {
@@ -472,6 +523,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Emission = Raylib.GetShaderLocation(s, "emission");
             Unlit = Raylib.GetShaderLocation(s, "unlit");
             Texture = Raylib.GetShaderLocation(s, "texture0");
+            Textured = Raylib.GetShaderLocation(s, "textured");
         }
 
         public int ViewProjection { get; }
@@ -495,6 +547,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Unlit { get; }
 
         public int Texture { get; }
+
+        public int Textured { get; }
     }
 
     private readonly struct SkyLocations

@@ -46,6 +46,7 @@ internal static class Shaders
         in vec4 fragColor;
 
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec4 materialColor;
         uniform vec3 emission;
         uniform int unlit;
@@ -60,7 +61,9 @@ internal static class Shaders
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * materialColor * fragColor;
+            // Most materials have no texture: the white default's sample would change nothing, so skip it (a
+            // sample is among the dearest things a software renderer does per pixel).
+            vec4 base = (textured != 0 ? texture(texture0, fragTexCoord) : vec4(1.0)) * materialColor * fragColor;
             vec3 rgb = base.rgb;
             if (unlit == 0)
             {
