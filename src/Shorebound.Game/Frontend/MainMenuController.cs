@@ -56,12 +56,12 @@ public class MainMenuController : MonoBehaviour
     /// <summary>The reward numbers stored in "SpinValue" for the daily reward's unit names.</summary>
     public static readonly IReadOnlyDictionary<string, int> RewardNumbers = new Dictionary<string, int>(StringComparer.Ordinal)
     {
-        ["Apple"] = 1,
-        ["Meat"] = 2,
-        ["Coconut"] = 3,
-        ["Wood"] = 4,
-        ["Stone"] = 5,
-        ["Metal"] = 6,
+        [ItemNames.Apple] = 1,
+        [ItemNames.Meat] = 2,
+        [ItemNames.Coconut] = 3,
+        [ItemNames.Wood] = 4,
+        [ItemNames.Stone] = 5,
+        [ItemNames.Metal] = 6,
         ["RAW HIDE"] = 7,
     };
 

@@ -1,3 +1,5 @@
+using Shorebound.Game.Items;
+
 namespace Shorebound.Game.Gameplay;
 
 /// <summary>
@@ -16,12 +18,12 @@ public sealed record Consumable(string Name, float Hunger, float Thirst, float H
 
     public static IReadOnlyList<Consumable> All { get; } = new Consumable[]
     {
-        new("Apple", -5f, 0f, 5f, false),
-        new("BlueBerry", -10f, 0f, 5f, false),
-        new("Strawberry", -10f, 0f, 5f, false),
-        new("Coconut", 0f, -5f, 0f, true),
-        new("SkinBag", 0f, -5f, 0f, true),
-        new("CookedMeat", -50f, -20f, 50f, false),
+        new(ItemNames.Apple, -5f, 0f, 5f, false),
+        new(ItemNames.BlueBerry, -10f, 0f, 5f, false),
+        new(ItemNames.Strawberry, -10f, 0f, 5f, false),
+        new(ItemNames.Coconut, 0f, -5f, 0f, true),
+        new(ItemNames.SkinBag, 0f, -5f, 0f, true),
+        new(ItemNames.CookedMeat, -50f, -20f, 50f, false),
     };
 
     public static Consumable? Find(string name)

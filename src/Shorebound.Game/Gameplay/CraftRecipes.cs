@@ -11,9 +11,9 @@ public static class CraftRecipes
     public const string PickAxe = "PickAxe";
     public const string Knife = "Knife";
     public const string Bow = "Bow";
-    public const string Rope = "Rope";
+    public const string Rope = ItemNames.Rope;
     public const string ThickClothes = "ThickClothes";
-    public const string WoodBoard = "WoodBoard";
+    public const string WoodBoard = ItemNames.WoodBoard;
     public const string StorageBox = "StorageBox";
     public const string Shelter = "Shelter";
     public const string Campfire = "Campfire";
@@ -28,16 +28,16 @@ public static class CraftRecipes
     public const int ClothesMission = 22;
 
     // Counter names for the availability labels (the inventory's item names).
-    private const string W = "Wood";
-    private const string S = "Stone";
-    private const string F = "Fiber";
-    private const string M = "Metal";
-    private const string R = "Rope";
-    private const string H = "Rawhide";
-    private const string L = "Leather";
-    private const string T = "Thickclothes";
-    private const string B = "WoodBoard";
-    private const string X = "Screw";
+    private const string W = ItemNames.Wood;
+    private const string S = ItemNames.Stone;
+    private const string F = ItemNames.Fiber;
+    private const string M = ItemNames.Metal;
+    private const string R = ItemNames.Rope;
+    private const string H = ItemNames.Rawhide;
+    private const string L = ItemNames.Leather;
+    private const string T = ItemNames.Thickclothes;
+    private const string B = ItemNames.WoodBoard;
+    private const string X = ItemNames.Screw;
     private const string None = "";
 
     public static IReadOnlyList<CraftRecipe> All { get; } = new CraftRecipe[]

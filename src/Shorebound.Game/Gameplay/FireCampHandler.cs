@@ -12,7 +12,7 @@ public class FireCampHandler : StationHandler
 {
     public const int WoodNeeded = 10;
     public const int MeatNeeded = 1;
-    public const int CookedMeatId = 49;
+    public const int CookedMeatId = ItemIds.CookedMeat;
 
     /// <summary>The campfire takes a new order.</summary>
     public static bool flag = true;
@@ -49,7 +49,7 @@ public class FireCampHandler : StationHandler
 
     protected override void ChooseIngredients()
     {
-        listitem = new[] { "Wood", "Meat" };
+        listitem = new[] { ItemNames.Wood, ItemNames.Meat };
         listitemamount = new[] { WoodNeeded, MeatNeeded };
     }
 

@@ -374,18 +374,18 @@ public partial class GameController
     /// <summary>The resource counter that <see cref="CountTotalitems"/> fills for an item name.</summary>
     public int CounterOf(string itemName) => itemName switch
     {
-        "Bread" => BreadCount,
-        "Wood" => woodcount,
-        "Stone" => stonecount,
-        "Rope" => ropecount,
-        "Rawhide" => rawhidecount,
-        "Metal" => metalcount,
-        "Fiber" => fibercount,
-        "Leather" => leathercount,
-        "Thickclothes" => thickclothecount,
-        "WoodBoard" => woodboardcount,
-        "Screw" => screwcount,
-        "Meat" => meatcount,
+        ItemNames.Bread => BreadCount,
+        ItemNames.Wood => woodcount,
+        ItemNames.Stone => stonecount,
+        ItemNames.Rope => ropecount,
+        ItemNames.Rawhide => rawhidecount,
+        ItemNames.Metal => metalcount,
+        ItemNames.Fiber => fibercount,
+        ItemNames.Leather => leathercount,
+        ItemNames.Thickclothes => thickclothecount,
+        ItemNames.WoodBoard => woodboardcount,
+        ItemNames.Screw => screwcount,
+        ItemNames.Meat => meatcount,
         _ => 0,
     };
 

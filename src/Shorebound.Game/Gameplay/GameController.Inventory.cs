@@ -29,18 +29,18 @@ public partial class GameController : IInventoryHost
         {
             switch (item.itemName)
             {
-                case "Bread": BreadCount += item.itemValue; break;
-                case "Wood": woodcount += item.itemValue; break;
-                case "Stone": stonecount += item.itemValue; break;
-                case "Rope": ropecount += item.itemValue; break;
-                case "Rawhide": rawhidecount += item.itemValue; break;
-                case "Metal": metalcount += item.itemValue; break;
-                case "Fiber": fibercount += item.itemValue; break;
-                case "Leather": leathercount += item.itemValue; break;
-                case "Thickclothes": thickclothecount += item.itemValue; break;
-                case "WoodBoard": woodboardcount += item.itemValue; break;
-                case "Screw": screwcount += item.itemValue; break;
-                case "Meat": meatcount += item.itemValue; break;
+                case ItemNames.Bread: BreadCount += item.itemValue; break;
+                case ItemNames.Wood: woodcount += item.itemValue; break;
+                case ItemNames.Stone: stonecount += item.itemValue; break;
+                case ItemNames.Rope: ropecount += item.itemValue; break;
+                case ItemNames.Rawhide: rawhidecount += item.itemValue; break;
+                case ItemNames.Metal: metalcount += item.itemValue; break;
+                case ItemNames.Fiber: fibercount += item.itemValue; break;
+                case ItemNames.Leather: leathercount += item.itemValue; break;
+                case ItemNames.Thickclothes: thickclothecount += item.itemValue; break;
+                case ItemNames.WoodBoard: woodboardcount += item.itemValue; break;
+                case ItemNames.Screw: screwcount += item.itemValue; break;
+                case ItemNames.Meat: meatcount += item.itemValue; break;
             }
         }
     }
@@ -284,11 +284,11 @@ public partial class GameController : IInventoryHost
     {
         var icon = name switch
         {
-            "Apple" => Apple_Pickup_Animated,
-            "Fiber" => Fiber_Pickup_Animated,
-            "Metal" => Metal_Pickup_Animated,
-            "Stone" => Stone_Pickup_Animated,
-            "Wood" => Wood_Pickup_Animated,
+            ItemNames.Apple => Apple_Pickup_Animated,
+            ItemNames.Fiber => Fiber_Pickup_Animated,
+            ItemNames.Metal => Metal_Pickup_Animated,
+            ItemNames.Stone => Stone_Pickup_Animated,
+            ItemNames.Wood => Wood_Pickup_Animated,
             _ => null,
         };
         PlayIcon(icon);
@@ -355,8 +355,8 @@ public partial class GameController : IInventoryHost
                 }
 
                 break;
-            case "Rawhide":
-                additeminventory(41, 1);
+            case ItemNames.Rawhide:
+                additeminventory(ItemIds.Rawhide, 1);
                 break;
         }
     }
@@ -368,13 +368,13 @@ public partial class GameController : IInventoryHost
         Log.Info(spin.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int id = spin switch
         {
-            1 => 36,
-            2 => 46,
-            3 => 37,
-            4 => 45,
-            5 => 43,
-            6 => 40,
-            7 => 41,
+            1 => ItemIds.Apple,
+            2 => ItemIds.Meat,
+            3 => ItemIds.Coconut,
+            4 => ItemIds.Wood,
+            5 => ItemIds.Stone,
+            6 => ItemIds.Metal,
+            7 => ItemIds.Rawhide,
             _ => 0,
         };
         if (id != 0)

@@ -10,7 +10,7 @@ namespace Shorebound.Game.Gameplay;
 /// </summary>
 public class TanningRackHandler : StationHandler
 {
-    public const int LeatherId = 39;
+    public const int LeatherId = ItemIds.Leather;
 
     /// <summary>The mission whose goal is leather, and how many it takes.</summary>
     public const int LeatherMission = 20;

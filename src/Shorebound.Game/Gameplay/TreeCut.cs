@@ -1,3 +1,4 @@
+using Shorebound.Game.Items;
 using Shorebound.Engine.Core;
 using Shorebound.Game.Progression;
 

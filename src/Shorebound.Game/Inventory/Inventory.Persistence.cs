@@ -60,20 +60,20 @@ public partial class Inventory
         switch (mission)
         {
             case 2 or 3:
-                if (record.itemName == "Apple" && Reached(ref applecount, record.itemValue, 10))
+                if (record.itemName == ItemNames.Apple && Reached(ref applecount, record.itemValue, 10))
                 {
                     Host()?.SetAppleCount(10);
                 }
 
-                if (record.itemName == "Coconut" && Reached(ref coconutcount, record.itemValue, 4))
+                if (record.itemName == ItemNames.Coconut && Reached(ref coconutcount, record.itemValue, 4))
                 {
                     Host()?.SetCoconutCount(4);
                 }
 
                 break;
-            case 7 when record.itemName == "Apple" && Reached(ref applecount, record.itemValue, 20):
-            case 18 when record.itemName == "Leather" && Reached(ref applecount, record.itemValue, 5):
-            case 25 when record.itemName == "Screw" && Reached(ref applecount, record.itemValue, 5):
+            case 7 when record.itemName == ItemNames.Apple && Reached(ref applecount, record.itemValue, 20):
+            case 18 when record.itemName == ItemNames.Leather && Reached(ref applecount, record.itemValue, 5):
+            case 25 when record.itemName == ItemNames.Screw && Reached(ref applecount, record.itemValue, 5):
                 Host()?.ShowTaskDone();
                 PlayerPrefs.SetInt(PrefKeys.Mission, mission + 1);
                 break;

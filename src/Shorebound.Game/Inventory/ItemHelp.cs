@@ -11,12 +11,12 @@ public static class ItemHelp
     // The texts keep their exact spacing (the double space after "Wood!", the trailing blanks).
     private static readonly Dictionary<string, Row> Rows = new(StringComparer.Ordinal)
     {
-        ["Apple"] = new(PrefKeys.AppleHelp, 1, "Apple! Eat apple if you feel hungry on island. You can find Apple under green Bushes on ground. "),
-        ["Coconut"] = new(PrefKeys.CoconutHelp, 2, "Coconut! quench your thirst by having yourself Coconut. You can get coconuts by cutting coconut trees. "),
-        ["Wood"] = new(PrefKeys.WoodHelp, 3, "Wood!  Wood helps in Campfire and Storage Box. You find wood on ground or by cutting trees. "),
-        ["Stone"] = new(PrefKeys.StoneHelp, 4, "Stone! With Stone you can make Wood-Axe, Pick-Axe, shelter and to make Box. Stone usually found near Big Rocks."),
-        ["Fiber"] = new(PrefKeys.FiberHelp, 5, "Fiber! It helps to make ropes. Good source to find fiber is on open ground."),
-        ["Metal"] = new(PrefKeys.MetalHelp, 6, "Metal! To survive you need metal to make knife, Campfire and Bow and Arrow. Metal is found under Rocks near sea shore."),
+        [ItemNames.Apple] = new(PrefKeys.AppleHelp, 1, "Apple! Eat apple if you feel hungry on island. You can find Apple under green Bushes on ground. "),
+        [ItemNames.Coconut] = new(PrefKeys.CoconutHelp, 2, "Coconut! quench your thirst by having yourself Coconut. You can get coconuts by cutting coconut trees. "),
+        [ItemNames.Wood] = new(PrefKeys.WoodHelp, 3, "Wood!  Wood helps in Campfire and Storage Box. You find wood on ground or by cutting trees. "),
+        [ItemNames.Stone] = new(PrefKeys.StoneHelp, 4, "Stone! With Stone you can make Wood-Axe, Pick-Axe, shelter and to make Box. Stone usually found near Big Rocks."),
+        [ItemNames.Fiber] = new(PrefKeys.FiberHelp, 5, "Fiber! It helps to make ropes. Good source to find fiber is on open ground."),
+        [ItemNames.Metal] = new(PrefKeys.MetalHelp, 6, "Metal! To survive you need metal to make knife, Campfire and Bow and Arrow. Metal is found under Rocks near sea shore."),
     };
 
     /// <summary>The items with a first-time help, in hint order.</summary>

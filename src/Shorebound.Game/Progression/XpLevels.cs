@@ -1,33 +1,30 @@
+using Shorebound.Game.Items;
+
 namespace Shorebound.Game.Progression;
 
 /// <summary>The experience curve and the materials each level unlocks.</summary>
 public static class XpLevels
 {
-    /// <summary>Item ids used by the rewards: wood 45, stone 43, metal 40; 38, 50 and 51 are whatever the catalogue holds there.</summary>
-    private const int Wood = 45;
-    private const int Stone = 43;
-    private const int Metal = 40;
-
     private static readonly int[] Thresholds = { 50, 50, 100, 100, 200, 200, 300, 300, 400, 400, 500, 500, 600, 600 };
 
     /// <summary>Rewards of levels 1 to 15; level 15 also stands for every level above it.</summary>
     private static readonly XpReward[][] Rewards =
     {
-        new XpReward[] { new(Wood, 20) },
-        new XpReward[] { new(Stone, 20) },
-        new XpReward[] { new(51, 20), new(50, 10) },
-        new XpReward[] { new(Metal, 20) },
-        new XpReward[] { new(51, 20), new(50, 20) },
-        new XpReward[] { new(38, 20) },
-        new XpReward[] { new(Wood, 20), new(Metal, 20) },
-        new XpReward[] { new(38, 20), new(Stone, 20) },
-        new XpReward[] { new(Metal, 30), new(Stone, 30) },
-        new XpReward[] { new(38, 20), new(Wood, 20) },
-        new XpReward[] { new(Metal, 40), new(Stone, 40) },
-        new XpReward[] { new(Wood, 40), new(38, 50) },
-        new XpReward[] { new(38, 40), new(Wood, 50) },
-        new XpReward[] { new(Wood, 50), new(Stone, 50) },
-        new XpReward[] { new(Metal, 50), new(50, 30) },
+        new XpReward[] { new(ItemIds.Wood, 20) },
+        new XpReward[] { new(ItemIds.Stone, 20) },
+        new XpReward[] { new(ItemIds.BlueBerry, 20), new(ItemIds.SkinBag, 10) },
+        new XpReward[] { new(ItemIds.Metal, 20) },
+        new XpReward[] { new(ItemIds.BlueBerry, 20), new(ItemIds.SkinBag, 20) },
+        new XpReward[] { new(ItemIds.Fiber, 20) },
+        new XpReward[] { new(ItemIds.Wood, 20), new(ItemIds.Metal, 20) },
+        new XpReward[] { new(ItemIds.Fiber, 20), new(ItemIds.Stone, 20) },
+        new XpReward[] { new(ItemIds.Metal, 30), new(ItemIds.Stone, 30) },
+        new XpReward[] { new(ItemIds.Fiber, 20), new(ItemIds.Wood, 20) },
+        new XpReward[] { new(ItemIds.Metal, 40), new(ItemIds.Stone, 40) },
+        new XpReward[] { new(ItemIds.Wood, 40), new(ItemIds.Fiber, 50) },
+        new XpReward[] { new(ItemIds.Fiber, 40), new(ItemIds.Wood, 50) },
+        new XpReward[] { new(ItemIds.Wood, 50), new(ItemIds.Stone, 50) },
+        new XpReward[] { new(ItemIds.Metal, 50), new(ItemIds.SkinBag, 30) },
     };
 
     /// <summary>The highest level: points beyond it fill the bar again but raise nothing.</summary>

@@ -65,6 +65,35 @@ public sealed class ItemCatalogueTests : RuntimeFixture
         Assert.Equal(name, catalogue.getItemByID(id)?.itemName);
     }
 
+    public static TheoryData<string, int, string> NamedIds()
+    {
+        var rows = new TheoryData<string, int, string>();
+        foreach (var id in typeof(ItemIds).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            var name = typeof(ItemNames).GetField(id.Name)?.GetValue(null) as string;
+            rows.Add(id.Name, (int)id.GetValue(null)!, name ?? "(no name in ItemNames)");
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(NamedIds))]
+    public void Each_named_id_is_the_catalogue_item_of_that_name(string constant, int id, string name)
+    {
+        Assert.Equal(constant, name);
+        Assert.Equal(name, catalogue.getItemByID(id)?.itemName);
+    }
+
+    [Fact]
+    public void Every_catalogue_item_has_its_named_id_and_name()
+    {
+        var named = typeof(ItemIds).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static).ToDictionary(f => (int)f.GetValue(null)!, f => f.Name);
+
+        Assert.All(catalogue.itemList, item => Assert.Equal(item.itemName, named.GetValueOrDefault(item.itemID)));
+        Assert.Equal(named.Count, typeof(ItemNames).GetFields().Length);
+    }
+
     [Fact]
     public void Ids_are_unique_and_none_is_zero()
     {

@@ -1,3 +1,4 @@
+using Shorebound.Game.Items;
 using System.Numerics;
 using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Content.Tests.Support;

@@ -16,9 +16,9 @@ namespace Shorebound.Content.Tests.Scenes;
 /// <summary>The survival loop's inventory rules in the assembled gameplay scene, after its bag has been restored.</summary>
 public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
 {
-    private const int Wood = 45;
-    private const int Fiber = 38;
-    private const int Rope = 42;
+    private const int Wood = ItemIds.Wood;
+    private const int Fiber = ItemIds.Fiber;
+    private const int Rope = ItemIds.Rope;
 
     private GameController Start(int mission)
     {

@@ -27,20 +27,20 @@ using Inventory = Shorebound.Game.Inventory.Inventory;
 /// </summary>
 public abstract class GameplayFixture : IDisposable
 {
-    public const int Apple = 36;
-    public const int Coconut = 37;
-    public const int Fiber = 38;
-    public const int Leather = 39;
-    public const int Metal = 40;
-    public const int Rawhide = 41;
-    public const int Rope = 42;
-    public const int Stone = 43;
-    public const int Thickclothes = 44;
-    public const int Wood = 45;
-    public const int Meat = 46;
-    public const int Screw = 48;
-    public const int SkinBag = 50;
-    public const int BlueBerry = 51;
+    public const int Apple = ItemIds.Apple;
+    public const int Coconut = ItemIds.Coconut;
+    public const int Fiber = ItemIds.Fiber;
+    public const int Leather = ItemIds.Leather;
+    public const int Metal = ItemIds.Metal;
+    public const int Rawhide = ItemIds.Rawhide;
+    public const int Rope = ItemIds.Rope;
+    public const int Stone = ItemIds.Stone;
+    public const int Thickclothes = ItemIds.Thickclothes;
+    public const int Wood = ItemIds.Wood;
+    public const int Meat = ItemIds.Meat;
+    public const int Screw = ItemIds.Screw;
+    public const int SkinBag = ItemIds.SkinBag;
+    public const int BlueBerry = ItemIds.BlueBerry;
     public const int MisspeltThickClothes = 70;
     public const int RewardRows = 15;
     public const int MissionChildren = 28;

@@ -19,13 +19,13 @@ using Inventory = Shorebound.Game.Inventory.Inventory;
 /// </summary>
 public abstract class InventoryFixture : IDisposable
 {
-    public const int Wood = 45;
-    public const int Stone = 43;
-    public const int Apple = 36;
-    public const int Coconut = 37;
-    public const int Leather = 39;
-    public const int Screw = 48;
-    public const int Rope = 42;
+    public const int Wood = ItemIds.Wood;
+    public const int Stone = ItemIds.Stone;
+    public const int Apple = ItemIds.Apple;
+    public const int Coconut = ItemIds.Coconut;
+    public const int Leather = ItemIds.Leather;
+    public const int Screw = ItemIds.Screw;
+    public const int Rope = ItemIds.Rope;
     public const int Axe = 54;
     public const int Oversized = 61;
 

@@ -21,7 +21,7 @@ namespace Shorebound.Game.Tests.Tools;
 /// </summary>
 public abstract class SurvivalFixture : GameplayFixture
 {
-    public const int WoodBoard = 47;
+    public const int WoodBoard = ItemIds.WoodBoard;
     public const int CookedMeat = 60;
     public const int Strawberry = 61;
     public const int Hat = 62;

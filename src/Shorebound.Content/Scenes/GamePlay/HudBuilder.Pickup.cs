@@ -79,31 +79,31 @@ public static partial class HudBuilder
         Sprite? IconOf(int id) => catalogue?.getItemByID(id)?.itemIcon;
 
         var pickups = new Vector2(170f, 40f);
-        controller.Wood_Pickup_Animated = Icon(root.transform, "Wood_Pickup_Animated", IconOf(45), pickups);
-        controller.Fiber_Pickup_Animated = Icon(root.transform, "Fiber_Pickup_Animated", IconOf(38), pickups);
-        controller.Stone_Pickup_Animated = Icon(root.transform, "Stone_Pickup_Animated", IconOf(43), pickups);
-        controller.Apple_Pickup_Animated = Icon(root.transform, "Apple_Pickup_Animated", IconOf(36), pickups);
-        controller.Metal_Pickup_Animated = Icon(root.transform, "Metal_Pickup_Animated", IconOf(40), pickups);
+        controller.Wood_Pickup_Animated = Icon(root.transform, "Wood_Pickup_Animated", IconOf(ItemIds.Wood), pickups);
+        controller.Fiber_Pickup_Animated = Icon(root.transform, "Fiber_Pickup_Animated", IconOf(ItemIds.Fiber), pickups);
+        controller.Stone_Pickup_Animated = Icon(root.transform, "Stone_Pickup_Animated", IconOf(ItemIds.Stone), pickups);
+        controller.Apple_Pickup_Animated = Icon(root.transform, "Apple_Pickup_Animated", IconOf(ItemIds.Apple), pickups);
+        controller.Metal_Pickup_Animated = Icon(root.transform, "Metal_Pickup_Animated", IconOf(ItemIds.Metal), pickups);
 
         var gathering = new Vector2(-170f, 40f);
-        controller.Wood_Animated = Icon(root.transform, "Wood_Animated", IconOf(45), gathering);
-        controller.Cocnut_Animated = Icon(root.transform, "Cocnut_Animated", IconOf(37), gathering);
-        controller.Stone_Animated = Icon(root.transform, "Stone_Animated", IconOf(43), gathering);
-        controller.Meat_Animated = Icon(root.transform, "Meat_Animated", IconOf(46), gathering);
+        controller.Wood_Animated = Icon(root.transform, "Wood_Animated", IconOf(ItemIds.Wood), gathering);
+        controller.Cocnut_Animated = Icon(root.transform, "Cocnut_Animated", IconOf(ItemIds.Coconut), gathering);
+        controller.Stone_Animated = Icon(root.transform, "Stone_Animated", IconOf(ItemIds.Stone), gathering);
+        controller.Meat_Animated = Icon(root.transform, "Meat_Animated", IconOf(ItemIds.Meat), gathering);
         return root;
     }
 
     /// <summary>The catalogue item a loose pick-up of the island stands for, or 0 for objects that are not picked up.</summary>
     public static int PickupItemId(ResourceKind kind) => kind switch
     {
-        ResourceKind.Apple => 36,
-        ResourceKind.Berry => 51,
-        ResourceKind.Wood => 45,
-        ResourceKind.Stone => 43,
-        ResourceKind.Fibre or ResourceKind.FibrePlant => 38,
-        ResourceKind.Metal => 40,
-        ResourceKind.Coconut => 37,
-        ResourceKind.Screw => 48,
+        ResourceKind.Apple => ItemIds.Apple,
+        ResourceKind.Berry => ItemIds.BlueBerry,
+        ResourceKind.Wood => ItemIds.Wood,
+        ResourceKind.Stone => ItemIds.Stone,
+        ResourceKind.Fibre or ResourceKind.FibrePlant => ItemIds.Fiber,
+        ResourceKind.Metal => ItemIds.Metal,
+        ResourceKind.Coconut => ItemIds.Coconut,
+        ResourceKind.Screw => ItemIds.Screw,
         _ => 0,
     };
 
