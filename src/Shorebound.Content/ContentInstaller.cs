@@ -36,7 +36,9 @@ public static class ContentInstaller
         Scenes.GamePlay.InventoryUiTemplates.Register(runtime);
         Scenes.GamePlay.HudBuilder.RegisterSprites(runtime.Resources);
         Frontend.LocalizationResources.Register(runtime);
+        Frontend.LoadingPictures.Register(runtime.Resources);
         Scenes.GamePlay.GamePlayScene.Register(runtime);
+        Scenes.Tutorial.TutorialScene.Register(runtime);
         runtime.Scenes.Register(Frontend.LanguagePreviewScene.Name, Frontend.LanguagePreviewScene.Build);
         Game.Services.ServiceEvents.Register(runtime.Resources);
         Scenes.Startup.StartupScene.Register(runtime);

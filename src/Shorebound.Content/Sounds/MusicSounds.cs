@@ -94,6 +94,38 @@ internal static class MusicSounds
         return Loop(b, 0.7f, drive: 1.1f);
     }
 
+    /// <summary>The opening voyage: the boat's low engine throb over the hiss of the bow wave, as a seamless loop.</summary>
+    public static float[] BoatVoyage()
+    {
+        const float length = 6f;
+        var b = Seconds(length);
+        var rng = new SeededRandom(211);
+        var hiss = Biquad.BandPass(700f, 0.6f);
+        var noise = new float[b.Length];
+        for (int i = 0; i < noise.Length; i++)
+        {
+            noise[i] = White(rng);
+        }
+
+        // Run the filter round twice so it carries on over the loop's seam.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < noise.Length; i++)
+            {
+                float y = hiss.Process(noise[i]);
+                if (pass == 1)
+                {
+                    float t = i / (float)Rate;
+                    float swell = 0.55f + (0.45f * Sin(TwoPi * 3f * t / length));
+                    float throb = 0.5f + (0.5f * Sin(TwoPi * 8f * t));
+                    b[i] += (0.35f * swell * y) + (0.3f * throb * Sin(TwoPi * 55f * t)) + (0.12f * Sin(TwoPi * 110f * t));
+                }
+            }
+        }
+
+        return Normalize(b, 0.6f);
+    }
+
     /// <summary>Twelve seconds of birds over a soft wind: tweets, trills and whistles at random, near and far.</summary>
     public static float[] Birds()
     {

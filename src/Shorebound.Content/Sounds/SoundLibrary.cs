@@ -32,6 +32,7 @@ public sealed class SoundLibrary
         [SoundNames.Bow] = EffectSounds.Bow,
         [SoundNames.AnimalHurt] = EffectSounds.AnimalHurt,
         [SoundNames.AnimalDeath] = EffectSounds.AnimalDeath,
+        [SoundNames.BoatVoyage] = MusicSounds.BoatVoyage,
     };
 
     private readonly Dictionary<string, AudioClip> built = new(StringComparer.Ordinal);

@@ -17,12 +17,13 @@ public static class SoundNames
     public const string Bow = "Bow";
     public const string AnimalHurt = "AnimalHurt";
     public const string AnimalDeath = "AnimalDeath";
+    public const string BoatVoyage = "BoatVoyage";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
-        ButtonClick, PickUp, Eating, Drinking, RewardSparkle, SpinnerTick, MusicFirst, MusicSecond, Birds, TreeChop, RockHit, Bow, AnimalHurt, AnimalDeath,
+        ButtonClick, PickUp, Eating, Drinking, RewardSparkle, SpinnerTick, MusicFirst, MusicSecond, Birds, TreeChop, RockHit, Bow, AnimalHurt, AnimalDeath, BoatVoyage,
     };
 
     /// <summary>The clips meant to play in a loop (music and ambience).</summary>
-    public static readonly IReadOnlyList<string> Loops = new[] { MusicFirst, MusicSecond, Birds };
+    public static readonly IReadOnlyList<string> Loops = new[] { MusicFirst, MusicSecond, Birds, BoatVoyage };
 }

@@ -19,6 +19,9 @@ public static class SceneManager
 
     public static Scene? GetSceneByName(string name) => Director.GetSceneByName(name);
 
+    /// <summary>Whether a scene of that name is part of this build (loading one that is not throws).</summary>
+    public static bool IsSceneRegistered(string name) => Director.IsRegistered(name);
+
     public static void LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) => Director.LoadScene(sceneName, mode);
 
     public static AsyncOperation LoadSceneAsync(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) => Director.LoadSceneAsync(sceneName, mode);

@@ -27,6 +27,9 @@ public static class CraftRecipes
     /// <summary>The lowest mission that may make clothes; below it the recipe has its own message.</summary>
     public const int ClothesMission = 22;
 
+    /// <summary>The boat's mission; its 200 boards are made from it on, so the story can end.</summary>
+    public const int BoatMission = 26;
+
     // Counter names for the availability labels (the inventory's item names).
     private const string W = ItemNames.Wood;
     private const string S = ItemNames.Stone;
@@ -50,7 +53,7 @@ public static class CraftRecipes
         new(Bow, 17, CraftResultKind.Tool, 8, new[] { W, R, M }, new[] { 10, 5, 5 }, PrefKeys.BowHave, 0, new[] { W, M, R, None }),
         new(Rope, 9, CraftResultKind.Material, 6, new[] { F }, new[] { 3 }, null, ItemIds.Rope, new[] { F, None, None, None }),
         new(ThickClothes, 21, CraftResultKind.Material, 10, new[] { L, F }, new[] { 3, 2 }, null, ItemIds.Thickclothes, new[] { F, L, None, None }),
-        new(WoodBoard, 27, CraftResultKind.Material, 7, new[] { W }, new[] { 5 }, null, ItemIds.WoodBoard, new[] { W, None, None, None }),
+        new(WoodBoard, BoatMission, CraftResultKind.Material, 7, new[] { W }, new[] { 5 }, null, ItemIds.WoodBoard, new[] { W, None, None, None }),
         new(StorageBox, 11, CraftResultKind.Building, 3, new[] { W, R, F }, new[] { 10, 5, 5 }, PrefKeys.Storagebox, 0, new[] { W, R, F, None }),
         new(Shelter, 14, CraftResultKind.Building, 4, new[] { W, R, F, H }, new[] { 10, 10, 10, 4 }, PrefKeys.Shelter, 0, new[] { W, H, F, R }),
         new(Campfire, 12, CraftResultKind.Building, 5, new[] { W, R, M, S }, new[] { 10, 3, 5, 10 }, PrefKeys.Campfire, 0, new[] { W, M, S, R }),

@@ -334,6 +334,8 @@ public partial class GameController
                 CraftClothes();
                 break;
         }
+
+        BuildMissionCheck(recipe.Name);
     }
 
     /// <summary>The first craft stores "Clothes1", the second "Clothes"; either way the player's body wears the new set.</summary>

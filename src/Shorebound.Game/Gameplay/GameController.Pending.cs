@@ -8,31 +8,6 @@ namespace Shorebound.Game.Gameplay;
 // partial file (and delete it here) when that topic is built.
 public partial class GameController
 {
-    /// <summary>Task list (mission texts and the story panel). Stand-in: nothing.</summary>
-    public void TasklistHandler()
-    {
-    }
-
-    /// <summary>Menus: shows or hides the minimap canvas and the controls canvas together.</summary>
-    public void _GamePlayUI(bool Val)
-    {
-        _MiniMapCanvas?.SetActive(Val);
-        Canvess?.SetActive(Val);
-    }
-
-    /// <summary>
-    /// Missions: the opening voyage. Stand-in until the voyage is built: the player starts on the spawn beach
-    /// with the controls shown, rather than waiting on a boat that never sails.
-    /// </summary>
-    public void startupvideo()
-    {
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 0)
-        {
-            PlayerObj?.SetActive(true);
-            _GamePlayUI(true);
-        }
-    }
-
     /// <summary>Tutorial: the control tutorial of missions 1 and 2 and the waiting daily reward. Stand-in: nothing.</summary>
     public void TutorialSystemHandleFunction()
     {

@@ -233,7 +233,7 @@ public partial class GameController
         }
     }
 
-    private static void RaiseAllCounter() => PlayerPrefs.SetInt(PrefKeys.AllCounter, PlayerPrefs.GetInt(PrefKeys.AllCounter) + 1);
+    private void RaiseAllCounter() => CountKill();
 
     /// <summary>Whether the melee weapon in hand should swing at what the ray from the eye met.</summary>
     public static bool ShouldAutoSwing(string weaponName, Collider hit)

@@ -273,6 +273,7 @@ public partial class GameController : MonoBehaviour
         }
 
         int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        SceneMission = mission;
         var setup = MissionSetup(mission);
         setup?.gameObject.SetActive(true);
 

@@ -49,8 +49,7 @@ public static class GatheringRules
     /// <summary>Shows the task-complete dialog and moves on to the next mission.</summary>
     public static void CompleteMission()
     {
-        GameController._instance?.TaskDoneDlg?.SetActive(true);
-        PlayerPrefs.SetInt(PrefKeys.Mission, PlayerPrefs.GetInt(PrefKeys.Mission) + 1);
+        GameController.MissionDone();
     }
 
     /// <summary>

@@ -52,8 +52,9 @@ public partial class Inventory
     }
 
     /// <summary>
-    /// The item-collecting missions, for one stack. A count below its target is dropped again, so a target is met by
-    /// one stack of that size (or by a count still standing at or above it).
+    /// The item-collecting missions, for one stack. Each stack is counted on its own, from zero, and only for the
+    /// mission's own item: a target is met by one stack of that size, never by what another stack or an earlier
+    /// mission counted.
     /// </summary>
     private void ApplyMissionRules(int mission, Item record)
     {
@@ -83,13 +84,11 @@ public partial class Inventory
     private static bool Reached(ref int counter, int amount, int target)
     {
         counter += amount;
-        if (counter < target)
-        {
-            counter = 0;
-            return false;
-        }
+        bool reached = counter >= target;
 
-        return true;
+        // Cleared either way: a count that met its target must not stand ready for the next mission's item.
+        counter = 0;
+        return reached;
     }
 
     /// <summary>

@@ -1,11 +1,66 @@
+using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
 using Shorebound.Game.Frontend;
 using Shorebound.Game.Items;
+using Shorebound.Game.Missions;
 
 namespace Shorebound.Game.Gameplay;
 
 public partial class GameController
 {
+    /// <summary>Shows or hides the minimap canvas and the controls canvas together.</summary>
+    public void _GamePlayUI(bool Val)
+    {
+        _MiniMapCanvas?.SetActive(Val);
+        Canvess?.SetActive(Val);
+    }
+
+    /// <summary>Shows or hides the minimap canvas alone.</summary>
+    public void MiniMapOnOff(bool status) => _MiniMapCanvas?.SetActive(status);
+
+    /// <summary>
+    /// The buttons of the story panel, the task-complete dialog and the pause dialog: "Skip", "TaskDone",
+    /// "Pause", "MainMenu"; any other word resumes from the pause dialog.
+    /// </summary>
+    public void GernericFun(string action)
+    {
+        SoundManager.Instance?.ButtonSound();
+        switch (action)
+        {
+            case "Skip":
+                StoryPannel?.SetActive(false);
+                Time.timeScale = 1f;
+                break;
+            case "Pause":
+                PasueDlg?.SetActive(true);
+                _GamePlayUI(false);
+                Time.timeScale = 0f;
+                break;
+            case "MainMenu":
+                Time.timeScale = 1f;
+                StartCoroutine(LoadingFun(SceneManager.IsSceneRegistered(MainMenuSceneName) ? MainMenuSceneName : GamePlaySceneName));
+                break;
+            case "TaskDone":
+                TaskDoneDlg?.SetActive(false);
+                EndResultNextMission();
+                break;
+            default:
+                PasueDlg?.SetActive(false);
+                _GamePlayUI(true);
+                Time.timeScale = 1f;
+                break;
+        }
+    }
+
+    /// <summary>The loading screen's hint, 1 to 5; other numbers leave the label as it is.</summary>
+    public void HintsLoading(int val)
+    {
+        if (HintTextLoading != null && val >= 1 && val <= MissionTexts.LoadingHints.Count)
+        {
+            HintTextLoading.text = MissionTexts.LoadingHints[val - 1];
+        }
+    }
+
     /// <summary>The stored volumes onto the sliders and the mixer, then the gameplay music unless it was switched off.</summary>
     public void setGamePlaySound()
     {

@@ -2,6 +2,8 @@ using System.Reflection;
 using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Framework.Waypoints;
 using Shorebound.Engine.Storage;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Progression;
@@ -165,18 +167,33 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
     }
 
     [Fact]
-    public void A_new_game_starts_where_the_voyage_lands_with_the_controls_shown()
+    public void A_new_game_opens_on_the_voyage_with_the_boat_s_camera_and_the_player_and_controls_put_away()
     {
         var c = Start(0);
+        Runtime.RunFor(1.5f);
+
+        Assert.False(c.PlayerObj!.activeSelf);
+        Assert.False(c.Canvess!.activeInHierarchy);
+        Assert.False(c._MiniMapCanvas!.activeInHierarchy);
+        Assert.False(c.StoryPannel!.activeSelf);
+        Assert.Equal("VoyageCamera", Camera.main!.name);
+        Assert.True(GamePlayScene.LastLayout!.OpeningBoat.GetComponent<WaypointMover>()!.isMoving);
+    }
+
+    [Fact]
+    public void Mission_1_starts_where_the_voyage_lands_with_the_controls_and_the_story_shown()
+    {
+        var c = Start(1);
         Runtime.RunFor(1.5f);
 
         var player = GameObject.FindWithTag("Player")!;
         var landing = GamePlayScene.LastLayout!.MissionSpawn(1).Position;
         var offset = player.transform.position - landing;
         Assert.True(new System.Numerics.Vector2(offset.X, offset.Z).Length() < 3f, $"the player is at {player.transform.position}, not near {landing}");
-        Assert.True(player.activeInHierarchy);
         Assert.True(c.Canvess!.activeInHierarchy);
         Assert.True(c._MiniMapCanvas!.activeInHierarchy);
+        Assert.True(c.StoryPannel!.activeSelf);
+        Assert.Equal("MainCamera", Camera.main!.name);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Shorebound.Desktop.Tests.Scripts;
 /// <summary>
 /// The GamePlay scene played through the real executable, headless, by console scripts: the inventory key, walking
 /// into loose items with the player's own motor in both pick-up modes, and the experience bar up to the first
-/// level reward. The first two seconds let the opening (the controls coming up at 1.2 s) pass.
+/// level reward. A new game opens on the voyage with no player to walk, so each script first loads the island at
+/// mission 5 (the camp, where the story hands the island over); its first two seconds let the opening pass.
 /// </summary>
 public sealed class GamePlayScriptTests : IDisposable
 {
@@ -100,10 +101,12 @@ public sealed class GamePlayScriptTests : IDisposable
             """);
     }
 
+    private const string AtTheCamp = "pref set Mission int 5\nscene GamePlay\nclick SkipButton\n";
+
     private void Pass(string script)
     {
         string path = dir.File("script.txt");
-        File.WriteAllText(path, script);
+        File.WriteAllText(path, AtTheCamp + script);
         var (code, output) = GameProcess.RunHeadless(dir.File("data"), path);
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         Assert.Contains("Scene loaded: GamePlay", output);

@@ -68,7 +68,7 @@ public sealed class CraftingTests : SurvivalFixture
     public static TheoryData<string, int> GatedRecipes => new()
     {
         { "Axe", 5 }, { "PickAxe", 6 }, { "Knife", 13 }, { "Bow", 17 }, { "Rope", 9 }, { "ThickClothes", 21 },
-        { "WoodBoard", 27 }, { "StorageBox", 11 }, { "Shelter", 14 }, { "Campfire", 12 }, { "TanningRack", 18 },
+        { "WoodBoard", 26 }, { "StorageBox", 11 }, { "Shelter", 14 }, { "Campfire", 12 }, { "TanningRack", 18 },
     };
 
     [Theory]

@@ -31,20 +31,23 @@ public sealed class SceneStartTests : GameplayFixture
     }
 
     [Fact]
-    public void The_opening_voyage_starts_one_point_two_seconds_after_the_first_frame_and_hands_over_to_the_player()
+    public void With_no_mission_key_the_voyage_hides_the_story_panel_and_the_controls_one_point_two_seconds_after_the_first_frame()
     {
         Build();
-        Controller.Canvess!.SetActive(false);
-        Controller._MiniMapCanvas!.SetActive(false);
+        Controller.Canvess!.SetActive(true);
+        Controller._MiniMapCanvas!.SetActive(true);
+        Controller.StoryPannel!.SetActive(true);
         Runtime.Step();
         Assert.True(Controller.IsInvoking(nameof(GameController.startupvideo)));
 
         Runtime.RunFor(1.1f);
-        Assert.False(Controller.Canvess.activeSelf);
+        Assert.True(Controller.Canvess.activeSelf);
 
         Runtime.RunFor(0.2f);
-        Assert.True(Controller.Canvess.activeSelf);
-        Assert.True(Controller._MiniMapCanvas.activeSelf);
+        Assert.False(Controller.Canvess.activeSelf);
+        Assert.False(Controller._MiniMapCanvas.activeSelf);
+        Assert.False(Controller.StoryPannel.activeSelf);
+        Assert.False(Controller.PlayerObj!.activeSelf);
     }
 
     [Theory]
@@ -112,7 +115,6 @@ public sealed class SceneStartTests : GameplayFixture
     [Theory]
     [InlineData(1, 1)]
     [InlineData(14, 14)]
-    [InlineData(27, 27)]
     [InlineData(40, GameplayFixture.MissionChildren - 1)]
     public void A_story_mission_places_the_player_at_its_set_up_and_opens_the_story(int mission, int child)
     {
@@ -127,6 +129,18 @@ public sealed class SceneStartTests : GameplayFixture
         Assert.True(Controller.StoryPannel!.activeSelf);
         Assert.True(Controller.Canvess!.activeSelf);
         Assert.False(Controller.IsInvoking(nameof(GameController.startupvideo)));
+    }
+
+    [Fact]
+    public void Free_play_places_the_player_at_its_set_up_with_the_controls_and_no_story_panel()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        StartScene();
+
+        Assert.True(Controller.Missions!.transform.GetChild(27).gameObject.activeSelf);
+        Assert.True(Controller.PlayerObj!.activeSelf);
+        Assert.True(Controller.Canvess!.activeSelf);
+        Assert.False(Controller.StoryPannel!.activeSelf);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public sealed class MissionRuleTests : InventoryFixture
     }
 
     [Fact]
-    public void A_count_that_reached_its_target_carries_over_to_the_next_row_within_the_run()
+    public void A_count_that_reached_its_target_is_not_carried_into_the_next_collecting_mission()
     {
         PlayerPrefs.SetInt(PrefKeys.Mission, 7);
         Give(Apple, 20);
@@ -107,7 +107,37 @@ public sealed class MissionRuleTests : InventoryFixture
         PlayerPrefs.SetInt(PrefKeys.Mission, 18);
         Give(Leather, 1);
 
-        Assert.Equal(19, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(18, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(0, Player.applecount);
+    }
+
+    [Fact]
+    public void Twelve_apples_kept_from_mission_2_and_a_stack_of_13_do_not_finish_mission_7()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 2);
+        Give(Apple, 12);
+
+        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+        Place(Player, 5, Apple, 13);
+        Player.updateDataBaseStroage();
+
+        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(0, Host.taskDoneShown);
+    }
+
+    [Fact]
+    public void Two_stacks_of_10_apples_do_not_complete_mission_7_and_one_stack_of_20_does()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+        Place(Player, 0, Apple, 10);
+        Place(Player, 3, Apple, 10);
+        Player.updateDataBaseStroage();
+        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.Mission));
+
+        Place(Player, 6, Apple, 20);
+        Player.updateDataBaseStroage();
+        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(1, Host.taskDoneShown);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class HuntingTests : SurvivalFixture
     [InlineData(14, "Rabbit", CreatureKind.Rabbit, 0, false)]
     public void A_kill_gives_meat_hides_and_mission_counts_by_the_animals_name(int mission, string name, CreatureKind kind, int counted, bool hide)
     {
-        PlayerPrefs.SetInt(PrefKeys.AllCounter, 2);
+        PlayerPrefs.SetInt(PrefKeys.AllCounter, 0);
         StartSurvival(mission);
         Hold(WeaponLoadout.SpikeWoodenClubForEvent);
         var animal = Creature(kind, new Vector3(0f, 0f, 8f));
@@ -52,7 +52,7 @@ public sealed class HuntingTests : SurvivalFixture
         animal.GetComponent<CharacterDamage>()!.ApplyDamage(1000f);
         EndFrame();
 
-        Assert.Equal(2 + counted, PlayerPrefs.GetInt(PrefKeys.AllCounter));
+        Assert.Equal(counted, PlayerPrefs.GetInt(PrefKeys.AllCounter));
         var expected = hide ? new[] { (Meat, 1), (Rawhide, 1) } : new[] { (Meat, 1) };
         Assert.Equal(expected, Stacks());
     }

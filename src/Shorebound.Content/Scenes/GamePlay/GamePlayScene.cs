@@ -57,6 +57,9 @@ public static class GamePlayScene
         rig.motor.worldReach = SeaMeshes.HorizonReach;
         rig.viewCamera.farClipPlane = 600f;
         rig.gameObject.AddComponent<VitalsPersistence>();
+
+        // The controller brings the player in when a mission starts; during the voyage the boat's camera tells the story.
+        rig.gameObject.SetActive(false);
         rig.weapons.gameObject.AddComponent<WeaponHitHook>();
         TargetsInRange.AttachTo(rig.gameObject);
         new GameObject("HuntingHook").AddComponent<HuntingHook>();
@@ -100,6 +103,7 @@ public static class GamePlayScene
         {
             desktop.weaponNumberKeys = false;
         }
+        var voyageFade = StoryUiBuilder.Build(controller, dialogs.transform, controls);
 
         inventory.ConsumeButton.onClick.AddListener(() => controller.HandleConsumeItems("Consume"));
         inventory.DeleteButton.onClick.AddListener(() => controller.HandleConsumeItems("Delete"));
@@ -109,6 +113,7 @@ public static class GamePlayScene
         AnimalGroupBuilder.Build(layout);
         MarkPlaces(layout);
         PlayAidBuilder.BuildAll(canvas.transform, controls.transform, dialogs.transform, controller, rig, layout);
+        MissionSetupBuilder.Build(layout, controller, rig, controls, voyageFade);
     }
 
     private static void Wire(GameController c, WorldLayout layout, PlayerRig rig, InventoryUi inventory, GameObject controls, GameObject minimap)
