@@ -116,7 +116,7 @@ public sealed class PlayAidTests : GamePlaySceneFixture
     [Fact]
     public void Death_shows_what_killed_the_player_then_respawns_on_land_with_full_vitals_and_every_item_kept()
     {
-        var controller = Start(mission: 0);
+        var controller = Start(mission: 5);
         controller.additeminventory(36, 3);
         Runtime.RunFor(1f);
         var player = Rig.vitals;
