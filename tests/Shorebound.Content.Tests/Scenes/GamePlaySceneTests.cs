@@ -40,17 +40,6 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
     /// </summary>
     private static readonly Dictionary<string, string> StillToBuild = new()
     {
-        // The story (issue 16): the story panel, the task list and the loading screen.
-        ["GameController.StoryPannel"] = "story panel",
-        ["GameController.StoryPannelText"] = "story panel",
-        ["GameController.TapToContinueText"] = "story panel",
-        ["GameController.TaskDlg"] = "task list",
-        ["GameController.TaskTextDescription"] = "task list",
-        ["GameController.MissionTextButton"] = "task list",
-        ["GameController.MissionTextDescription"] = "task list",
-        ["GameController.HintTextLoading"] = "loading screen",
-        ["GameController.LoadingFill"] = "loading screen",
-
         // The front end (issue 19): the player's name and portrait from the profile.
         ["GameController.PlayerName"] = "profile name label",
         ["GameController.CharacterImage"] = "profile portrait",
