@@ -181,6 +181,9 @@ public static class EventBuilder
         var panel = Window(dialogs, "EventRewardPanel", "EVENT REWARDS", new Vector2(1200f, 640f));
         var window = panel.transform.GetChild(0);
         var claim = panel.AddComponent<EventRewardClaimHandler>();
+
+        // The panel needs the pointer (the offer and event-complete panels are the controller's own).
+        panel.AddComponent<Shorebound.Game.Hud.CursorPanel>();
         claim.gameController = controller;
         var rows = Node(window, "Rows");
         Place(rows, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(1100f, 460f));

@@ -17,7 +17,7 @@ namespace Shorebound.Content.Scenes.GamePlay;
 public static class StationBuilder
 {
     /// <summary>The key that presses a station's button on the desktop.</summary>
-    public const KeyCode StationKey = KeyCode.R;
+    public const KeyCode StationKey = KeyCode.T;
 
     public const string ButtonsName = "StationButtons";
     public const string ButtonsTag = "PickupButton";
@@ -75,7 +75,7 @@ public static class StationBuilder
     private static Button StationButton(Transform parent, string name, string caption, Color colour)
     {
         var button = PillButton(parent, name, caption + "  [" + StationKey + "]", colour, 34);
-        Place(button.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -290f), new Vector2(330f, 96f));
+        Place(button.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(330f, 90f));
         var bindings = InputSystem.Of(GameRuntime.Current).Bindings;
         if (!bindings.HasBinding(name))
         {
@@ -90,13 +90,14 @@ public static class StationBuilder
     private static (GameObject Bar, Image Fill) HudBar(Transform controls, string name, string caption, Color colour)
     {
         var root = Node(controls, name, typeof(Image));
-        Place(root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -380f), new Vector2(460f, 70f));
+        // Between the pick-up button and the station's button, clear of the hot bar along the bottom.
+        Place(root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -243f), new Vector2(460f, 62f));
         Picture(root, Resources.Load<Sprite>(Content.Scenes.GamePlay.InventoryUiSprites.Panel), Color.white, sliced: true);
         var label = Label(root.transform, "Caption", caption, 22, TextAnchor.UpperCenter, HudBuilder.Ink, FontStyle.Bold);
-        Place(label.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(420f, 28f));
+        Place(label.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(420f, 26f));
 
         var back = Node(root.transform, "Back", typeof(Image));
-        Place(back, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(420f, 24f));
+        Place(back, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(420f, 22f));
         Picture(back, Resources.Load<Sprite>(HudBuilder.BarSprite), HudBuilder.Shade, sliced: true);
         var fillGo = Node(back.transform, "Fill", typeof(Image));
         Stretch(fillGo, 3f);
