@@ -53,6 +53,13 @@ public sealed class FrontendScriptTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_works_with_the_keyboard_alone()
+    {
+        var (code, output) = GameProcess.RunHeadless(dir.File("data"), ScriptPath("menu-keys.txt"), scene: "MainMenu");
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void The_check_script_fails_on_a_fresh_data_folder()
     {
         var (code, output) = GameProcess.RunHeadless(dir.File("data"), ScriptPath("settings-check.txt"), scene: "MainMenu");

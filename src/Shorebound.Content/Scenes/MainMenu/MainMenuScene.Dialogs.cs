@@ -38,7 +38,8 @@ public static partial class MainMenuScene
         var panel = Dialog(root, "ExitDlg", new Vector2(900, 460), "ExitTitle", "Exit");
         MenuKit.Label(panel, "Message", "ExitMessage", "Do you really want to quit?", new Vector2(800, 100), new Vector2(0, 20), 34);
         MenuKit.MenuButton(panel, "Yes", "Yes", "Yes", new Vector2(260, 80), new Vector2(-170, -150), () => menu.OnExit("Yes"), 34, Color.Hex("#A63D40"));
-        MenuKit.MenuButton(panel, "No", "No", "No", new Vector2(260, 80), new Vector2(170, -150), () => menu.OnExit("No"), 34);
+        var no = MenuKit.MenuButton(panel, "No", "No", "No", new Vector2(260, 80), new Vector2(170, -150), () => menu.OnExit("No"), 34);
+        Focus(panel.parent!, no, no);
         menu.ExitDlg = panel.parent!.gameObject;
     }
 
@@ -70,7 +71,8 @@ public static partial class MainMenuScene
         DefaultControls.Place(field.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(160, -150));
         profile.ChangeNameText = field;
         MenuKit.MenuButton(p, "ChangeName", string.Empty, "Rename", new Vector2(200, 64), new Vector2(490, -150), profile.ChangeName, 28);
-        MenuKit.MenuButton(p, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -320), () => CloseDialog(menu, panel.parent!.gameObject), 32);
+        var back = MenuKit.MenuButton(p, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -320), () => CloseDialog(menu, panel.parent!.gameObject), 32);
+        Focus(panel.parent!, back);
     }
 
     private static Image Bar(Transform parent, string name, Vector2 at, Color colour)
@@ -107,7 +109,8 @@ public static partial class MainMenuScene
         calendar.DayCards = cards.ToArray();
         calendar.ClaimButton = MenuKit.MenuButton(p, "Claim", string.Empty, "Claim", new Vector2(300, 80), new Vector2(-180, -260), calendar.Claim, 34, Color.Hex("#3E8E4F"));
         calendar.onClaimed.AddListener(menu.OnDailyRewardClaimed);
-        MenuKit.MenuButton(p, "Back", "Back", "Back", new Vector2(300, 80), new Vector2(180, -260), () => CloseDialog(menu, panel.parent!.gameObject), 32);
+        var back = MenuKit.MenuButton(p, "Back", "Back", "Back", new Vector2(300, 80), new Vector2(180, -260), () => CloseDialog(menu, panel.parent!.gameObject), 32);
+        Focus(panel.parent!, back, calendar.ClaimButton);
     }
 
     private static void BuildSpin(Transform root, MainMenuController menu)
@@ -121,7 +124,8 @@ public static partial class MainMenuScene
         var effect = MenuKit.Label(p, "DAILYRWARDEFFECT", "SpinRewardMessage", "You won! It waits for you on the island.", new Vector2(800, 60), new Vector2(0, -160), 32, MenuKit.Accent);
         effect.gameObject.SetActive(false);
         menu.DAILYRWARDEFFECT = effect.gameObject;
-        MenuKit.MenuButton(p, "Spin", "Spin", "Spin", new Vector2(300, 80), new Vector2(-180, -280), menu.StartSpin, 34, Color.Hex("#8E44AD"));
-        MenuKit.MenuButton(p, "Back", "Back", "Back", new Vector2(300, 80), new Vector2(180, -280), () => CloseDialog(menu, panel.parent!.gameObject), 32);
+        var spin = MenuKit.MenuButton(p, "Spin", "Spin", "Spin", new Vector2(300, 80), new Vector2(-180, -280), menu.StartSpin, 34, Color.Hex("#8E44AD"));
+        var back = MenuKit.MenuButton(p, "Back", "Back", "Back", new Vector2(300, 80), new Vector2(180, -280), () => CloseDialog(menu, panel.parent!.gameObject), 32);
+        Focus(panel.parent!, back, spin);
     }
 }

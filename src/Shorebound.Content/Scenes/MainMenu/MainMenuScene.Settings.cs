@@ -24,7 +24,8 @@ public static partial class MainMenuScene
         Sound(pages.AddPage("Sound", "Volume"), menu);
         Languages(pages.AddPage("Language", "Language"), menu);
 
-        MenuKit.MenuButton(panel, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -370), () => menu.onGraphicDlg("Close"), 32);
+        var back = MenuKit.MenuButton(panel, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -370), () => menu.onGraphicDlg("Close"), 32);
+        Focus(shade, back, pages.tabs[0]);
         menu.Graphicdlg = shade.gameObject;
         shade.gameObject.SetActive(false);
     }

@@ -79,7 +79,7 @@ public static partial class MainMenuScene
         Item("LoadGame", "LoadGame", "Load Game", menu.LoadGame);
         Item("Settings", "Settings", "Settings", () => menu.onGraphicDlg("Open"));
         Item("Profile", "Profile", "Profile", () => OpenDialog(menu, "ProfileDlg"));
-        Item("Exit", "Exit", "Exit", () => menu.OnExit("Open"));
+        var exit = Item("Exit", "Exit", "Exit", () => menu.OnExit("Open"));
 
         var daily = MenuKit.MenuButton(c, "DailyRewardButton", "DailyReward", "Daily Reward", new Vector2(360, 84), new Vector2(-200, -420), () => OpenDialog(menu, "DailyRewardDlg"), 30, Color.Hex("#B5651D"), new Vector2(1f, 0.5f));
         menu.DailyRewardButton = daily;
@@ -89,6 +89,19 @@ public static partial class MainMenuScene
         MenuKit.MenuButton(c, "MoreGames", "RateUs", "Rate Us", new Vector2(300, 70), new Vector2(-200, 460), () => menu.OnLink(MoreGamesAddress), 26, Color.Hex("#3B4A55"), new Vector2(1f, 0.5f));
 
         Engine.EventSystems.EventSystem.current!.firstSelectedGameObject = newGame.gameObject;
+
+        // Esc on the menu itself asks whether to quit, as desktop games do.
+        var focus = close.AddComponent<DialogFocus>();
+        focus.first = newGame;
+        focus.back = exit;
+    }
+
+    /// <summary>Keyboard and gamepad for a dialog: its first control selected on opening, Esc or B presses <paramref name="back"/>.</summary>
+    internal static void Focus(Transform dialog, Button back, Selectable? first = null)
+    {
+        var focus = dialog.gameObject.AddComponent<DialogFocus>();
+        focus.first = first;
+        focus.back = back;
     }
 
     private static void OpenDialog(MainMenuController menu, string name)
