@@ -1,0 +1,7 @@
+namespace Shorebound.Framework.Ads;
+
+/// <summary>Why a load or a show failed.</summary>
+public sealed record AdError(int Code, string Message)
+{
+    public override string ToString() => Message;
+}

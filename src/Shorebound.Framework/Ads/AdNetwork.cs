@@ -1,0 +1,124 @@
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
+using Shorebound.Engine.Platform;
+
+namespace Shorebound.Framework.Ads;
+
+/// <summary>
+/// The local ad network that stands in for a mobile advertising SDK: initialization with a per-adapter status,
+/// the consent status, and loads that answer after <see cref="AdNetworkSettings.LatencySeconds"/> of real time
+/// (so they arrive while the game is paused), filled or failed as the settings say. Every answer is delivered on
+/// the main thread at the start of a frame. One network per runtime.
+/// </summary>
+public sealed class AdNetwork : IFrameSystem
+{
+    /// <summary>The house-ad "adapter": the game's own tips and features; nothing is fetched from anywhere.</summary>
+    public const string HouseAdapter = "Shorebound.HouseAds";
+
+    private readonly TimeState time;
+    private readonly List<(double Due, Action Answer)> pending = new();
+    private readonly List<Action> due = new();
+    private AdNetworkSettings? settings;
+    private int nextId;
+
+    private AdNetwork(TimeState time)
+    {
+        this.time = time;
+    }
+
+    /// <summary>How the network behaves; read from the data folder and the environment on first use.</summary>
+    public AdNetworkSettings Settings
+    {
+        get => settings ??= AdNetworkSettings.Read(Application.persistentDataPath, Environment.GetEnvironmentVariable(AdNetworkSettings.EnvironmentVariable));
+        set => settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The consent answer the player gave (or that none is needed).</summary>
+    public ConsentStatus ConsentStatus { get; set; } = ConsentStatus.Unknown;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Loads asked for so far, for tests and the log.</summary>
+    public int LoadRequests { get; private set; }
+
+    /// <summary>Shows the full-screen ads; the window puts a drawn one here, tests a scripted one.</summary>
+    public IAdPresenter Presenter { get; set; } = new TimedAdPresenter();
+
+    /// <summary>The runtime's network, created on first use.</summary>
+    public static AdNetwork Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new AdNetwork(r.Time));
+    }
+
+    /// <summary>The network of the running game.</summary>
+    public static AdNetwork Current => Of(GameRuntime.Current);
+
+    /// <summary>Starts the network; <paramref name="completed"/> gets the adapters' states after the latency.</summary>
+    public void Initialize(Action<InitializationStatus?> completed)
+    {
+        ArgumentNullException.ThrowIfNull(completed);
+        After(Settings.LatencySeconds, () =>
+        {
+            IsInitialized = true;
+            var state = Settings.Offline ? AdapterState.NotReady : AdapterState.Ready;
+            completed(new InitializationStatus(new Dictionary<string, AdapterState> { [HouseAdapter] = state }));
+        });
+    }
+
+    /// <summary>Answers a load after the latency: a new ad, or why there is none.</summary>
+    internal void Load<T>(string adUnitId, Func<T> make, Action<T?, AdError?> answer)
+        where T : FullScreenAd
+    {
+        LoadRequests++;
+        var s = Settings;
+        Log.Debug($"Ad network: load for \"{adUnitId}\".");
+        After(s.LatencySeconds, () =>
+        {
+            if (s.Offline || Application.internetReachability == NetworkReachability.NotReachable)
+            {
+                answer(null, new AdError(2, "Network error"));
+            }
+            else if (!s.Fill)
+            {
+                answer(null, new AdError(3, "No fill"));
+            }
+            else
+            {
+                answer(make(), null);
+            }
+        });
+    }
+
+    internal int NextId() => ++nextId;
+
+    /// <summary>Runs <paramref name="action"/> at the start of the first frame <paramref name="seconds"/> of real time from now.</summary>
+    public void After(double seconds, Action action)
+    {
+        pending.Add((time.realtimeSinceStartupAsDouble + Math.Max(0, seconds), action));
+    }
+
+    public void OnFrame(FramePhase phase)
+    {
+        if (phase != FramePhase.EarlyUpdate || pending.Count == 0)
+        {
+            return;
+        }
+
+        double now = time.realtimeSinceStartupAsDouble;
+        due.Clear();
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].Due <= now)
+            {
+                due.Add(pending[i].Answer);
+                pending.RemoveAt(i--);
+            }
+        }
+
+        foreach (var answer in due)
+        {
+            answer();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Shorebound.Framework.Ads;
+
+public enum AdapterState
+{
+    NotReady,
+    Ready,
+}

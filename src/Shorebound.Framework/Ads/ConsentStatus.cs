@@ -1,0 +1,9 @@
+namespace Shorebound.Framework.Ads;
+
+public enum ConsentStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+    Obtained,
+}

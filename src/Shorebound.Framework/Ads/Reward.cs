@@ -1,0 +1,4 @@
+namespace Shorebound.Framework.Ads;
+
+/// <summary>What a rewarded ad pays once watched to its end.</summary>
+public sealed record Reward(double Amount, string Type);

@@ -1,0 +1,331 @@
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
+using Shorebound.Engine.Platform;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Ads;
+using Shorebound.Framework.Device;
+using Shorebound.Game.Services;
+
+namespace Shorebound.Game.Tests.Services;
+
+/// <summary>The ads facade and its two full-screen formats on a scripted local network.</summary>
+public sealed class AdsControllerTests : IDisposable
+{
+    private readonly GameRuntime runtime = new(new SteppedClock());
+    private readonly ScriptedPresenter presenter = new();
+    private bool online = true;
+    private string model = "Desktop PC";
+    private long totalMb = 8192;
+    private long freeMb = 4096;
+
+    public AdsControllerTests()
+    {
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        AdsController._instance = null;
+        AdsController._isInitialized = null;
+        AdsController.count = 1;
+        Application.SetReachability(() => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
+        DeviceInfo.Use(() => model, () => (totalMb * 1048576, freeMb * 1048576));
+        Network.Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
+        Network.ConsentStatus = ConsentStatus.NotRequired;
+        Network.Presenter = presenter;
+        Log.Clear();
+    }
+
+    private AdNetwork Network => AdNetwork.Of(runtime);
+
+    public void Dispose()
+    {
+        AdsController._instance = null;
+        AdsController._isInitialized = null;
+        Application.SetReachability(null);
+        DeviceInfo.Use(null, null);
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        runtime.Dispose();
+    }
+
+    private AdsController Facade(Action<AdsController>? setUp = null)
+    {
+        var go = new GameObject("AdsController");
+        go.SetActive(false);
+        var ads = go.AddComponent<AdsController>();
+        ads.interstitial = go.AddComponent<InterstitialAdController>();
+        ads.rewardedAd = go.AddComponent<RewardedAdController>();
+        ads.remoteConfigAdsData = ScriptableObject.CreateInstance<RemoteConfigAdsData>();
+        ads._LoadingScreen = new GameObject("LoadingScreen");
+        ads._RewardedLoading = new GameObject("RewardedLoading");
+        ads._OpenAppLoadingScreen = new GameObject("OpenAppLoading");
+        ads._InternetWarningPannel = new GameObject("InternetWarning");
+        ads._InternetWarningPannel.SetActive(false);
+        ads._noAdsAvailablePannel = new GameObject("NoAds");
+        ads._noAdsAvailablePannel.SetActive(false);
+        setUp?.Invoke(ads);
+        go.SetActive(true);
+        runtime.Step();
+        return ads;
+    }
+
+    private AdsController Started(Action<AdsController>? setUp = null)
+    {
+        var ads = Facade(setUp);
+        ads.Initialize();
+        runtime.RunFor(1f);
+        Assert.True(ads.isAdsSdkInitialized);
+        return ads;
+    }
+
+    private int Loads(string what) => Log.Recent.Count(e => e.Message == $"Loading {what} ad...");
+
+    [Fact]
+    public void Ads_switched_off_by_the_player_load_and_show_no_interstitial_but_rewarded_ads_still_work()
+    {
+        PlayerPrefs.SetInt(AdsController.AdsPlayKey, 1);
+        var ads = Started();
+        int before = Network.LoadRequests;
+
+        ads.RequestInterstitial();
+        ads._LoadingScreen!.SetActive(true);
+        ads.ShowInterstitial();
+
+        Assert.False(ads.AdAvailability());
+        Assert.Equal(before, Network.LoadRequests);
+        Assert.False(ads._LoadingScreen.activeSelf);
+
+        bool paid = false;
+        ads.rewardedAd!.OnUserEarnedRewardEvent.AddListener(() => paid = true);
+        ads.RequestRewardBasedVideo();
+        runtime.RunFor(0.5f);
+        ads.ShowRewaredVideo();
+        presenter.Finish(watched: true);
+        runtime.Step();
+        Assert.True(paid);
+    }
+
+    [Fact]
+    public void The_first_frame_writes_isAdsPlay_0_when_it_is_absent()
+    {
+        Facade();
+
+        Assert.True(PlayerPrefs.HasKey(AdsController.AdsPlayKey));
+        Assert.Equal(0, PlayerPrefs.GetInt(AdsController.AdsPlayKey));
+    }
+
+    [Theory]
+    [InlineData("SM-J200G", "j200g", true)]
+    [InlineData("SM-J200G", "SM-J200G", false)]
+    [InlineData("Galaxy J200G", "J200G", true)]
+    [InlineData("Desktop PC", "pc", true)]
+    [InlineData("Desktop PC", "desk", false)]
+    public void A_device_is_excluded_by_a_whole_word_of_its_model(string device, string entry, bool excluded)
+    {
+        model = device;
+
+        var ads = Facade(a =>
+        {
+            a.StopShowingAdsOnThisDevices = true;
+            a.ExculdeDevicesList = [entry];
+        });
+
+        Assert.Equal(excluded, ads.isDeviceExculded);
+    }
+
+    [Theory]
+    [InlineData(true, 599, true)]
+    [InlineData(true, 600, false)]
+    [InlineData(false, 100, false)]
+    public void Without_a_matching_word_a_device_under_600_mb_is_excluded_when_exclusion_is_on(bool on, long memory, bool excluded)
+    {
+        totalMb = memory;
+
+        var ads = Facade(a => a.StopShowingAdsOnThisDevices = on);
+
+        Assert.Equal(excluded, ads.isDeviceExculded);
+    }
+
+    [Theory]
+    [InlineData(1024, true)]
+    [InlineData(1025, false)]
+    public void A_device_with_at_most_a_gigabyte_is_low_ram(long memory, bool low)
+    {
+        totalMb = memory;
+
+        Assert.Equal(low, Facade().lowRam);
+    }
+
+    [Theory]
+    [InlineData(1024, 199, false)]
+    [InlineData(1024, 200, true)]
+    [InlineData(4096, 299, false)]
+    [InlineData(4096, 300, true)]
+    public void Free_memory_must_reach_200_mb_on_a_low_ram_device_and_300_mb_on_others(long total, long free, bool enough)
+    {
+        totalMb = total;
+        freeMb = free;
+
+        Assert.Equal(enough, Facade().IsMemorySufficient());
+    }
+
+    [Fact]
+    public void The_notification_for_an_in_app_purchase_tries_the_app_open_ad_on_every_second_call()
+    {
+        var ads = Facade();
+        var attempted = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            ads._OpenAppLoadingScreen!.SetActive(true);
+            ads.ShowErrorMsg("Ad Failed to Load", isInapp: true);
+            attempted.Add(!ads._OpenAppLoadingScreen.activeSelf);
+        }
+
+        Assert.Equal([true, false, true, false], attempted);
+        Assert.True(ads._noAdsAvailablePannel!.activeSelf);
+
+        ads._OpenAppLoadingScreen!.SetActive(true);
+        ads.ShowErrorMsg("Ad Failed to Load", isInapp: false);
+        Assert.Equal(5, AdsController.count);
+        Assert.True(ads._OpenAppLoadingScreen.activeSelf);
+    }
+
+    [Fact]
+    public void Two_initializations_leave_exactly_one_connection_watch_running()
+    {
+        var ads = Facade();
+        ads.InitializedSDK();
+        runtime.Step();
+        int afterOne = runtime.Routines.Count;
+
+        ads.InitializedSDK();
+        runtime.Step();
+
+        Assert.Equal(afterOne, runtime.Routines.Count);
+        Assert.Equal(1, Log.Recent.Count(e => e.Message == "Initializing the ad network."));
+    }
+
+    [Fact]
+    public void Offline_with_the_warning_on_pauses_the_game_with_the_panel_and_try_again_keeps_it_until_online()
+    {
+        var ads = Facade(a => a.remoteConfigAdsData!.isInternetWarningUsed = true);
+        online = false;
+        ads.Initialize();
+
+        runtime.RunFor(5.2f);
+
+        Assert.True(ads._InternetWarningPannel!.activeSelf);
+        Assert.Equal(0f, runtime.Time.timeScale);
+
+        ads.TryAgain();
+        Assert.Equal("No Internet Connection", Toast.Current);
+        Assert.True(ads._InternetWarningPannel.activeSelf);
+
+        online = true;
+        ads.TryAgain();
+        Assert.False(ads._InternetWarningPannel.activeSelf);
+        Assert.Equal(1f, runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void An_interstitial_that_never_fills_is_tried_four_times_then_never_again()
+    {
+        var ads = Started();
+        Network.Settings = Network.Settings with { Fill = false };
+        ads.interstitial!.DestroyAd();
+        ads.interstitial.retryCount = 0;
+        Log.Clear();
+
+        var starts = new List<double>();
+        double t0 = runtime.Time.timeAsDouble;
+        ads.interstitial.LoadAd();
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            int before = Loads("interstitial");
+            runtime.Step();
+            if (Loads("interstitial") > before)
+            {
+                starts.Add(runtime.Time.timeAsDouble - t0);
+            }
+        }
+
+        // The first try, then retries after about 2, 4 and 8 s (plus up to 1 s each and the network's answer).
+        Assert.Equal(3, starts.Count);
+        Assert.Equal(4, Loads("interstitial"));
+        Assert.Contains(Log.Recent, e => e.Message == "Max retry attempts reached. No further load attempts.");
+        double[] gaps = [starts[0], starts[1] - starts[0], starts[2] - starts[1]];
+        Assert.InRange(gaps[0], 2.0, 3.3);
+        Assert.InRange(gaps[1], 4.0, 5.3);
+        Assert.InRange(gaps[2], 8.0, 9.3);
+
+        ads.interstitial.ShowAd();
+        runtime.RunFor(30f);
+        Assert.Equal(4, Loads("interstitial"));
+    }
+
+    [Fact]
+    public void A_second_show_within_the_cooldown_is_refused_and_lowers_the_cover()
+    {
+        var ads = Started();
+        ads.interstitial!.ShowAd();
+        presenter.Finish(watched: true);
+        runtime.RunFor(0.5f);
+        Assert.True(ads.interstitial.isAdReady);
+
+        ads._LoadingScreen!.SetActive(true);
+        ads.interstitial.ShowAd();
+
+        Assert.Contains(Log.Recent, e => e.Message == "Interstitial ad not ready or on cooldown. Reloading...");
+        Assert.False(ads._LoadingScreen.activeSelf);
+        Assert.Equal(1, presenter.Presented);
+    }
+
+    [Fact]
+    public void A_rewarded_ad_closed_early_pays_nothing_and_the_next_one_loads()
+    {
+        var ads = Started();
+        int paid = 0;
+        ads.rewardedAd!.OnUserEarnedRewardEvent.AddListener(() => paid++);
+        ads.RequestRewardBasedVideo();
+        runtime.RunFor(0.5f);
+        int loads = Loads("rewarded");
+
+        ads.ShowRewaredVideo();
+        presenter.Finish(watched: false);
+        runtime.Step();
+
+        Assert.Equal(0, paid);
+        Assert.Equal(loads + 1, Loads("rewarded"));
+    }
+
+    [Fact]
+    public void The_rewarded_button_checks_start_a_load_once_while_one_is_outstanding()
+    {
+        var ads = Started();
+
+        Assert.False(ads.IsRewaredVideo());
+        Assert.False(ads.IsRewaredVideo());
+
+        Assert.Equal(1, Loads("rewarded"));
+        runtime.RunFor(0.5f);
+        Assert.True(ads.IsRewaredVideo());
+    }
+
+    /// <summary>Shows an ad until the test says how it ended.</summary>
+    private sealed class ScriptedPresenter : IAdPresenter
+    {
+        private Action<bool>? finished;
+
+        public int Presented { get; private set; }
+
+        public void Present(FullScreenAd ad, double seconds, Action<bool> finished)
+        {
+            Presented++;
+            this.finished = finished;
+        }
+
+        public void Finish(bool watched)
+        {
+            var f = finished;
+            finished = null;
+            f?.Invoke(watched);
+        }
+    }
+}
