@@ -264,9 +264,7 @@ public partial class GameController : IInventoryHost
     /// <summary>Writes the mirror to "DataInventory" and flushes the store, so a crash right after keeps it.</summary>
     public void SaveInventoryData()
     {
-        var items = inventStroage?.itemList.ToArray() ?? Array.Empty<Item>();
-        PlayerPrefs.SetString(PrefKeys.DataInventory, JsonHelper.ToJson(items));
-        PlayerPrefs.Save();
+        InventorySnapshot.Save(PrefKeys.DataInventory, inventStroage?.itemList);
     }
 
     /// <summary>Lists the saved inventory's descriptions in the log; changes nothing.</summary>

@@ -29,6 +29,9 @@ public partial class GameController
     public const int BowUses = 40;
     public const int ClubUses = 4;
 
+    /// <summary>The bow's gauge shows four uses while the bow lasts for forty.</summary>
+    public const int BowGaugeUses = 4;
+
     /// <summary>Experience for killing one of the island's people.</summary>
     public const int PersonKillXp = 20;
 
@@ -49,19 +52,19 @@ public partial class GameController
     private static readonly Tool[] Tools =
     {
         new(AxeWeapon, PrefKeys.AxeHave, PrefKeys.AxeCount, AxeUses, 0.2f,
-            g => g.axeflag, (g, v) => g.axeflag = v, () => countaxe, v => countaxe = v, g => g.Axe_Fill, n => (5f - n) / 5f),
+            g => g.axeflag, (g, v) => g.axeflag = v, () => countaxe, v => countaxe = v, g => g.Axe_Fill, AxeUses),
         new(PickAxeWeapon, PrefKeys.PickAxeHave, PrefKeys.PickAxeCount, PickAxeUses, 0.2f,
-            g => g.pickaxeflag, (g, v) => g.pickaxeflag = v, () => pickaxecount, v => pickaxecount = v, g => g.PickAxe_Fill, n => (5f - n) / 5f),
+            g => g.pickaxeflag, (g, v) => g.pickaxeflag = v, () => pickaxecount, v => pickaxecount = v, g => g.PickAxe_Fill, PickAxeUses),
         new(KnifeWeapon, PrefKeys.KnifeHave, PrefKeys.KnifeCount, KnifeUses, 0.35f,
-            g => g.knifflag, (g, v) => g.knifflag = v, () => knifecountattack, v => knifecountattack = v, g => g.Knife_Fill, n => (3f - n) / 3f),
+            g => g.knifflag, (g, v) => g.knifflag = v, () => knifecountattack, v => knifecountattack = v, g => g.Knife_Fill, KnifeUses),
 
         // The gauge shows four steps while the bow lasts for forty uses: it reads empty long before the bow goes.
         new(BowWeapon, PrefKeys.BowHave, PrefKeys.BowCount, BowUses, 0.3f,
-            g => g.bowflag, (g, v) => g.bowflag = v, () => bowcountattack, v => bowcountattack = v, g => g.Bow_Fill, n => (4f - n) * 0.25f),
+            g => g.bowflag, (g, v) => g.bowflag = v, () => bowcountattack, v => bowcountattack = v, g => g.Bow_Fill, BowGaugeUses),
         new(WoodenClubWeapon, PrefKeys.WoodenClubHave, PrefKeys.WoodenClubCount, ClubUses, 0.3f,
-            g => g.woodenclubflag, (g, v) => g.woodenclubflag = v, () => woodenclubcountattack, v => woodenclubcountattack = v, g => g.WoodenClub_Fill, n => (4f - n) * 0.25f),
+            g => g.woodenclubflag, (g, v) => g.woodenclubflag = v, () => woodenclubcountattack, v => woodenclubcountattack = v, g => g.WoodenClub_Fill, ClubUses),
         new(SpikeWoodenClubWeapon, PrefKeys.SpikeWoodenClubHave, PrefKeys.SpikeWoodenClubCount, ClubUses, 0.3f,
-            g => g.spikewoodenclub, (g, v) => g.spikewoodenclub = v, () => spikewoodenclubcountattack, v => spikewoodenclubcountattack = v, g => g.SpikeWoodClub_Fill, n => (4f - n) * 0.25f),
+            g => g.spikewoodenclub, (g, v) => g.spikewoodenclub = v, () => spikewoodenclubcountattack, v => spikewoodenclubcountattack = v, g => g.SpikeWoodClub_Fill, ClubUses),
     };
 
     /// <summary>The order in which worn-out tools are looked for; only the first one found goes.</summary>
@@ -290,5 +293,9 @@ public partial class GameController
         Func<int> GetCount,
         Action<int> SetCount,
         Func<GameController, Image?> Gauge,
-        Func<int, float> Restore);
+        int GaugeUses)
+    {
+        /// <summary>The gauge after <paramref name="used"/> uses, from the number of uses it shows.</summary>
+        public float Restore(int used) => (GaugeUses - used) / (float)GaugeUses;
+    }
 }

@@ -27,10 +27,7 @@ public class MetalCut : MonoBehaviour
 
         var game = GameController._instance;
         game?.additeminventory(ItemIds.Metal, Metal);
-        GameController.pickaxecount++;
-        PlayerPrefs.SetInt(PrefKeys.PickAxeCount, GameController.pickaxecount);
-        GameController.LowerGauge(game?.PickAxe_Fill, 0.2f);
-        game?.Weapons_Reset();
+        game?.WearTool(GameController.PickAxeWeapon);
         GameController.PlayIcon(game?.Stone_Animated);
         XpSystem._instance?.XpHandler(GatheringRules.FinishXp);
         GatheringRules.RunOnScene(this, Effects());

@@ -30,11 +30,8 @@ public class StoneCut : MonoBehaviour
 
         var game = GameController._instance;
         game?.additeminventory(ItemIds.Stone, Stones);
-        GameController.pickaxecount++;
-        PlayerPrefs.SetInt(PrefKeys.PickAxeCount, GameController.pickaxecount);
         GameController.MissionCountStone++;
-        GameController.LowerGauge(game?.PickAxe_Fill, 0.2f);
-        game?.Weapons_Reset();
+        game?.WearTool(GameController.PickAxeWeapon);
         GameController.PlayIcon(game?.Stone_Animated);
         XpSystem._instance?.XpHandler(GatheringRules.FinishXp);
         GatheringRules.RunOnScene(this, Effects());

@@ -124,8 +124,7 @@ public partial class Inventory
     public void SaveInventoryData()
     {
         inventStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage);
-        PlayerPrefs.SetString(PrefKeys.DataInventory, JsonHelper.ToJson((inventStroage?.itemList ?? new List<Item>()).ToArray()));
-        PlayerPrefs.Save();
+        InventorySnapshot.Save(PrefKeys.DataInventory, inventStroage?.itemList);
     }
 
     public void SaveStorageData()
@@ -133,8 +132,7 @@ public partial class Inventory
         PlayerStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.PlayerStorage);
         // The storage mirror is the open box's panel, and each box keeps its own snapshot (the camp box "DataStorage").
         var key = StorageInventory.openBox != null ? StorageInventory.openBox.storageKey : PrefKeys.DataStorage;
-        PlayerPrefs.SetString(key, JsonHelper.ToJson((PlayerStroage?.itemList ?? new List<Item>()).ToArray()));
-        PlayerPrefs.Save();
+        InventorySnapshot.Save(key, PlayerStroage?.itemList);
     }
 
     /// <summary>Rebuilds the mirror of each open panel (storage, then the player's inventory) from its slots and saves it.</summary>
