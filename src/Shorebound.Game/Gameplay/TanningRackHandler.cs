@@ -57,13 +57,9 @@ public class TanningRackHandler : StationHandler
     {
         if (PlayerPrefs.GetInt(PrefKeys.Mission) == LeatherMission)
         {
-            int made = PlayerPrefs.GetInt(PrefKeys.AllCounter) + 1;
-            PlayerPrefs.SetInt(PrefKeys.AllCounter, made);
-            if (made > LeatherGoal - 1)
-            {
-                PlayerPrefs.SetInt(PrefKeys.AllCounter, 0);
-                GatheringRules.CompleteMission();
-            }
+            // The mission chain's check: at the goal the counter goes back to 0 and the mission is done.
+            PlayerPrefs.SetInt(PrefKeys.AllCounter, PlayerPrefs.GetInt(PrefKeys.AllCounter) + 1);
+            (gamecontrollerprop ?? GameController._instance)?.MissionsHandler(LeatherGoal);
         }
 
         ShowMessage(5);
