@@ -236,7 +236,11 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        scaledView.Draw(width, height, (w, h) => renderer!.Render(runtime, w, h));
+        scaledView.Draw(width, height, (w, h) =>
+        {
+            renderer!.TargetFramebuffer = scaledView.Target;
+            renderer.Render(runtime, w, h);
+        });
         if (syncPhases)
         {
             GlSync.Finish();

@@ -21,6 +21,9 @@ public sealed class ScaledView : IDisposable
         return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
     }
 
+    /// <summary>The framebuffer the last <see cref="Draw"/> drew the 3D view into (0: the window).</summary>
+    public uint Target { get; private set; }
+
     /// <summary>Runs <paramref name="draw"/> with the size it should draw at; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height, Action<int, int> draw)
     {
@@ -28,6 +31,7 @@ public sealed class ScaledView : IDisposable
         var (w, h) = SizeFor(width, height, scale);
         if (w >= width && h >= height)
         {
+            Target = 0;
             draw(width, height);
             return;
         }
@@ -41,6 +45,7 @@ public sealed class ScaledView : IDisposable
         }
 
         Raylib.BeginTextureMode(target);
+        Target = target.Id;
         draw(w, h);
         Raylib.EndTextureMode();
 

@@ -26,6 +26,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
     private readonly Dictionary<EngineMaterial, int> materialSlots = new(ReferenceEqualityComparer.Instance);
+    private readonly ShadowPass shadows = new();
+
+    /// <summary>The framebuffer the 3D view is drawn into this frame (0: the window); the shadow pass binds it back.</summary>
+    public uint TargetFramebuffer { get; set; }
 
     private Shader lit;
     private Shader sky;
@@ -104,6 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         meshes.Dispose();
+        shadows.Dispose();
         Rlgl.UnloadVertexArray(skyVao);
         Rlgl.UnloadVertexBuffer(instanceVbo);
         Raylib.UnloadShader(lit);
@@ -154,6 +159,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = RenderSettings.fog && RenderSettings.fogEndDistance > 0 ? MathF.Min(far, FogEnd(quality)) : far;
         int culled = Collect(cameraPos, reach, frustum);
         SortAndPack();
+        shadows.Render(world, meshes, frame, cameraPos, cameraTransform.forward, TargetFramebuffer, width, height);
 
         Raylib.ClearBackground(ToRl(camera.backgroundColor));
         Rlgl.DrawRenderBatchActive();
@@ -164,6 +170,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.EnableShader(lit.Id);
         SetFrameUniforms(viewProjection, cameraPos);
+        SetShadowUniforms();
         Rlgl.ActiveTextureSlot(0);
         bool counting = CountFragments && GlSync.BeginCount();
         DrawOpaque();
@@ -187,6 +194,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         // Hand the state back the way Raylib's 2D drawing expects it.
+        if (shadows.Active)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
@@ -436,6 +450,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetUniform(litLoc.Texture, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
+    private void SetShadowUniforms()
+    {
+        var parameters = shadows.Active ? shadows.Parameters : Vector4.Zero;
+        Rlgl.SetUniform(litLoc.ShadowParams, &parameters, (int)ShaderUniformDataType.Vec4, 1);
+        if (!shadows.Active)
+        {
+            return;
+        }
+
+        Rlgl.SetUniformMatrix(litLoc.LightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
+        int unit = 1;
+        Rlgl.SetUniform(litLoc.ShadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadows.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     private void SetMaterial(EngineMaterial material)
     {
         var c = material.color;
@@ -524,7 +555,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             Unlit = Raylib.GetShaderLocation(s, "unlit");
             Texture = Raylib.GetShaderLocation(s, "texture0");
             Textured = Raylib.GetShaderLocation(s, "textured");
+            ShadowMap = Raylib.GetShaderLocation(s, "shadowMap");
+            LightViewProjection = Raylib.GetShaderLocation(s, "lightViewProjection");
+            ShadowParams = Raylib.GetShaderLocation(s, "shadowParams");
         }
+
+        public int ShadowMap { get; }
+
+        public int LightViewProjection { get; }
+
+        public int ShadowParams { get; }
 
         public int ViewProjection { get; }
 

@@ -56,8 +56,37 @@ internal static class Shaders
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform vec4 shadowParams;
 
         out vec4 finalColor;
+
+        // 1 where the sun reaches this point, 0 in shadow; outside the map everything is lit.
+        float sunlight(float facing)
+        {
+            vec4 ls = lightViewProjection * vec4(fragWorld, 1.0);
+            vec3 p = ls.xyz * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            // Surfaces turned from the sun need more bias against shadow acne.
+            float bias = shadowParams.z * (1.0 + 3.0 * (1.0 - facing));
+            if (shadowParams.w < 0.5)
+            {
+                return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            }
+
+            float t = shadowParams.y * 0.75;
+            float lit = 0.0;
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(-t, -t)).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(t, -t)).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(-t, t)).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(t, t)).r ? 0.0 : 1.0;
+            return lit * 0.25;
+        }
 
         void main()
         {
@@ -69,6 +98,11 @@ internal static class Shaders
             {
                 vec3 n = normalize(fragNormal);
                 float lambert = max(dot(n, -lightDirection), 0.0);
+                if (shadowParams.x > 0.5 && lambert > 0.0)
+                {
+                    lambert *= sunlight(lambert);
+                }
+
                 rgb = base.rgb * (ambient + lightColor * lambert);
             }
 
@@ -81,6 +115,29 @@ internal static class Shaders
             }
 
             finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    /// <summary>The shadow map's pass: positions only, seen from the sun.</summary>
+    public const string DepthVertex =
+        """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 4) in mat4 instanceTransform;
+
+        uniform mat4 viewProjection;
+
+        void main()
+        {
+            gl_Position = viewProjection * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment =
+        """
+        #version 330
+        void main()
+        {
         }
         """;
 

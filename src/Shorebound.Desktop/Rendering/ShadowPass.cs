@@ -1,0 +1,279 @@
+using System.Numerics;
+using Raylib_cs;
+using Shorebound.Engine.Platform;
+using Shorebound.Engine.Rendering;
+
+namespace Shorebound.Desktop.Rendering;
+
+/// <summary>
+/// The sun's shadows: the opaque casters around the view drawn into a depth map from the sun, which the lit
+/// shader then reads. Its reach and sharpness follow the quality level (none at Low, hard at Medium, softened
+/// at High). The map follows the camera in whole texels, so shadow edges hold still while walking.
+/// </summary>
+internal sealed unsafe class ShadowPass : IDisposable
+{
+    private const int MatrixSize = 64;
+
+    private Shader depth;
+    private int viewProjectionLoc;
+    private uint fbo;
+    private uint depthTexture;
+    private int size;
+    private uint instanceVbo;
+    private int capacity;
+    private bool loaded;
+    private (GpuMesh Mesh, Matrix4x4 World, long Key)[] casters = new (GpuMesh, Matrix4x4, long)[256];
+    private long[] keys = new long[256];
+    private int[] order = new int[256];
+    private Matrix4x4[] instances = new Matrix4x4[256];
+
+    /// <summary>Whether this frame has a shadow map to read.</summary>
+    public bool Active { get; private set; }
+
+    public uint DepthTexture => depthTexture;
+
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>x: on, y: one texel in map units, z: depth bias, w: softened edges.</summary>
+    public Vector4 Parameters { get; private set; }
+
+    public int Casters { get; private set; }
+
+    /// <summary>How far from the view shadows reach for a quality level; 0 for none.</summary>
+    public static float Reach(QualityLevel quality) => quality.Shadows switch
+    {
+        ShadowQuality.HardOnly => 35f,
+        ShadowQuality.All => 45f,
+        _ => 0f,
+    };
+
+    public static int MapSize(QualityLevel quality) => quality.Shadows == ShadowQuality.All ? 1536 : 1024;
+
+    /// <summary>
+    /// Draws the depth map, then binds <paramref name="target"/> (0: the window) at <paramref name="width"/>×<paramref name="height"/> again.
+    /// </summary>
+    public void Render(RenderWorld world, MeshCache meshes, int frame, Vector3 cameraPos, Vector3 cameraForward, uint target, int width, int height)
+    {
+        Active = false;
+        Casters = 0;
+        var quality = QualitySettings.current;
+        float reach = Reach(quality);
+        var light = world.MainLight;
+        if (reach <= 0f || light is null || !light.enabled || light.intensity <= 0f)
+        {
+            return;
+        }
+
+        Load(MapSize(quality));
+        var rotation = Quaternion.Normalize(light.transform.rotation);
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        float radius = reach * 0.6f;
+        var focus = cameraPos + (new Vector3(cameraForward.X, 0f, cameraForward.Z) * (reach * 0.4f));
+        float texel = 2f * radius / size;
+        focus -= (right * Remainder(Vector3.Dot(focus, right), texel)) + (up * Remainder(Vector3.Dot(focus, up), texel));
+        float depthRange = (radius * 2f) + 200f;
+        var eye = focus - (forward * (radius + 100f));
+        LightViewProjection = RenderMath.View(eye, rotation) * Ortho(radius, 1f, depthRange);
+        Parameters = new Vector4(1f, 1f / size, quality.Shadows == ShadowQuality.All ? 0.0015f : 0.0025f, quality.Shadows == ShadowQuality.All ? 1f : 0f);
+
+        int count = Collect(world, meshes, frame, focus, radius);
+        Casters = count;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depth.Id);
+        Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(LightViewProjection));
+        if (count > 0)
+        {
+            DrawCasters(count);
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        if (target == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(target);
+        }
+
+        Rlgl.Viewport(0, 0, width, height);
+        Active = true;
+    }
+
+    public void Dispose()
+    {
+        if (!loaded)
+        {
+            return;
+        }
+
+        Release();
+        Raylib.UnloadShader(depth);
+        Rlgl.UnloadVertexBuffer(instanceVbo);
+        loaded = false;
+    }
+
+    /// <summary>A row-vector OpenGL orthographic projection of a square <paramref name="radius"/> each way, depth −1..1.</summary>
+    public static Matrix4x4 Ortho(float radius, float near, float far) => new(
+        1f / radius, 0, 0, 0,
+        0, 1f / radius, 0, 0,
+        0, 0, -2f / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
+
+    private static float Remainder(float value, float step) => value - (MathF.Floor(value / step) * step);
+
+    private void Load(int mapSize)
+    {
+        if (!loaded)
+        {
+            depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+            viewProjectionLoc = Raylib.GetShaderLocation(depth, "viewProjection");
+            instanceVbo = Rlgl.LoadVertexBuffer(null, 256 * MatrixSize, true);
+            capacity = 256;
+            loaded = true;
+        }
+
+        if (size == mapSize && fbo != 0)
+        {
+            return;
+        }
+
+        Release();
+        size = mapSize;
+        fbo = Rlgl.LoadFramebuffer();
+        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            throw new InvalidOperationException("The shadow map could not be made.");
+        }
+
+        Rlgl.DisableFramebuffer();
+    }
+
+    private void Release()
+    {
+        if (fbo != 0)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(depthTexture);
+            fbo = 0;
+            depthTexture = 0;
+        }
+    }
+
+    private int Collect(RenderWorld world, MeshCache meshes, int frame, Vector3 focus, float radius)
+    {
+        int count = 0;
+        foreach (var r in world.Renderers)
+        {
+            if (!r.enabled || !r.castShadows || r.mesh is not { IsDestroyed: false } mesh)
+            {
+                continue;
+            }
+
+            var material = r.material;
+            if (material is not null && (material.Transparent || material.Unlit))
+            {
+                continue;
+            }
+
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu.VertexCount == 0)
+            {
+                continue;
+            }
+
+            var m = r.transform.localToWorldMatrix;
+            var center = Vector3.Transform(gpu.Center, m);
+            float scale = MathF.Sqrt(MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+            float objectRadius = gpu.Radius * scale;
+
+            // Huge surfaces (the terrain, the sea) receive shadows; as casters they would only shade themselves.
+            if (objectRadius > radius * 2f)
+            {
+                continue;
+            }
+
+            var offset = center - focus;
+            offset.Y = 0f;
+            if (offset.Length() - objectRadius > radius * 1.2f)
+            {
+                continue;
+            }
+
+            if (count == casters.Length)
+            {
+                Array.Resize(ref casters, count * 2);
+                Array.Resize(ref keys, count * 2);
+                Array.Resize(ref order, count * 2);
+            }
+
+            casters[count] = (gpu, m, gpu.Slot);
+            keys[count] = gpu.Slot;
+            order[count] = count;
+            count++;
+        }
+
+        return count;
+    }
+
+    private void DrawCasters(int count)
+    {
+        Array.Sort(keys, order, 0, count);
+        if (instances.Length < count)
+        {
+            Array.Resize(ref instances, Math.Max(count, instances.Length * 2));
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            instances[i] = casters[order[i]].World;
+        }
+
+        if (capacity < count)
+        {
+            Rlgl.UnloadVertexBuffer(instanceVbo);
+            capacity = Math.Max(count, capacity * 2);
+            instanceVbo = Rlgl.LoadVertexBuffer(null, capacity * MatrixSize, true);
+        }
+
+        fixed (Matrix4x4* p = instances)
+        {
+            Rlgl.UpdateVertexBuffer(instanceVbo, p, count * MatrixSize, 0);
+        }
+
+        int start = 0;
+        while (start < count)
+        {
+            int run = 1;
+            while (start + run < count && keys[start + run] == keys[start])
+            {
+                run++;
+            }
+
+            var mesh = casters[order[start]].Mesh;
+            Rlgl.EnableVertexArray(mesh.Vao);
+            Rlgl.EnableVertexBuffer(instanceVbo);
+            for (uint k = 0; k < 4; k++)
+            {
+                Rlgl.SetVertexAttribute(MeshCache.InstanceLocation + k, 4, GlConstants.Float, false, MatrixSize, (start * MatrixSize) + ((int)k * 16));
+            }
+
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, run);
+            start += run;
+        }
+    }
+}
