@@ -42,7 +42,7 @@ public sealed class AdNetwork : IFrameSystem
     public int LoadRequests { get; private set; }
 
     /// <summary>Shows the full-screen ads; the window puts a drawn one here, tests a scripted one.</summary>
-    public IAdPresenter Presenter { get; set; } = new TimedAdPresenter();
+    public IAdPresenter Presenter { get; set; } = new HouseAdPresenter();
 
     /// <summary>The runtime's network, created on first use.</summary>
     public static AdNetwork Of(GameRuntime runtime)

@@ -308,6 +308,85 @@ public sealed class AdsControllerTests : IDisposable
         Assert.True(ads.IsRewaredVideo());
     }
 
+    [Fact]
+    public void Of_two_rewarded_buttons_pressed_before_the_ad_opens_the_second_ones_reward_is_paid()
+    {
+        var ads = Started();
+        ads.RequestRewardBasedVideo();
+        runtime.RunFor(0.5f);
+        var paid = new List<string>();
+        var thirst = Button("Thirst", () => paid.Add("Thirst"));
+        var hunger = Button("Hunger", () => paid.Add("Hunger"));
+        runtime.Step();
+
+        thirst.ShowWatchVideo();
+        hunger.ShowWatchVideo();
+        Assert.True(ads._RewardedLoading!.activeSelf);
+        runtime.RunFor(3.2f);
+        presenter.Finish(watched: true);
+        runtime.Step();
+
+        Assert.Equal(["Hunger"], paid);
+        Assert.False(ads._RewardedLoading.activeSelf);
+    }
+
+    [Fact]
+    public void A_rewarded_button_without_an_ad_ready_says_so_and_starts_a_load()
+    {
+        var ads = Started();
+        var button = Button("Health", () => { });
+        runtime.Step();
+
+        button.ShowWatchVideo();
+
+        Assert.True(ads._noAdsAvailablePannel!.activeSelf);
+        Assert.Equal(1, Loads("rewarded"));
+    }
+
+    [Fact]
+    public void A_drawn_house_ad_pauses_the_game_frees_the_cursor_and_pays_only_when_it_ran_out()
+    {
+        Network.Presenter = new HouseAdPresenter();
+        Network.Settings = Network.Settings with { AdSeconds = 5 };
+        var ads = Started();
+        int paid = 0;
+        ads.rewardedAd!.OnUserEarnedRewardEvent.AddListener(() => paid++);
+        Engine.Input.Cursor.lockState = Engine.Input.CursorLockMode.Locked;
+
+        ads.RequestRewardBasedVideo();
+        runtime.RunFor(0.5f);
+        ads.ShowRewaredVideo();
+        runtime.Step();
+        Assert.Equal(0f, runtime.Time.timeScale);
+        Assert.Equal(Engine.Input.CursorLockMode.None, Engine.Input.Cursor.lockState);
+        Assert.NotNull(GameObject.Find(HouseAdPresenter.CanvasName));
+
+        HouseAdView.Showing!.Close();
+        runtime.Step();
+        Assert.Equal(0, paid);
+        Assert.Equal(1f, runtime.Time.timeScale);
+        Assert.Equal(Engine.Input.CursorLockMode.Locked, Engine.Input.Cursor.lockState);
+
+        runtime.RunFor(4f);
+        ads.ShowRewaredVideo();
+        for (int i = 0; i < 6 * 60 && HouseAdView.Showing is not null; i++)
+        {
+            runtime.Step();
+        }
+
+        Assert.Null(HouseAdView.Showing);
+        Assert.Equal(1, paid);
+        Assert.Equal(1f, runtime.Time.timeScale);
+    }
+
+    private static WatchVideo Button(string name, Action reward)
+    {
+        var button = DefaultControls.CreateButton(DefaultControls.CreateCanvas(name + "Canvas").transform, name, name, new System.Numerics.Vector2(200, 80));
+        var watch = button.gameObject.AddComponent<WatchVideo>();
+        watch.RewadFunction.AddListener(reward);
+        return watch;
+    }
+
     /// <summary>Shows an ad until the test says how it ended.</summary>
     private sealed class ScriptedPresenter : IAdPresenter
     {
