@@ -46,6 +46,8 @@ public class AdsController : MonoBehaviour
     public GameObject? _InternetWarningPannel;
     public Text? _notificationText;
     public GameObject? _noAdsAvailablePannel;
+    public GameObject? _CPInterstitalAd;
+    public VersionUpdater? _UpdateVersionPannel;
     public OnAdsInitializerAdded? AdsInitAddedEvents;
     public RemoteConfigAdsData? remoteConfigAdsData;
     public bool StopShowingAdsOnLowEndMemoryThreshold = true;
@@ -216,6 +218,28 @@ public class AdsController : MonoBehaviour
         {
             StartCoroutine(DelayedInterstitial());
         }
+        else if (remoteConfigAdsData?.InterstitialCPAdstatus(RemoteConfigAdsKey_CPInterstitial.CP_Interstitial) == true)
+        {
+            ShowCPInterstitial();
+        }
+    }
+
+    /// <summary>The cross-promotion interstitial: the game pauses behind it until its own close button.</summary>
+    public void ShowCPInterstitial()
+    {
+        if (remoteConfigAdsData?.InterstitialCPAdstatus(RemoteConfigAdsKey_CPInterstitial.CP_Interstitial) == true)
+        {
+            Time.timeScale = 0f;
+            _CPInterstitalAd?.SetActive(true);
+        }
+    }
+
+    public void HideCPInterstitial() => _CPInterstitalAd?.SetActive(false);
+
+    public void IsUpdateVersionAvailable()
+    {
+        Log.Error("Call Version Update");
+        _UpdateVersionPannel?.IsUpdateVersionAvailable();
     }
 
     public void ShowRewaredVideo()

@@ -379,6 +379,82 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Equal(1f, runtime.Time.timeScale);
     }
 
+    [Fact]
+    public void A_campaign_interstitial_with_the_interstitial_switch_off_shows_the_cover_for_2_s_and_no_ad()
+    {
+        var ads = Started();
+        Switch(ads, RemoteConfigAdsKey_Sdk.Interstitial, false);
+        Switch(ads, RemoteConfigAdsKey_Sdk.Interstitial_Campaign, true);
+
+        ads.ShowInterstitialCampaignWithLoading();
+        runtime.RunFor(1.5f);
+        Assert.True(ads._LoadingScreen!.activeSelf);
+        runtime.RunFor(1f);
+
+        Assert.False(ads._LoadingScreen.activeSelf);
+        Assert.Equal(0, presenter.Presented);
+    }
+
+    [Fact]
+    public void A_campaign_interstitial_switched_off_falls_back_to_the_cross_promotion_panel_and_pauses_the_game()
+    {
+        var ads = Started(a => a._CPInterstitalAd = Hidden("CPInterstitial"));
+        Switch(ads, RemoteConfigAdsKey_Sdk.Interstitial_Campaign, false);
+        ads.remoteConfigAdsData!.interstitialCPAds.First(c => c.remoteConfigAdsKey == RemoteConfigAdsKey_CPInterstitial.CP_Interstitial).isUsed = true;
+
+        ads.ShowInterstitialCampaignWithLoading();
+
+        Assert.True(ads._CPInterstitalAd!.activeSelf);
+        Assert.Equal(0f, runtime.Time.timeScale);
+        Assert.Equal(0, presenter.Presented);
+    }
+
+    [Theory]
+    [InlineData("1.5", "1.6", true)]
+    [InlineData("1.5", "1.5", false)]
+    [InlineData("1.6", "1.5", false)]
+    [InlineData("1.9", "1.10", true)]
+    [InlineData("1.0.0", "1.0.1", true)]
+    public void The_update_panel_shows_when_the_remote_version_is_newer(string mine, string remote, bool shown)
+    {
+        var updater = new GameObject("Updater").AddComponent<VersionUpdater>();
+        updater._Pannel = new GameObject("UpdatePanel");
+        updater._Pannel.SetActive(!shown);
+        updater.remoteConfigAdsData = ScriptableObject.CreateInstance<RemoteConfigAdsData>();
+        updater.remoteConfigAdsData.isUpdateVersionUsed = remote;
+        updater.ApplicationVersion = () => mine;
+
+        updater.IsUpdateVersionAvailable();
+
+        Assert.Equal(shown, updater._Pannel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("soon")]
+    public void A_remote_version_that_is_not_a_number_leaves_the_update_panel_as_it_is(string remote)
+    {
+        var updater = new GameObject("Updater").AddComponent<VersionUpdater>();
+        updater._Pannel = new GameObject("UpdatePanel");
+        updater.remoteConfigAdsData = ScriptableObject.CreateInstance<RemoteConfigAdsData>();
+        updater.remoteConfigAdsData.isUpdateVersionUsed = remote;
+        updater.ApplicationVersion = () => "1.5";
+
+        updater.IsUpdateVersionAvailable();
+
+        Assert.True(updater._Pannel.activeSelf);
+    }
+
+    private static void Switch(AdsController ads, RemoteConfigAdsKey_Sdk key, bool on) =>
+        ads.remoteConfigAdsData!.sdkAds.First(a => a.remoteConfigAdsKey == key).isUsed = on;
+
+    private static GameObject Hidden(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+
     private static WatchVideo Button(string name, Action reward)
     {
         var button = DefaultControls.CreateButton(DefaultControls.CreateCanvas(name + "Canvas").transform, name, name, new System.Numerics.Vector2(200, 80));
