@@ -35,6 +35,7 @@ public class AdsController : MonoBehaviour
     public static int count = 1;
 
     public bool _testAd;
+    public ConsentController? consentController;
     public bool isInterstitialAdUsed_MM = true;
     public InterstitialAdController? interstitial;
     public bool isRewardedAdUsed = true;
@@ -334,7 +335,7 @@ public class AdsController : MonoBehaviour
     public void InitializeAdsSdkWithConsent()
     {
         Log.Info("Gathering consent before the ads start.");
-        var gather = ConsentGatherer;
+        var gather = ConsentGatherer ?? (consentController != null ? consentController.GatherConsent : null);
         if (gather is null)
         {
             OnConsentGathered("there is no consent form in this scene");

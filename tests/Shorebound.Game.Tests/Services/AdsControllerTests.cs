@@ -445,6 +445,64 @@ public sealed class AdsControllerTests : IDisposable
         Assert.True(updater._Pannel.activeSelf);
     }
 
+    [Fact]
+    public void On_the_first_run_the_consent_form_asks_with_the_game_paused_and_the_network_starts_after_the_answer()
+    {
+        Network.ConsentStatus = ConsentStatus.Unknown;
+        var ads = Facade(a => a.consentController = a.gameObject.AddComponent<ConsentController>());
+
+        ads.Initialize();
+        runtime.RunFor(1f);
+
+        Assert.NotNull(ads.consentController!.ShownForm);
+        Assert.Equal(0f, runtime.Time.timeScale);
+        Assert.False(ads.isAdsSdkInitialized);
+        Assert.Contains("nothing is personalised", ads.consentController.ShownForm!.GetComponentInChildren<Text>()!.text, StringComparison.OrdinalIgnoreCase);
+
+        ads.consentController.Answer(personalised: false);
+        runtime.RunFor(1f);
+
+        Assert.Null(ads.consentController.ShownForm);
+        Assert.Equal(1f, runtime.Time.timeScale);
+        Assert.True(ads.isAdsSdkInitialized);
+        Assert.Equal(ConsentController.General, PlayerPrefs.GetString(ConsentController.ConsentKey));
+    }
+
+    [Fact]
+    public void A_stored_answer_starts_the_network_without_asking_and_the_settings_can_change_it()
+    {
+        PlayerPrefs.SetString(ConsentController.ConsentKey, ConsentController.General);
+        Network.ConsentStatus = ConsentStatus.Unknown;
+        var ads = Facade(a => a.consentController = a.gameObject.AddComponent<ConsentController>());
+
+        ads.Initialize();
+        runtime.RunFor(1f);
+        Assert.Null(ads.consentController!.ShownForm);
+        Assert.True(ads.isAdsSdkInitialized);
+
+        string? result = "not called";
+        ads.consentController.ShowPrivacyOptionsForm(error => result = error);
+        Assert.NotNull(ads.consentController.ShownForm);
+        ads.consentController.Answer(personalised: true);
+
+        Assert.Null(result);
+        Assert.Equal(ConsentController.Personalised, PlayerPrefs.GetString(ConsentController.ConsentKey));
+    }
+
+    [Fact]
+    public void Without_a_consent_form_the_network_stays_off_and_says_why()
+    {
+        Network.ConsentStatus = ConsentStatus.Unknown;
+        var ads = Facade();
+
+        ads.Initialize();
+        runtime.RunFor(1f);
+
+        Assert.False(ads.isAdsSdkInitialized);
+        Assert.False(ads.AdAvailabilityRewarded());
+        Assert.Contains(Log.Recent, e => e.Message.StartsWith("Failed to gather consent with error: ", StringComparison.Ordinal));
+    }
+
     private static void Switch(AdsController ads, RemoteConfigAdsKey_Sdk key, bool on) =>
         ads.remoteConfigAdsData!.sdkAds.First(a => a.remoteConfigAdsKey == key).isUsed = on;
 
