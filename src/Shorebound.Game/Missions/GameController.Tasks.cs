@@ -149,6 +149,12 @@ public partial class GameController
         if (HelpText != null && TaskTextDescription != null)
         {
             HelpText.text = TaskTextDescription.text;
+
+            // The help label localizes itself when first shown; it must take this entry's hint, not the one it was built with.
+            if (HelpText.GetComponent<LocalizedText>() is { } helpLocalizer)
+            {
+                helpLocalizer.key = "hint" + entry.Hint;
+            }
         }
     }
 }

@@ -4,11 +4,11 @@ using Shorebound.Engine.Physics;
 
 namespace Shorebound.Game.Missions;
 
-/// <summary>The swim tube on its line behind the swimmer, riding the surface; it waits where it floats until it is given someone to follow.</summary>
+/// <summary>The swim tube on its line behind the swimmer, riding the surface (it trails, so turning round shows it); it waits where it floats until it is given someone to follow.</summary>
 public class TubeFollower : MonoBehaviour
 {
     /// <summary>Metres behind the swimmer.</summary>
-    public float distance = 1.8f;
+    public float distance = 2.4f;
 
     /// <summary>Height of the tube on the water.</summary>
     public float waterHeight = 0.05f;
@@ -35,10 +35,17 @@ public class TubeFollower : MonoBehaviour
             return;
         }
 
-        var forward = swimmer.forward;
-        forward.Y = 0f;
-        forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var target = swimmer.position - (forward * distance);
+        // On a line: the tube trails where it was pulled from, so the swimmer can turn round and see it.
+        var away = transform.position - swimmer.position;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f)
+        {
+            away = -swimmer.forward;
+            away.Y = 0f;
+        }
+
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
+        var target = swimmer.position + (away * distance);
         target.Y = waterHeight;
         float t = Math.Clamp(catchUp * Time.fixedDeltaTime, 0f, 1f);
         var next = Vector3.Lerp(transform.position, target, t);

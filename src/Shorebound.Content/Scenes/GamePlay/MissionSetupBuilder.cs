@@ -128,6 +128,20 @@ public static class MissionSetupBuilder
 
         tube.AddComponent<TubeFollower>();
 
+        // Her origin rides at the tube's height, her body below it, so when she is moved onto the tube she sits in
+        // its ring with her shoulders out of the water, as she drifted before.
+        const float seat = 0.85f;
+        partner.transform.position += new Vector3(0f, seat, 0f);
+        foreach (var part in partner.transform.Children.ToArray())
+        {
+            part.localPosition -= new Vector3(0f, seat, 0f);
+        }
+
+        foreach (var c in partner.GetComponents<SphereCollider>())
+        {
+            c.center -= new Vector3(0f, seat, 0f);
+        }
+
         var body = partner.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;

@@ -160,7 +160,7 @@ public static class StoryUiBuilder
         Stretch(mark, -6f);
         Picture(mark, Resources.Load<Sprite>(InventoryUiSprites.SlotFrame), HudBuilder.Accent, sliced: true);
         mark.SetActive(false);
-        var label = Label(go.transform, "Name", name, 24, TextAnchor.MiddleCenter, Brown, FontStyle.Bold);
+        var label = Label(go.transform, "Name", name, 24, TextAnchor.MiddleCenter, HudBuilder.Ink, FontStyle.Bold);
         Place(label.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(150f, 36f));
         var button = go.GetComponent<Button>()!;
         button.targetGraphic = image;
