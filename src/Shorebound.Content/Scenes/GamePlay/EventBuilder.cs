@@ -7,6 +7,7 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Creatures;
 using Shorebound.Framework.Weapons;
+using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 using Shorebound.Game.Progression;
@@ -36,12 +37,13 @@ public static class EventBuilder
         (new[] { AnimalKind.Leopard, AnimalKind.Crocodile, AnimalKind.Bear }, WeaponLoadout.SpikeWoodenClubForEvent),
     };
 
+    /// <summary>The offer's descriptions in English; the scene takes them in the player's language ("EventDescription1" …).</summary>
     public static readonly string[] Descriptions =
     {
-        "Three leopards stalk the old ring. Take the spiked club and face them one by one.\nReward: 2 cooked meat, 10 coconuts and a spiked wooden club.",
-        "Crocodiles have come up from the river. A knife is lent to you.\nReward: 3 rawhide, 5 cooked meat and a knife.",
-        "Bears guard the hill arena. Bring them down with the lent bow.\nReward: 5 rawhide, 3 leather and a bow.",
-        "The last hunt: a leopard, a crocodile and a bear. All three event weapons are yours for the fight.\nReward: 10 screws, 5 leather and 5 wood boards.",
+        "Wild beasts are gathering in the hunting ground. Survive the hunt to win a Spiked Wooden Club, cooked meat and coconuts.",
+        "A new pack is on the prowl. Win the hunt to earn a Knife, rawhide and cooked meat.",
+        "Fast and dangerous prey awaits. Win the hunt to earn a Bow & Arrow, rawhide and leather.",
+        "The final hunt! Take three weapons into the arena and win leather, wood boards and more.",
     };
 
     private static readonly string[] RewardIcons = { "SpikeWoodenClub", "Knife", "Bow", "WoodBoard" };
@@ -61,7 +63,7 @@ public static class EventBuilder
         var timer = new GameObject("Event_Timmer").AddComponent<Event_Timmer>();
         timer._Events = layout.Events;
         timer.TotalTime = (int[])Waits.Clone();
-        timer._Event_Descripation = (string[])Descriptions.Clone();
+        timer._Event_Descripation = Descriptions.Select((english, k) => Localized("EventDescription" + (k + 1).ToString(CultureInfo.InvariantCulture), english)).ToArray();
         timer.gameController = controller;
         var catalogue = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase);
         timer._Event_Sprites = RewardIcons.Select(n => catalogue?.getItemByName(n)?.itemIcon).OfType<Sprite>().ToArray();
@@ -116,7 +118,7 @@ public static class EventBuilder
         return go;
     }
 
-    private static GameObject Window(Transform dialogs, string name, string title, Vector2 size)
+    private static GameObject Window(Transform dialogs, string name, string title, string key, Vector2 size)
     {
         var panel = Node(dialogs, name, typeof(Image));
         Stretch(panel);
@@ -126,15 +128,17 @@ public static class EventBuilder
         Picture(window, Resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true, raycast: true);
         var caption = Label(window.transform, "Title", title, 44, TextAnchor.MiddleCenter, HudBuilder.Accent, FontStyle.Bold);
         Place(caption.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(size.X - 60f, 60f));
+        HudBuilder.Localize(caption, key, 28);
         panel.SetActive(false);
         return panel;
     }
 
-    private static Button WindowButton(GameObject panel, string name, string caption, Color colour, Vector2 at, KeyCode? key)
+    private static Button WindowButton(GameObject panel, string name, string caption, string captionKey, Color colour, Vector2 at, KeyCode? key)
     {
         var window = panel.transform.GetChild(0);
-        var button = PillButton(window, name, key is { } k ? caption + "  [" + KeyName(k) + "]" : caption, colour, 30);
+        var button = PillButton(window, name, caption, colour, 30);
         Place(button.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), at, new Vector2(330f, 84f));
+        StationBuilder.Captioned(button, captionKey, key is { } k ? KeyName(k) : null);
         if (key is { } bound)
         {
             var bindings = InputSystem.Of(GameRuntime.Current).Bindings;
@@ -147,11 +151,26 @@ public static class EventBuilder
         return button;
     }
 
+    /// <summary>The text of <paramref name="key"/> in the player's language, or the English text without a language.</summary>
+    private static string Localized(string key, string english)
+    {
+        var manager = LocalizationManager.instance;
+        string? value = manager != null ? manager.GetLocalizedValue(key) : null;
+        return string.IsNullOrEmpty(value) || value == manager?.missingTextString ? english : value;
+    }
+
+    /// <summary>An item's name in the player's language ("Item" + its catalogue name; the wood board is a recipe).</summary>
+    private static string ItemName(ItemDataBaseList? catalogue, int id)
+    {
+        string name = catalogue?.getItemByID(id)?.itemName ?? "#" + id.ToString(CultureInfo.InvariantCulture);
+        return Localized(name == "WoodBoard" ? "RecipeWoodBoard" : "Item" + name, name);
+    }
+
     private static string KeyName(KeyCode key) => key == KeyCode.Return ? "Enter" : key.ToString();
 
     private static void BuildOfferPanel(Transform dialogs, Event_Timmer timer, GameController controller)
     {
-        var panel = Window(dialogs, "EventPanel", "HUNTING EVENT", new Vector2(1100f, 560f));
+        var panel = Window(dialogs, "EventPanel", "Hunting Event", "EventTitle", new Vector2(1100f, 560f));
         var window = panel.transform.GetChild(0);
         var picture = Node(window, "EventImage", typeof(Image));
         Place(picture, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(50f, 30f), new Vector2(240f, 240f));
@@ -160,25 +179,28 @@ public static class EventBuilder
         Place(text.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(320f, 30f), new Vector2(730f, 300f));
         timer._Event_DescripationText = text;
 
-        WindowButton(panel, "AcceptEventButton", "ACCEPT", HudBuilder.Claim, new Vector2(-190f, 30f), AcceptKey).onClick.AddListener(timer.OnEvent_Start);
-        WindowButton(panel, "LaterEventButton", "LATER", new Color(0.5f, 0.45f, 0.4f), new Vector2(190f, 30f), KeyCode.Backspace).onClick.AddListener(timer.OnEvent_Later);
+        WindowButton(panel, "AcceptEventButton", "Accept", "Accept", HudBuilder.Claim, new Vector2(-190f, 30f), AcceptKey).onClick.AddListener(timer.OnEvent_Start);
+        WindowButton(panel, "LaterEventButton", "Later", "Later", new Color(0.5f, 0.45f, 0.4f), new Vector2(190f, 30f), KeyCode.Backspace).onClick.AddListener(timer.OnEvent_Later);
         timer._EventPannel = panel;
         controller.Event_Accept_Pannel = panel;
     }
 
     private static void BuildCompletePanel(Transform dialogs, Event_Timmer timer, GameController controller)
     {
-        var panel = Window(dialogs, "Event_Reward_Pannel", "EVENT COMPLETE!", new Vector2(900f, 420f));
-        var text = Label(panel.transform.GetChild(0), "Text", "Every animal is down. Your reward waits in the event rewards [" + RewardsKey + "].", 30, TextAnchor.MiddleCenter, HudBuilder.Ink);
+        var panel = Window(dialogs, "Event_Reward_Pannel", "Event Complete!", "EventCompleteTitle", new Vector2(900f, 420f));
+        var text = Label(panel.transform.GetChild(0), "Text", "You survived the hunt! Claim your reward in Event Rewards.", 30, TextAnchor.MiddleCenter, HudBuilder.Ink);
+        HudBuilder.Localize(text, "EventCompleteMessage", 20);
         Place(text.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(800f, 160f));
-        WindowButton(panel, "EventReturnButton", "CONTINUE", HudBuilder.Claim, new Vector2(0f, 30f), AcceptKey).onClick.AddListener(timer.OnEvent_Reward);
+        var back = WindowButton(panel, "EventReturnButton", "Return to the Island", "ReturnToIsland", HudBuilder.Claim, new Vector2(0f, 30f), AcceptKey);
+        ((RectTransform)back.transform).sizeDelta = new Vector2(480f, 84f);
+        back.onClick.AddListener(timer.OnEvent_Reward);
         controller.Event_Reward_Pannel = panel;
     }
 
     /// <summary>The event-reward panel (rows → row k − 1 for event k, child 0 its claim button) and the controls' button that opens it.</summary>
     private static void BuildRewardPanel(Transform controls, Transform dialogs, GameController controller)
     {
-        var panel = Window(dialogs, "EventRewardPanel", "EVENT REWARDS", new Vector2(1200f, 640f));
+        var panel = Window(dialogs, "EventRewardPanel", "Event Rewards", "EventRewards", new Vector2(1200f, 640f));
         var window = panel.transform.GetChild(0);
         var claim = panel.AddComponent<EventRewardClaimHandler>();
 
@@ -203,19 +225,20 @@ public static class EventBuilder
                 disabledColor = new Color(0.42f, 0.4f, 0.38f, 0.85f),
             };
             Place(button.gameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 64f));
+            StationBuilder.Captioned(button, "Claim", null);
             button.interactable = false;
             int val = reward.Event;
             button.onClick.AddListener(() => claim.ClaimValues(val));
 
-            var items = string.Join(", ", reward.Items.Select(i => i.Amount.ToString(CultureInfo.InvariantCulture) + " " + (catalogue?.getItemByID(i.Id)?.itemName ?? "#" + i.Id.ToString(CultureInfo.InvariantCulture))));
-            string tool = reward.Event <= 3 ? " + " + RewardIcons[reward.Event - 1] : string.Empty;
-            var label = Label(row.transform, "Text", "EVENT " + number + ":  " + items + tool, 28, TextAnchor.MiddleLeft, HudBuilder.Ink);
+            var items = string.Join(", ", reward.Items.Select(i => i.Amount.ToString(CultureInfo.InvariantCulture) + " " + ItemName(catalogue, i.Id)));
+            string tool = reward.Event <= 3 ? " + " + Localized("Recipe" + RewardIcons[reward.Event - 1], RewardIcons[reward.Event - 1]) : string.Empty;
+            var label = Label(row.transform, "Text", Localized("EventTitle", "Hunting Event") + " " + number + ":  " + items + tool, 28, TextAnchor.MiddleLeft, HudBuilder.Ink);
             Place(label.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(840f, 90f));
         }
 
         claim.EventRewardPannelParent = rows;
 
-        var close = WindowButton(panel, "CloseEventRewards", "CLOSE", new Color(0.5f, 0.45f, 0.4f), new Vector2(0f, 20f), null);
+        var close = WindowButton(panel, "CloseEventRewards", "CLOSE", "Close", new Color(0.5f, 0.45f, 0.4f), new Vector2(0f, 20f), null);
         ((RectTransform)close.transform).sizeDelta = new Vector2(240f, 64f);
         close.onClick.AddListener(() =>
         {
@@ -223,8 +246,9 @@ public static class EventBuilder
             controller._GamePlayUI(true);
         });
 
-        var open = PillButton(controls, "EventRewardsButton", "EVENTS [" + RewardsKey + "]", new Color(0.6f, 0.35f, 0.2f), 24);
-        Place(open.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(220f, 60f));
+        var open = PillButton(controls, "EventRewardsButton", "Event Rewards", new Color(0.6f, 0.35f, 0.2f), 24);
+        Place(open.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(230f, 60f));
+        StationBuilder.Captioned(open, "EventRewards", RewardsKey.ToString(), 14);
         open.onClick.AddListener(() =>
         {
             controller._GamePlayUI(false);

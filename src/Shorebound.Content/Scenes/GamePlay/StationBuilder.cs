@@ -41,15 +41,15 @@ public static class StationBuilder
         buttons.tag = ButtonsTag;
         Stretch(buttons);
         Node(buttons.transform, "PickupPlace");
-        var cook = StationButton(buttons.transform, "CookButton", "COOK", CookColour);
-        var tan = StationButton(buttons.transform, "TanButton", "TAN", TanColour);
+        var cook = StationButton(buttons.transform, "CookButton", "Cook", "Cook", CookColour);
+        var tan = StationButton(buttons.transform, "TanButton", "Tan", "Tan", TanColour);
 
         var fire = campfire.GetComponent<FireCampHandler>() ?? campfire.AddComponent<FireCampHandler>();
-        Wire(fire, controller, controls, "CookingBar", "COOKING", CookColour);
+        Wire(fire, controller, controls, "CookingBar", "Cooking...", "Cooking", CookColour);
         cook.onClick.AddListener(fire.CookedItem);
 
         var tanning = rack.GetComponent<TanningRackHandler>() ?? rack.AddComponent<TanningRackHandler>();
-        Wire(tanning, controller, controls, "TanningBar", "TANNING", TanColour);
+        Wire(tanning, controller, controls, "TanningBar", "Tanning...", "Tanning", TanColour);
         tan.onClick.AddListener(tanning.CookedItem);
 
         if (campfire.transform.TryGetChild(1) is { } effect && effect.GetComponent<FireEffect>() == null)
@@ -60,9 +60,9 @@ public static class StationBuilder
         return buttons;
     }
 
-    private static void Wire(StationHandler station, GameController controller, Transform controls, string barName, string caption, Color colour)
+    private static void Wire(StationHandler station, GameController controller, Transform controls, string barName, string caption, string key, Color colour)
     {
-        var (hudBar, fill) = HudBar(controls, barName, caption, colour);
+        var (hudBar, fill) = HudBar(controls, barName, caption, key, colour);
         station.cookfill = fill;
         station.gamecontrollerprop = controller;
         station.ItemCraftNotificationdlg = controller.ItemCraftNotificationdlg;
@@ -72,10 +72,11 @@ public static class StationBuilder
         }
     }
 
-    private static Button StationButton(Transform parent, string name, string caption, Color colour)
+    private static Button StationButton(Transform parent, string name, string caption, string key, Color colour)
     {
-        var button = PillButton(parent, name, caption + "  [" + StationKey + "]", colour, 34);
+        var button = PillButton(parent, name, caption, colour, 34);
         Place(button.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(330f, 90f));
+        Captioned(button, key, StationKey.ToString());
         var bindings = InputSystem.Of(GameRuntime.Current).Bindings;
         if (!bindings.HasBinding(name))
         {
@@ -87,7 +88,26 @@ public static class StationBuilder
     }
 
     /// <summary>The on-screen bar: a caption over a filled image, shown by the station's bar while in reach.</summary>
-    private static (GameObject Bar, Image Fill) HudBar(Transform controls, string name, string caption, Color colour)
+    /// <summary>
+    /// Gives a pill button its caption in the player's language and, when <paramref name="keyName"/> is set, the
+    /// key that presses it on a label of its own at the right, so the translation never drops the key.
+    /// </summary>
+    internal static void Captioned(Button button, string key, string? keyName, int minSize = 18)
+    {
+        var caption = button.transform.GetChild(0).GetComponent<Text>()!;
+        HudBuilder.Localize(caption, key, minSize);
+        if (keyName is null)
+        {
+            return;
+        }
+
+        float width = 18f + (keyName.Length * 13f);
+        ((RectTransform)caption.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-width / 2f, 0f), new Vector2(-12f - width, -12f));
+        var hint = Label(button.transform, "Key", "[" + keyName + "]", 22, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.8f));
+        Place(hint.gameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(width, 40f));
+    }
+
+    private static (GameObject Bar, Image Fill) HudBar(Transform controls, string name, string caption, string key, Color colour)
     {
         var root = Node(controls, name, typeof(Image));
         // Between the pick-up button and the station's button, clear of the hot bar along the bottom.
@@ -95,6 +115,7 @@ public static class StationBuilder
         Picture(root, Resources.Load<Sprite>(Content.Scenes.GamePlay.InventoryUiSprites.Panel), Color.white, sliced: true);
         var label = Label(root.transform, "Caption", caption, 22, TextAnchor.UpperCenter, HudBuilder.Ink, FontStyle.Bold);
         Place(label.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(420f, 26f));
+        HudBuilder.Localize(label, key, 14);
 
         var back = Node(root.transform, "Back", typeof(Image));
         Place(back, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(420f, 22f));
