@@ -68,6 +68,7 @@ public static class Program
         var hooks = new HostHooks();
         UI.DesktopUi.Install(hooks);
         hooks.Services.Add(new AudioService());
+        hooks.Services.Add(new ScreenService());
         return hooks;
     }
 

@@ -62,13 +62,20 @@ public static partial class MainMenuScene
         Row(p, "Gender", "Gender", -110);
         menu.Genderslider = MenuKit.Switch(p, "Genderslider", new Vector2(200, -110), "Male", "Male", "Female", "Female");
         menu.Genderslider.onValueChanged.AddListener(_ => menu.GenderHandler());
+        var previews = new Image[2];
         foreach (var (female, x) in new[] { (false, -20f), (true, 420f) })
         {
             var picture = DefaultControls.CreateImage(p, female ? "FemalePreview" : "MalePreview", new Vector2(110, 165), Color.white, CharacterArt.Portrait(female));
             picture.preserveAspect = true;
             picture.raycastTarget = false;
             DefaultControls.Place(picture.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, -230));
+            previews[female ? 1 : 0] = picture;
         }
+
+        // The chosen castaway in full colour, the other one faded.
+        var gender = page.gameObject.AddComponent<GenderPreview>();
+        gender.slider = menu.Genderslider;
+        gender.previews = previews;
     }
 
     private static void Sound(RectTransform page, MainMenuController menu)
