@@ -350,8 +350,14 @@ public class MainMenuController : MonoBehaviour
     /// <summary>The spin dialog's button: the wheel turns 40 ticks of 0.05 s and stops on one of six rewards.</summary>
     public void StartSpin()
     {
-        if (isSpinning || DailyRewardButton is { interactable: false })
+        if (isSpinning)
         {
+            return;
+        }
+
+        if (DailyRewardButton is { interactable: false })
+        {
+            Framework.Device.Toast.Show("Today's reward is taken. Come back tomorrow!");
             return;
         }
 
