@@ -204,6 +204,7 @@ public class DragItem : MonoBehaviour, IPointerDownHandler, IDragHandler, IEndDr
     public void Drop(GameObject? target)
     {
         lifted = false;
+        ConsumeItemActions.tooltip?.deactivateTooltip();
         if (canvasGroup is not null)
         {
             canvasGroup.blocksRaycasts = true;
@@ -671,7 +672,7 @@ public class DragItem : MonoBehaviour, IPointerDownHandler, IDragHandler, IEndDr
         var from = ItemMoves.PanelOf(gameObject);
         var box = StorageInventory.openBox;
         var bag = ItemMoves.MainInventory();
-        if (box == null || box.inv == null || !box.inv.gameObject.activeInHierarchy || bag == null || from == null)
+        if (!StorageInventory.Live(box) || box!.inv == null || !box.inv.gameObject.activeInHierarchy || bag == null || from == null)
         {
             return false;
         }

@@ -131,7 +131,7 @@ public partial class Inventory
     {
         PlayerStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.PlayerStorage);
         // The storage mirror is the open box's panel, and each box keeps its own snapshot (the camp box "DataStorage").
-        var key = StorageInventory.openBox != null ? StorageInventory.openBox.storageKey : PrefKeys.DataStorage;
+        var key = StorageInventory.Live(StorageInventory.openBox) ? StorageInventory.openBox!.storageKey : PrefKeys.DataStorage;
         InventorySnapshot.Save(key, PlayerStroage?.itemList);
     }
 

@@ -15,7 +15,7 @@ public static class InventorySaves
         bag?.updateDataBaseStroage();
 
         var box = StorageInventory.openBox;
-        if (box == null || box.inv == null || !box.inv.gameObject.activeInHierarchy)
+        if (!StorageInventory.Live(box) || box!.inv == null || !box.inv.gameObject.activeInHierarchy)
         {
             return;
         }

@@ -58,8 +58,23 @@ public class PlayerInventory : MonoBehaviour
     /// <summary>Seconds after the scene starts at which what a reload left in the craft panel returns to the bag.</summary>
     public const float LeftoversDelay = Inventory.RestoreDelay + 0.1f;
 
+    // The inventory events are static: a player inventory of a run that ended without disabling it must not answer.
+    private GameRuntime? runtime;
+
+    private bool Answers()
+    {
+        if (this != null && ReferenceEquals(runtime, GameRuntime.Current))
+        {
+            return true;
+        }
+
+        OnDisable();
+        return false;
+    }
+
     protected override void OnEnable()
     {
+        runtime = GameRuntime.Current;
         Inventory.ItemEquip += OnBackpack;
         Inventory.UnEquipItem += UnEquipBackpack;
         Inventory.ItemEquip += OnGearItem;
@@ -200,6 +215,11 @@ public class PlayerInventory : MonoBehaviour
 
     public void OnBackpack(Item item)
     {
+        if (!Answers())
+        {
+            return;
+        }
+
         if (item.itemType != ItemType.Backpack)
         {
             return;
@@ -218,6 +238,11 @@ public class PlayerInventory : MonoBehaviour
 
     public void UnEquipBackpack(Item item)
     {
+        if (!Answers())
+        {
+            return;
+        }
+
         if (item.itemType == ItemType.Backpack)
         {
             changeInventorySize(normalSize);
@@ -305,7 +330,9 @@ public class PlayerInventory : MonoBehaviour
 
         if (panel.SlotGridRectTransform is not null)
         {
+            // The resize put the grid's pivot (its top) at the panel's centre; it belongs at the panel's top.
             panel.SlotGridRectTransform.sizeDelta = new Vector2(width, height);
+            panel.SlotGridRectTransform.anchoredPosition = Vector2.Zero;
         }
 
         if (panel.GetComponent<DesignForInventory>() is null && panel.transform.TryGetChild(0)?.TryGetChild(0) is RectTransform ornament)
@@ -318,6 +345,11 @@ public class PlayerInventory : MonoBehaviour
 
     public void OnGearItem(Item item)
     {
+        if (!Answers())
+        {
+            return;
+        }
+
         foreach (var attribute in item.itemAttributes)
         {
             switch (attribute.attributeName)
@@ -334,6 +366,11 @@ public class PlayerInventory : MonoBehaviour
 
     public void OnUnEquipItem(Item item)
     {
+        if (!Answers())
+        {
+            return;
+        }
+
         foreach (var attribute in item.itemAttributes)
         {
             switch (attribute.attributeName)
@@ -350,6 +387,11 @@ public class PlayerInventory : MonoBehaviour
 
     public void OnConsumeItem(Item item)
     {
+        if (!Answers())
+        {
+            return;
+        }
+
         Log.Info(item.itemName);
         foreach (var attribute in item.itemAttributes)
         {

@@ -13,6 +13,8 @@ public class RandomLootSystem : MonoBehaviour
 {
     public static ItemDataBaseList? inventoryItemList;
 
+    public const string LootPrefix = "Loot_";
+
     public int amountOfLoot = 10;
     public int counter;
 
@@ -48,6 +50,7 @@ public class RandomLootSystem : MonoBehaviour
             }
 
             var drop = GroundDrop.Record(record.getCopy(), at.Value);
+            drop.name = LootPrefix + record.itemName;
             drop.transform.SetParent(transform, true);
             placed.Add(drop);
             counter++;

@@ -53,8 +53,19 @@ public class StorageInventory : MonoBehaviour
     /// <summary>The preference key this box's content is saved under.</summary>
     public string storageKey = PrefKeys.DataStorage;
 
+    // Statics outlive a run (tests start many): a box of an ended run is no box.
+    private GameRuntime? runtime;
+
+    /// <summary>Whether <paramref name="box"/> is a box of the running scene.</summary>
+    public static bool Live(StorageInventory? box) => box != null && ReferenceEquals(box.runtime, GameRuntime.Current);
+
     // A press made before a walk-away must not open the box when a later press's wait is still running.
     private int opening;
+
+    protected override void Awake()
+    {
+        runtime = GameRuntime.Current;
+    }
 
     protected override void Start()
     {
@@ -141,7 +152,7 @@ public class StorageInventory : MonoBehaviour
             yield break;
         }
 
-        if (openBox != null && !ReferenceEquals(openBox, this))
+        if (Live(openBox) && !ReferenceEquals(openBox, this))
         {
             openBox.showStorage = false;
             openBox.Close();
@@ -266,6 +277,11 @@ public class StorageInventory : MonoBehaviour
             return;
         }
 
+        if (!Live(buttonOwner))
+        {
+            buttonOwner = null;
+        }
+
         if (inReach && (buttonOwner == null || ReferenceEquals(buttonOwner, this) || !buttonOwner.isActiveAndEnabled || DistanceToPlayer(buttonOwner) > DistanceToPlayer(this)))
         {
             buttonOwner = this;
@@ -274,7 +290,7 @@ public class StorageInventory : MonoBehaviour
                 StorageButton.SetActive(true);
             }
         }
-        else if (!inReach && ReferenceEquals(buttonOwner, this))
+        else if (!inReach && (ReferenceEquals(buttonOwner, this) || buttonOwner == null))
         {
             buttonOwner = null;
             if (StorageButton.activeSelf)

@@ -37,6 +37,7 @@ public sealed class InventoryRestartTests : IDisposable
     [Theory]
     [InlineData("inventory-use-one-wood.txt", "inventory-used-wood-restored.txt")]
     [InlineData("inventory-twelve-stacks.txt", "inventory-grant-in-restore-window.txt")]
+    [InlineData("storage-round-trip.txt", "storage-round-trip-restored.txt")]
     public void What_the_first_run_leaves_is_what_the_second_run_finds(string first, string second)
     {
         var one = RunGame(Script(first));

@@ -15,13 +15,15 @@ public static class InventoryUiCommands
 {
     public const string GiveUsage = "give ID|NAME [AMOUNT]";
     public const string ExpectItemUsage = "expect-item SLOT ID|NAME AMOUNT | expect-item SLOT empty";
-    public const string UseItemUsage = "use-item SLOT   (uses the item in that slot of the player's inventory, as the right mouse button does)";
+    public const string UseItemUsage = "use-item SLOT   (uses the item in that slot of the player's inventory, as a hot-bar key does)";
+    public const string ExpectSlotUsage = "expect-slot bag|box|hotbar|gear|craft SLOT ID|NAME AMOUNT | expect-slot PANEL SLOT empty";
 
     public static void Register()
     {
         ScriptCommands.Register("give", Give, GiveUsage);
         ScriptCommands.Register("expect-item", ExpectItem, ExpectItemUsage);
         ScriptCommands.Register("use-item", UseItem, UseItemUsage);
+        ScriptCommands.Register("expect-slot", ExpectSlot, ExpectSlotUsage);
     }
 
     private static ScriptResult UseItem(ScriptContext context, ScriptArguments args)
@@ -106,39 +108,66 @@ public static class InventoryUiCommands
             : $"gave {given.ToString(CultureInfo.InvariantCulture)} {item.itemName}, not {amount.ToString(CultureInfo.InvariantCulture)}");
     }
 
+    private static ScriptResult ExpectItem(ScriptContext context, ScriptArguments args) =>
+        CheckSlot(PlayerInventoryPanel(), "inventory", args, 0, ExpectItemUsage);
 
-    private static ScriptResult ExpectItem(ScriptContext context, ScriptArguments args)
+    private static ScriptResult ExpectSlot(ScriptContext context, ScriptArguments args)
     {
-        bool wantsEmpty = args.Count == 2 && string.Equals(args[1], "empty", StringComparison.OrdinalIgnoreCase);
-        if (!args.TryInt(0, out int slot) || (!wantsEmpty && (args.Count < 3 || !args.TryInt(2, out _))))
+        if (args.Count < 1)
         {
-            return ScriptResult.Fail(ExpectItemUsage);
+            return ScriptResult.Fail(ExpectSlotUsage);
         }
 
-        var inventory = PlayerInventoryPanel();
+        string? tag = args[0].ToLowerInvariant() switch
+        {
+            "bag" => Inventory.MainInventoryTag,
+            "box" => StorageInventory.StoragePanelTag,
+            "hotbar" => "Hotbar",
+            "gear" => EquipmentSystem.EquipmentTag,
+            "craft" => CraftSystem.CraftTag,
+            _ => null,
+        };
+        if (tag is null)
+        {
+            return ScriptResult.Fail(ExpectSlotUsage);
+        }
+
+        var panel = EngineObject.FindObjectsOfType<Inventory>(includeInactive: true).FirstOrDefault(i => i.CompareTag(tag));
+        return CheckSlot(panel, args[0], args, 1, ExpectSlotUsage);
+    }
+
+    /// <summary>Checks slot args[at] of <paramref name="inventory"/> against "ID|NAME AMOUNT" or "empty" after it.</summary>
+    private static ScriptResult CheckSlot(Inventory? inventory, string what, ScriptArguments args, int at, string usage)
+    {
+        bool wantsEmpty = args.Count == at + 2 && string.Equals(args[at + 1], "empty", StringComparison.OrdinalIgnoreCase);
+        if (!args.TryInt(at, out int slot) || (!wantsEmpty && (args.Count < at + 3 || !args.TryInt(at + 2, out _))))
+        {
+            return ScriptResult.Fail(usage);
+        }
+
         var slots = inventory?.transform.TryGetChild(1);
         if (inventory is null || slots is null)
         {
-            return ScriptResult.Fail("there is no player inventory in this scene");
+            return ScriptResult.Fail($"there is no {what} panel in this scene");
         }
 
         if (slot < 0 || slot >= slots.childCount)
         {
-            return ScriptResult.Fail($"the inventory has no slot {slot.ToString(CultureInfo.InvariantCulture)} (it has {slots.childCount.ToString(CultureInfo.InvariantCulture)})");
+            return ScriptResult.Fail($"the {what} has no slot {slot.ToString(CultureInfo.InvariantCulture)} (it has {slots.childCount.ToString(CultureInfo.InvariantCulture)})");
         }
 
         var held = slots.GetChild(slot).childCount == 0 ? null : slots.GetChild(slot).GetChild(0).GetComponent<ItemOnObject>()?.item;
         string found = held is null ? "nothing" : $"{held.itemValue.ToString(CultureInfo.InvariantCulture)} {held.itemName}";
         if (wantsEmpty)
         {
-            return held is null ? ScriptResult.Done() : ScriptResult.Fail($"slot {args[0]} holds {found}, not nothing");
+            return held is null ? ScriptResult.Done() : ScriptResult.Fail($"slot {args[at]} holds {found}, not nothing");
         }
 
-        var wanted = Lookup(inventory, args[1]);
-        args.TryInt(2, out int amount);
+        var wanted = Lookup(inventory, args[at + 1]);
+        args.TryInt(at + 2, out int amount);
         if (held is null || wanted is null || held.itemID != wanted.itemID || held.itemValue != amount)
         {
-            return ScriptResult.Fail($"slot {args[0]} holds {found}, not {args[2]} {wanted?.itemName ?? args[1]}");
+            return ScriptResult.Fail($"slot {args[at]} holds {found}, not {args[at + 2]} {wanted?.itemName ?? args[at + 1]}");
         }
 
         return ScriptResult.Done();

@@ -230,7 +230,7 @@ public static class PlayerPanelsBuilder
     private static (GameObject Button, Image Ring) BuildStorageButton(Transform controls, ResourceRegistry resources)
     {
         var go = Node(controls, "Storage_Button", typeof(Image), typeof(Button));
-        Place(go, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -290f), new Vector2(300f, 84f));
+        Place(go, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(300f, 76f));
         var back = Picture(go, resources.Load<Sprite>(InventoryUiSprites.Button), new Color(0.55f, 0.38f, 0.2f), sliced: true, raycast: true);
         var button = go.GetComponent<Button>()!;
         button.targetGraphic = back;
@@ -255,7 +255,7 @@ public static class PlayerPanelsBuilder
 
         // The opening wait: a ring over the button that fills clockwise.
         var timer = Node(controls, "Storage_Timer", typeof(Image));
-        Place(timer, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -190f), new Vector2(96f, 96f));
+        Place(timer, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(96f, 96f));
         var ring = Picture(timer, resources.Load<Sprite>(InventoryUiSprites.Ring), new Color(0.98f, 0.86f, 0.5f));
         ring.type = Image.Type.Filled;
         ring.fillMethod = Image.FillMethod.Radial360;
