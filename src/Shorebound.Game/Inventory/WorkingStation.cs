@@ -20,8 +20,13 @@ public class WorkingStation : MonoBehaviour
     public CraftSystem? cS;
 
     private GameObject? player;
+    private GameRuntime? runtime;
 
-    protected override void OnEnable() => Stations.Add(this);
+    protected override void OnEnable()
+    {
+        runtime = GameRuntime.Current;
+        Stations.Add(this);
+    }
 
     protected override void OnDisable() => Stations.Remove(this);
 
@@ -33,7 +38,12 @@ public class WorkingStation : MonoBehaviour
     }
 
     /// <summary>Whether some station within reach answers <paramref name="key"/> (the player inventory then leaves it alone).</summary>
-    public static bool AnyInReach(KeyCode key) => Stations.Any(s => s.openInventory == key && s.InReach());
+    public static bool AnyInReach(KeyCode key)
+    {
+        // A run that ended without disabling its stations leaves them behind; they answer nothing.
+        Stations.RemoveAll(s => s == null || !ReferenceEquals(s.runtime, GameRuntime.Current));
+        return Stations.Any(s => s.openInventory == key && s.isActiveAndEnabled && s.InReach());
+    }
 
     protected override void Update()
     {
