@@ -203,7 +203,6 @@ public class CraftSystem : MonoBehaviour
             return;
         }
 
-        PlayerPrefs.SetString(PrefKeys.DataCraft, JsonHelper.ToJson(itemInCraftSystem.ToArray()));
-        PlayerPrefs.Save();
+        InventorySnapshot.Save(PrefKeys.DataCraft, itemInCraftSystem);
     }
 }

@@ -37,8 +37,7 @@ public class EquipmentSystem : MonoBehaviour
             return;
         }
 
-        PlayerPrefs.SetString(PrefKeys.DataEquipment, JsonHelper.ToJson(inv.getItemList().ToArray()));
-        PlayerPrefs.Save();
+        InventorySnapshot.Save(PrefKeys.DataEquipment, inv.getItemList());
     }
 
     /// <summary>

@@ -328,11 +328,7 @@ public class StorageInventory : MonoBehaviour
         storageItems = records.Where(r => r is not null).ToList();
     }
 
-    private void SaveSnapshot(List<Item> records)
-    {
-        PlayerPrefs.SetString(storageKey, JsonHelper.ToJson(records.ToArray()));
-        PlayerPrefs.Save();
-    }
+    private void SaveSnapshot(List<Item> records) => InventorySnapshot.Save(storageKey, records);
 
     private static GameObject? FindStoragePanel() =>
         FindObjectsOfType<Inventory>(includeInactive: true).FirstOrDefault(i => i.CompareTag(StoragePanelTag))?.gameObject;
