@@ -154,7 +154,7 @@ public class StorageInventory : MonoBehaviour
 
         if (Live(openBox) && !ReferenceEquals(openBox, this))
         {
-            openBox.showStorage = false;
+            openBox!.showStorage = false;
             openBox.Close();
         }
 
