@@ -1,5 +1,6 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Input;
+using Shorebound.Engine.UI;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 
@@ -14,6 +15,14 @@ public class Hotbar : MonoBehaviour
     public KeyCode[] keyCodesForSlots = new KeyCode[999];
     public int slotsInTotal;
 
+    /// <summary>
+    /// The gameplay controls: the hot bar shows with them, and also while a panel is open to drag into it; during a
+    /// voyage, a dialog or a cut scene (controls hidden, no panel open) it hides and its keys do nothing.
+    /// </summary>
+    public GameObject? shownWith;
+
+    private CanvasGroup? group;
+
     /// <summary>The number of hot-bar slots (its inventory's width × height), also kept in <see cref="slotsInTotal"/>.</summary>
     public int getSlotsInTotal()
     {
@@ -22,11 +31,24 @@ public class Hotbar : MonoBehaviour
         return slotsInTotal;
     }
 
+    /// <summary>Whether the hot bar is on screen now.</summary>
+    public bool Shown => shownWith == null || shownWith.activeInHierarchy || AnyPanelOpen();
+
     protected override void Update()
     {
         var container = transform.TryGetChild(1);
         if (container is null)
         {
+            return;
+        }
+
+        bool shown = Shown;
+        group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        group.alpha = shown ? 1f : 0f;
+        group.blocksRaycasts = shown;
+        if (!shown)
+        {
+            FollowTwins(container);
             return;
         }
 
@@ -60,6 +82,25 @@ public class Hotbar : MonoBehaviour
     }
 
     private bool labelsDirty;
+
+    private bool AnyPanelOpen()
+    {
+        var canvas = transform.parent;
+        if (canvas is null)
+        {
+            return false;
+        }
+
+        foreach (var child in canvas.Children)
+        {
+            if (child != transform && child.gameObject.activeSelf && child.GetComponent<Inventory>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void FollowTwins(Transform container)
     {

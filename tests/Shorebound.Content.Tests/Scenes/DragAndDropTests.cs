@@ -115,6 +115,29 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
     }
 
     [Fact]
+    public void The_hot_bar_shows_with_the_controls_and_while_a_panel_is_open_and_its_keys_act_only_then()
+    {
+        Give(Apple, 3);
+        Drag(ItemIn(Bag, 0)!, SlotOf(Hotbar, 0).gameObject);
+        Controller.fps!.hungerPoints = 60f;
+        var bar = Hotbar.GetComponent<Shorebound.Game.Inventory.Hotbar>()!;
+        Assert.True(bar.Shown);
+
+        Bag.closeInventory();
+        Controller._GamePlayUI(false);
+        Runtime.Step(2);
+        Assert.False(bar.Shown);
+        Assert.Equal(0f, Hotbar.GetComponent<Shorebound.Engine.UI.CanvasGroup>()!.alpha);
+        Press(KeyCode.Alpha1);
+        Runtime.RunFor(1.2f);
+        Assert.Equal(new[] { (Apple, 3) }, Held(Bag));
+
+        Controller._GamePlayUI(true);
+        Runtime.Step(2);
+        Assert.True(bar.Shown);
+    }
+
+    [Fact]
     public void Gear_goes_only_into_its_own_slot_and_what_is_worn_is_kept_under_its_own_key()
     {
         Give(StrawHat, 1);

@@ -50,6 +50,7 @@ public static class PlayerPanelsBuilder
         PlaceBeside(inventory.Storage, left: false);
 
         var hotbar = BuildHotbar(canvas, resources);
+        hotbar.GetComponent<Hotbar>()!.shownWith = controls.gameObject;
         var equipment = BuildEquipment(canvas, resources);
         var craft = BuildCraft(canvas, resources);
         foreach (var panel in new[] { hotbar, equipment, craft, inventory.Player, inventory.Storage })
