@@ -43,15 +43,8 @@ public class MainMenuController : MonoBehaviour
     /// <summary>The eight-frame wheel runs one routine at a time; a second press while it turns is ignored.</summary>
     public bool isSpinning;
 
-    /// <summary>The hint texts of the loading screen, by number.</summary>
-    public static readonly string[] Hints =
-    {
-        "Hint:- Apple! Eat apple if you feel hungry on island. You can find Apple under green Bushes on ground.",
-        "Hint:- Coconut! quench your thirst by having yourself Coconut. You can get coconuts by cutting coconut trees.",
-        "Hint:- Wood!  Wood helps in Campfire and Storage Box. You find wood on ground or by cutting trees.",
-        "Hint:- Stone! With Stone you can make Wood-Axe, Pick-Axe, shelter and to make Box. Stone usually found near Big Rocks.",
-        "Hint:- Fiber! It helps to make ropes. Good source to find fiber is on open ground.",
-    };
+    /// <summary>The hint texts of the loading screen, by number (the gameplay loading screen shows the same).</summary>
+    public static IReadOnlyList<string> Hints => Missions.MissionTexts.LoadingHints;
 
     /// <summary>The reward numbers stored in "SpinValue" for the daily reward's unit names.</summary>
     public static readonly IReadOnlyDictionary<string, int> RewardNumbers = new Dictionary<string, int>(StringComparer.Ordinal)
@@ -326,7 +319,7 @@ public class MainMenuController : MonoBehaviour
 
     public void HintsLoading(int val)
     {
-        if (HintTextLoading != null && val >= 1 && val <= Hints.Length)
+        if (HintTextLoading != null && val >= 1 && val <= Hints.Count)
         {
             var manager = LocalizationManager.instance;
             string key = "LoadingHint" + val;

@@ -139,25 +139,14 @@ public static partial class MainMenuScene
         DefaultControls.Place(image.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(230, -40));
     }
 
+    /// <summary>The loading screen the gameplay scene shows between missions, so both look the same.</summary>
     private static void BuildLoading(Transform root, MainMenuController menu)
     {
-        var loading = MenuKit.FullScreen(root, "LoadingImage", MenuKit.Backdrop);
-        MenuKit.Label(loading, "Title", "GameTitle", "Shorebound", new Vector2(1200, 120), new Vector2(0, 220), 90, MenuKit.Accent).fontStyle = FontStyle.Bold;
-        MenuKit.Label(loading, "LoadingCaption", "Loading", "Loading...", new Vector2(800, 60), new Vector2(0, 60), 40);
-        var back = DefaultControls.CreateImage(loading, "LoadingBack", new Vector2(1000, 36), new Color(0.05f, 0.08f, 0.1f));
-        DefaultControls.Place(back.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -20));
-        var fill = DefaultControls.CreateImage(back.transform, "LoadingFill", Vector2.Zero, MenuKit.Accent);
-        DefaultControls.Stretch(fill.rectTransform);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        var hint = MenuKit.Label(loading, "HintTextLoading", string.Empty, MainMenuController.Hints[0], new Vector2(1400, 140), new Vector2(0, -180), 32, MenuKit.Muted);
-        hint.horizontalOverflow = HorizontalWrapMode.Wrap;
-        menu.LoadingImage = loading.gameObject;
+        menu.temp = Game.Missions.LoadingScreen.PickHint();
+        var (image, fill, hint) = GamePlay.StoryUiBuilder.LoadingScreenUi(root, Engine.Mathematics.GameRandom.Range(1, 5));
+        menu.LoadingImage = image.gameObject;
         menu.LoadingFill = fill;
         menu.HintTextLoading = hint;
-        menu.temp = 1 + (Math.Abs(Environment.TickCount) % MainMenuController.Hints.Length);
-        loading.gameObject.SetActive(false);
     }
 
     /// <summary>The quality names of the graphics drop-down, in level order.</summary>
