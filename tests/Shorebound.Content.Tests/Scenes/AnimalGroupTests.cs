@@ -170,4 +170,21 @@ public sealed class AnimalGroupTests : GamePlaySceneFixture
         Assert.True(deer.gameObject.activeSelf);
         Assert.False(idle._Indicator.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_group_without_a_minimap_marker_spawns_hides_and_refills_all_the_same()
+    {
+        Start();
+        var group = FarGroup("AIGroup_Bear");
+        group._Indicator = null;
+        RunSeconds(1.5f);
+        var bear = group.m_AliveAgents.Single();
+
+        MovePlayer(group.transform.position);
+        bear.ApplyDamage(10000f);
+        Assert.Empty(group.m_AliveAgents);
+        MovePlayer(Outside(group) + new Vector3(60f, 0f, 0f));
+        MovePlayer(group.transform.position);
+        Assert.Single(group.m_AliveAgents);
+    }
 }
