@@ -74,6 +74,14 @@ public class Event_Timmer : MonoBehaviour
             return;
         }
 
+        // The wait stands still while the controls are away (the voyage, a cut-scene, an open panel), so an offer
+        // never comes up over them.
+        var controls = (gameController ??= GameController._instance)?.Canvess;
+        if (controls != null && !controls.activeInHierarchy)
+        {
+            return;
+        }
+
         count += UnitsPerSecond * Time.deltaTime;
         if (count >= TotalTime[next])
         {

@@ -80,6 +80,20 @@ public sealed class TimedEventTests : GamePlaySceneFixture
     }
 
     [Fact]
+    public void The_wait_stands_still_while_the_controls_are_away()
+    {
+        var c = Start();
+        var timer = Timer();
+        timer.TotalTime = new[] { 24, 24, 24, 24 };
+        c._GamePlayUI(false);
+        RunSeconds(30f);
+        Assert.False(timer._EventPannel!.activeSelf);
+        c._GamePlayUI(true);
+        RunSeconds(20.5f);
+        Assert.True(timer._EventPannel.activeSelf);
+    }
+
+    [Fact]
     public void Event_1_takes_the_player_in_sends_its_three_animals_one_by_one_and_brings_the_player_back_to_claim()
     {
         var c = Start();
