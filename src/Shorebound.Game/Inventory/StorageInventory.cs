@@ -50,6 +50,9 @@ public class StorageInventory : MonoBehaviour
     public bool closeInv;
     public bool showStorage;
 
+    /// <summary>The key that presses the open button; it also works while the button is hidden with the controls (a panel is open).</summary>
+    public KeyCode openKey = KeyCode.None;
+
     /// <summary>The preference key this box's content is saved under.</summary>
     public string storageKey = PrefKeys.DataStorage;
 
@@ -88,6 +91,13 @@ public class StorageInventory : MonoBehaviour
         }
 
         ShowButton(d <= distanceToOpenStorage);
+
+        // With a panel open the controls, and the button with them, are hidden: the key still answers.
+        if (ReferenceEquals(buttonOwner, this) && openKey != KeyCode.None && Input.GetKeyDown(openKey)
+            && (StorageButton == null || !StorageButton.activeInHierarchy))
+        {
+            openstorage();
+        }
 
         if (d > distanceToOpenStorage && showStorage)
         {

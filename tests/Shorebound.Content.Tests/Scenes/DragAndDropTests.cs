@@ -95,6 +95,69 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
     }
 
     [Fact]
+    public void A_dragged_stack_rides_over_every_panel_under_the_pointer_showing_its_amount()
+    {
+        Give(Wood, 12);
+        var wood = ItemIn(Bag, 0)!;
+        var from = CentreOf(wood);
+        var to = CentreOf(SlotOf(Hotbar, 4).gameObject) + new Vector2(0f, 150f);
+
+        Input.QueuePointer(from);
+        Input.QueuePointer(from, primary: true);
+        for (int i = 1; i <= 6; i++)
+        {
+            Input.QueuePointer(Vector2.Lerp(from, to, i / 6f), primary: true);
+        }
+
+        Runtime.Step(8);
+
+        Assert.Equal(DragItem.DraggingItemTag, wood.transform.parent!.tag);
+        Assert.True(Vector2.Distance(to, CentreOf(wood)) < 2f, $"the item is at {CentreOf(wood)}, the pointer at {to}");
+        var label = wood.transform.GetChild(1).GetComponent<Shorebound.Engine.UI.Text>()!;
+        Assert.True(label.enabled && label.gameObject.activeInHierarchy);
+        Assert.Equal("12", label.text);
+        var layer = wood.transform.parent.GetComponent<Shorebound.Engine.UI.Canvas>()!;
+        Assert.True(layer.overrideSorting && layer.sortingOrder > GamePlayScene.InventoryOrder);
+
+        Input.QueuePointer(CentreOf(SlotOf(Bag, 3).gameObject));
+        Runtime.Step(3);
+        Assert.Equal((Wood, 12), Contents(Bag)[3]);
+    }
+
+    [Fact]
+    public void A_hot_bar_item_carried_into_the_box_leaves_the_bag_too_and_one_from_the_box_gets_its_copy_in_the_bag()
+    {
+        PlayerPrefs.SetString(PrefKeys.Storagebox, "Done");
+        Reload();
+        OpenBag();
+        Give(Apple, 3);
+        Give(Wood, 5);
+        Drag(ItemIn(Bag, 0)!, SlotOf(Hotbar, 0).gameObject);
+        var camp = Controller.StorageBox!.GetComponent<StorageInventory>()!;
+        StandAt(camp.gameObject, 1.5f);
+        Runtime.Step(2);
+        Press(PlayerPanelsBuilder.StorageKey);
+        Runtime.RunFor(StoragePlaces.OpeningSeconds + 0.2f);
+        Assert.True(Box.gameObject.activeSelf);
+
+        Drag(ItemIn(Hotbar, 0)!, SlotOf(Box, 0).gameObject);
+
+        Assert.Equal(new[] { (Apple, 3) }, Held(Box));
+        Assert.Empty(Held(Hotbar));
+        Assert.Equal(new[] { (Wood, 5) }, Held(Bag));
+        Assert.Equal(new[] { (Wood, 5) }, Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(new[] { (Apple, 3) }, Snapshot(PrefKeys.DataStorage));
+
+        Drag(ItemIn(Box, 0)!, SlotOf(Hotbar, 2).gameObject);
+
+        Assert.Empty(Held(Box));
+        Assert.Equal((Apple, 3), Contents(Hotbar)[2]);
+        Assert.Equal(new[] { (Apple, 3), (Wood, 5) }, Held(Bag));
+        Assert.Equal(new[] { (Apple, 3), (Wood, 5) }, Snapshot(PrefKeys.DataInventory));
+        Assert.Empty(Snapshot(PrefKeys.DataStorage));
+    }
+
+    [Fact]
     public void A_bag_item_dragged_onto_the_hot_bar_keeps_a_twin_in_the_bag_and_its_key_uses_it()
     {
         Give(Apple, 3);

@@ -84,6 +84,7 @@ public static class StoragePlaces
         box.StorageButton = button;
         box.inventory = panel.gameObject;
         box.storageKey = key;
+        box.openKey = PlayerPanelsBuilder.StorageKey;
         box.distanceToOpenStorage = Reach;
         box.timeToOpenStorage = OpeningSeconds;
         box.Playerstorage = Resources.Load<ItemDataBaseList>(ItemAssetPaths.PlayerStorage);
