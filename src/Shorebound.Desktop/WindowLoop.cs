@@ -26,6 +26,8 @@ public sealed class WindowLoop
     private RenderWorld? world;
     private string? rayScratchDir;
     private FramePhases? phases;
+    private Action<int, int>? drawWorld;
+    private GameRuntime? drawRuntime;
     private bool syncPhases;
 
     public WindowLoop(LaunchOptions options, HostHooks hooks, string dataDir, TextWriter output)
@@ -63,7 +65,7 @@ public sealed class WindowLoop
 
             int paced = int.MinValue;
             var times = options.Bench ? new FrameTimes(warmUpFrames: WarmUpFrames, expectedFrames: options.FrameLimit ?? 1024) : null;
-            phases = options.Bench ? new FramePhases(WarmUpFrames, "logic", "scene", "overlay", "present") : null;
+            phases = options.Bench ? new FramePhases(WarmUpFrames, options.FrameLimit ?? 1024, "logic", "scene", "overlay", "present") : null;
             syncPhases = options.Bench && Environment.GetEnvironmentVariable(SyncVariable) == "1";
             renderer.CountFragments = syncPhases;
             long fragments = 0;
@@ -236,11 +238,14 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        scaledView.Draw(width, height, (w, h) =>
+        // One delegate for the run: a lambda here would be a new closure every frame.
+        drawRuntime = runtime;
+        drawWorld ??= (w, h) =>
         {
             renderer!.TargetFramebuffer = scaledView.Target;
-            renderer.Render(runtime, w, h);
-        });
+            renderer.Render(drawRuntime!, w, h);
+        };
+        scaledView.Draw(width, height, drawWorld);
         if (syncPhases)
         {
             GlSync.Finish();

@@ -19,10 +19,12 @@ public sealed class FramePhases
     private long allocMark;
     private int measured;
 
-    public FramePhases(int warmUpFrames, params string[] phaseNames)
+    public FramePhases(int warmUpFrames, int expectedFrames, params string[] phaseNames)
     {
         names = phaseNames;
-        times = phaseNames.Select(_ => new List<double>(1024)).ToArray();
+
+        // Sized up front: a list growing mid-run would be the bench's own allocation counted against the game.
+        times = phaseNames.Select(_ => new List<double>(Math.Max(16, expectedFrames))).ToArray();
         bytes = new long[phaseNames.Length];
         warmUp = warmUpFrames;
     }

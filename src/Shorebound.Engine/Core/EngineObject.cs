@@ -103,4 +103,8 @@ public abstract class EngineObject : IEngineReference
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => GameRuntime.Current.FindAllComponents<T>(includeInactive);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with what <see cref="FindObjectsOfType{T}"/> finds, allocating nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class => GameRuntime.Current.FindAllComponents(results, includeInactive);
 }

@@ -757,6 +757,15 @@ public sealed class GameRuntime : IDisposable
         where T : class
     {
         var found = new List<T>();
+        FindAllComponents(found, includeInactive);
+        return found.ToArray();
+    }
+
+    internal void FindAllComponents<T>(List<T> found, bool includeInactive)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
         foreach (var go in objects)
         {
             if (!Findable(go) || (!includeInactive && !go.activeInHierarchy))
@@ -775,8 +784,6 @@ public sealed class GameRuntime : IDisposable
                 }
             }
         }
-
-        return found.ToArray();
     }
 
     private static bool Counts(Component c, bool includeInactive) => !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.enabled);

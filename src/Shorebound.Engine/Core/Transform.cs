@@ -147,7 +147,8 @@ public class Transform : Component
     /// <summary>The child at <paramref name="index"/>, or null when there is none (for "skip what is missing" code).</summary>
     public Transform? TryGetChild(int index) => (uint)index < (uint)children.Count ? children[index] : null;
 
-    public IEnumerable<Transform> Children => children;
+    /// <summary>The children in order; a foreach over it allocates nothing (LINQ still works on it).</summary>
+    public ChildList Children => new(children);
 
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? gameObject.scene?.RootIndex(gameObject) ?? 0;
 

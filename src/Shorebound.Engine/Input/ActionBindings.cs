@@ -71,11 +71,11 @@ public sealed class ActionBindings
     public string Caption(string action, bool preferPad = false)
     {
         var list = BindingsOf(action);
-        foreach (var b in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (b.IsPad == preferPad)
+            if (list[i].IsPad == preferPad)
             {
-                return b.Caption;
+                return list[i].Caption;
             }
         }
 
@@ -226,13 +226,22 @@ public sealed class ActionBindings
 
     // Reading ---------------------------------------------------------------------------------------------------
 
-    public bool IsHeld(string action) => Any(action, b => b.IsPad ? input.PadButton(b.Pad!.Value) : KeyUsable(b.Key) && input.Key(b.Key));
+    public bool IsHeld(string action) => Any(action, Edge.Held);
 
-    public bool WasPressed(string action) => Any(action, b => b.IsPad ? input.PadButtonDown(b.Pad!.Value) : KeyUsable(b.Key) && input.KeyDown(b.Key));
+    public bool WasPressed(string action) => Any(action, Edge.Pressed);
 
-    public bool WasReleased(string action) => Any(action, b => b.IsPad ? input.PadButtonUp(b.Pad!.Value) : KeyUsable(b.Key) && input.KeyUp(b.Key));
+    public bool WasReleased(string action) => Any(action, Edge.Released);
 
-    private bool Any(string action, Func<InputBinding, bool> test)
+    // PERF: an enum, not a lambda: these are asked for every action every frame, and a lambda reading the input
+    // would be a new closure each time.
+    private enum Edge
+    {
+        Held,
+        Pressed,
+        Released,
+    }
+
+    private bool Any(string action, Edge edge)
     {
         if (!current.TryGetValue(action, out var list))
         {
@@ -241,7 +250,10 @@ public sealed class ActionBindings
 
         foreach (var b in list)
         {
-            if (test(b))
+            bool on = b.IsPad
+                ? edge switch { Edge.Held => input.PadButton(b.Pad!.Value), Edge.Pressed => input.PadButtonDown(b.Pad!.Value), _ => input.PadButtonUp(b.Pad!.Value) }
+                : KeyUsable(b.Key) && edge switch { Edge.Held => input.Key(b.Key), Edge.Pressed => input.KeyDown(b.Key), _ => input.KeyUp(b.Key) };
+            if (on)
             {
                 return true;
             }

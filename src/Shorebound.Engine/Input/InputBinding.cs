@@ -66,7 +66,15 @@ public readonly record struct InputBinding
 
     private static bool IsNumber(string s) => s.Length > 0 && s.All(c => char.IsDigit(c) || c == '-');
 
-    public static string KeyCaption(KeyCode key) => key switch
+    // PERF: hints ask for captions every frame; names made from numbers or the enum are made once per key.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<KeyCode, string> KeyNames = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<GamepadButton, string> PadNames = new();
+
+    public static string KeyCaption(KeyCode key) => KeyNames.GetOrAdd(key, NameOf);
+
+    public static string PadCaption(GamepadButton button) => PadNames.GetOrAdd(button, NameOf);
+
+    private static string NameOf(KeyCode key) => key switch
     {
         KeyCode.Mouse0 => "LMB",
         KeyCode.Mouse1 => "RMB",
@@ -88,7 +96,7 @@ public readonly record struct InputBinding
         _ => key.ToString(),
     };
 
-    public static string PadCaption(GamepadButton button) => button switch
+    private static string NameOf(GamepadButton button) => button switch
     {
         GamepadButton.South => "Pad A",
         GamepadButton.East => "Pad B",

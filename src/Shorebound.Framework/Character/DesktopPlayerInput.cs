@@ -129,8 +129,10 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         // The mouse button swings only into the world: not through a panel, nor while one is open.
         bool mouseFire = false;
         bool otherFire = false;
-        foreach (var b in actions.BindingsOf(PlayerActions.Fire))
+        var fireBindings = actions.BindingsOf(PlayerActions.Fire);
+        for (int i = 0; i < fireBindings.Count; i++)
         {
+            var b = fireBindings[i];
             bool held = b.IsPad ? Input.GetGamepadButton(b.Pad!.Value) : Input.GetKey(b.Key);
             if (b.Key is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2 && !b.IsPad)
             {

@@ -8,6 +8,9 @@ namespace Shorebound.Framework.Character;
 /// </summary>
 public static class PlayerActions
 {
+    // Asked for every tool key every frame by the tool bar's key captions; first, so static fields below may use it.
+    private static readonly string[] ToolNames = Enumerable.Range(0, 16).Select(i => "Tool" + i).ToArray();
+
     public const string MoveForward = "MoveForward";
     public const string MoveBack = "MoveBack";
     public const string MoveLeft = "MoveLeft";
@@ -35,7 +38,8 @@ public static class PlayerActions
     public const string Screenshot = "Screenshot";
 
     /// <summary>"Tool1" … "Tool9": the number keys pick the n-th tool of the tool bar.</summary>
-    public static string Tool(int n) => "Tool" + n;
+    public static string Tool(int n) => n >= 0 && n < ToolNames.Length ? ToolNames[n] : "Tool" + n;
+
 
     public const string MoveGroup = "Movement";
     public const string ActionGroup = "Actions";

@@ -18,7 +18,7 @@ namespace Shorebound.Framework.Creatures;
 public sealed class PhysicsCreatureGround : ICreatureGround
 {
     private readonly Dictionary<NPCController, Nearby> nearby = new();
-    private TerrainCollider[] terrains = Array.Empty<TerrainCollider>();
+    private readonly List<TerrainCollider> terrains = new();
     private readonly List<Collider> overlapScratch = new();
     private int terrainFrame = -1000;
 
@@ -101,13 +101,13 @@ public sealed class PhysicsCreatureGround : ICreatureGround
         return Free(creature, near, alongZ) ? alongZ : from;
     }
 
-    private TerrainCollider[] Terrains()
+    private List<TerrainCollider> Terrains()
     {
         int frame = Time.frameCount;
         if (frame - terrainFrame > 120)
         {
             terrainFrame = frame;
-            terrains = EngineObject.FindObjectsOfType<TerrainCollider>();
+            EngineObject.FindObjectsOfType(terrains);
         }
 
         return terrains;

@@ -40,6 +40,10 @@ public class Crosshair : MonoBehaviour
     public Color idleColour = Color.white;
     public Color targetColour = new(1f, 0.85f, 0.35f);
 
+    private AimTarget? shownTarget;
+    private string shownKey = string.Empty;
+    private bool shownNeed;
+
     /// <summary>What the cross-hair is on now, or null.</summary>
     public AimTarget? Target { get; private set; }
 
@@ -64,17 +68,31 @@ public class Crosshair : MonoBehaviour
             cross.color = idleColour;
         }
 
+        // The captions are made again only when what they say changes (a new target, a rebound key, the tool taken up).
+        string key = Target is null || !GameRuntime.HasCurrent ? string.Empty : ActionBindings.Of(GameRuntime.Current).Caption(Target.Action);
+        bool needsTool = Target is { Tool: { } tool } && !ToolInHand(tool);
+        bool changed = !ReferenceEquals(Target, shownTarget) || !ReferenceEquals(key, shownKey) || needsTool != shownNeed;
+        shownTarget = Target;
+        shownKey = key;
+        shownNeed = needsTool;
         if (label != null)
         {
-            label.text = Target is null ? string.Empty : Describe(Target);
+            if (changed)
+            {
+                label.text = Target is null ? string.Empty : Describe(Target);
+            }
+
             Show(label, Target is not null);
         }
 
         if (hint != null)
         {
-            string? need = Target is { Tool: { } tool } t && !ToolInHand(tool) ? "needs " + t.ToolCaption : null;
-            hint.text = need ?? string.Empty;
-            Show(hint, need is not null);
+            if (changed)
+            {
+                hint.text = needsTool ? "needs " + Target!.ToolCaption : string.Empty;
+            }
+
+            Show(hint, needsTool);
         }
     }
 
@@ -161,32 +179,32 @@ public class Crosshair : MonoBehaviour
 
             if (go.GetComponent<TreeCut>() is not null)
             {
-                return new AimTarget("Tree", PlayerActions.Fire, GameController.AxeWeapon, "a stone axe");
+                return TreeTarget;
             }
 
             if (go.GetComponent<CoconutCut>() is not null)
             {
-                return new AimTarget("Coconut palm", PlayerActions.Fire, GameController.AxeWeapon, "a stone axe");
+                return PalmTarget;
             }
 
             if (go.GetComponent<StoneCut>() is not null)
             {
-                return new AimTarget("Rock", PlayerActions.Fire, GameController.PickAxeWeapon, "a pick axe");
+                return RockTarget;
             }
 
             if (go.GetComponent<MetalCut>() is not null)
             {
-                return new AimTarget("Metal ore", PlayerActions.Fire, GameController.PickAxeWeapon, "a pick axe");
+                return MetalTarget;
             }
 
             if (go.GetComponent<NPCController>() is { } npc)
             {
-                return npc.state == NPCState.Dead ? null : new AimTarget(Capitalised(npc.displayName), PlayerActions.Fire, null, null);
+                return npc.state == NPCState.Dead ? null : Cached(npc.displayName, PlayerActions.Fire, Capitalised);
             }
 
             if (StationName(go) is { } station)
             {
-                return new AimTarget(station, PlayerActions.Fire, null, null);
+                return Cached(station, PlayerActions.Fire, null);
             }
         }
 
@@ -224,10 +242,29 @@ public class Crosshair : MonoBehaviour
         return go == c.Boat ? "Boat" : null;
     }
 
-    private static AimTarget PickUpTarget(PickUpItem pick)
+    private AimTarget PickUpTarget(PickUpItem pick)
     {
         string name = pick.item is { itemName.Length: > 0 } item ? item.itemName : pick.gameObject.name;
-        return new AimTarget(name, PlayerActions.PickUp, null, null);
+        return Cached(name, PlayerActions.PickUp, null);
+    }
+
+    // PERF: the cross-hair looks every frame; the same thing aimed at gives the same target, made once.
+    private static readonly AimTarget TreeTarget = new("Tree", PlayerActions.Fire, GameController.AxeWeapon, "a stone axe");
+    private static readonly AimTarget PalmTarget = new("Coconut palm", PlayerActions.Fire, GameController.AxeWeapon, "a stone axe");
+    private static readonly AimTarget RockTarget = new("Rock", PlayerActions.Fire, GameController.PickAxeWeapon, "a pick axe");
+    private static readonly AimTarget MetalTarget = new("Metal ore", PlayerActions.Fire, GameController.PickAxeWeapon, "a pick axe");
+
+    private readonly Dictionary<(string Source, string Action), AimTarget> targets = new();
+
+    private AimTarget Cached(string source, string action, Func<string, string>? caption)
+    {
+        if (!targets.TryGetValue((source, action), out var target))
+        {
+            target = new AimTarget(caption is null ? source : caption(source), action, null, null);
+            targets[(source, action)] = target;
+        }
+
+        return target;
     }
 
     private static string Capitalised(string text)

@@ -83,15 +83,9 @@ public class CursorKeeper : MonoBehaviour
     /// <summary>Whether any panel or dialog that needs the pointer is shown now.</summary>
     public bool AnyOpen()
     {
-        if (controller != null)
+        if (controller != null && ControllerPanelOpen(controller))
         {
-            foreach (var panel in ControllerPanels(controller))
-            {
-                if (panel != null && panel.activeInHierarchy)
-                {
-                    return true;
-                }
-            }
+            return true;
         }
 
         for (int i = watched.Count - 1; i >= 0; i--)
@@ -111,19 +105,12 @@ public class CursorKeeper : MonoBehaviour
     }
 
     // Dialogs that wait for a click; the timed notification and the pick-up button do not hold the pointer.
-    private static IEnumerable<GameObject?> ControllerPanels(GameController c)
-    {
-        yield return c.InventoryPannel;
-        yield return c.CraftDlg;
-        yield return c.HelpDialoug;
-        yield return c.StoryPannel;
-        yield return c.TaskDoneDlg;
-        yield return c.TaskDlg;
-        yield return c.PasueDlg;
-        yield return c.RateUsDialoug;
-        yield return c.Event_Accept_Pannel;
-        yield return c.Event_Reward_Pannel;
-    }
+    // PERF: one expression, not an iterator: asked every frame.
+    private static bool ControllerPanelOpen(GameController c) =>
+        Open(c.InventoryPannel) || Open(c.CraftDlg) || Open(c.HelpDialoug) || Open(c.StoryPannel) || Open(c.TaskDoneDlg)
+        || Open(c.TaskDlg) || Open(c.PasueDlg) || Open(c.RateUsDialoug) || Open(c.Event_Accept_Pannel) || Open(c.Event_Reward_Pannel);
+
+    private static bool Open(GameObject? panel) => panel != null && panel.activeInHierarchy;
 
     protected override void LateUpdate()
     {

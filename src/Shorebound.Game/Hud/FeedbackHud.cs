@@ -272,8 +272,10 @@ public class FeedbackHud : MonoBehaviour
 
         NPCController? near = null;
         var player = registry.Player;
-        foreach (var npc in registry.Npcs)
+        var npcs = registry.Npcs;
+        for (int i = 0; i < npcs.Count; i++)
         {
+            var npc = npcs[i];
             if (npc != null && npc.isActiveAndEnabled && npc.state is NPCState.Chase or NPCState.Attack && player != null
                 && System.Numerics.Vector3.Distance(npc.transform.position, player.transform.position) <= PredatorWarningDistance)
             {
