@@ -13,11 +13,14 @@ public sealed class Toast : MonoBehaviour
 
     private static Toast? shown;
 
+    // The toast belongs to the runtime that made it: one left by an ended run (a test, a restart) is not shown.
+    private static GameRuntime? shownIn;
+
     private Text? label;
     private float hideAt;
 
     /// <summary>The message on screen, or null.</summary>
-    public static string? Current => shown != null && shown.gameObject.activeSelf ? shown.label?.text : null;
+    public static string? Current => Live() && shown!.gameObject.activeSelf ? shown.label?.text : null;
 
     public static void Show(string message)
     {
@@ -27,15 +30,18 @@ public sealed class Toast : MonoBehaviour
             return;
         }
 
-        if (shown == null)
+        if (!Live())
         {
             shown = Build();
+            shownIn = GameRuntime.Current;
         }
 
-        shown.label!.text = message;
+        shown!.label!.text = message;
         shown.hideAt = Time.unscaledTime + ShortSeconds;
         shown.gameObject.SetActive(true);
     }
+
+    private static bool Live() => shown != null && GameRuntime.HasCurrent && ReferenceEquals(shownIn, GameRuntime.Current);
 
     protected override void Update()
     {
