@@ -29,4 +29,17 @@ public sealed class StoryScriptTests : IDisposable
         Assert.Contains("Touch With Stones", output);
         Assert.Contains("Scene loaded: TutorialScene", output);
     }
+
+    [Fact]
+    public void Missions_5_to_10_play_on_from_there_by_crafting_felling_breaking_rocks_and_gathering()
+    {
+        string data = dir.File("data");
+        var (first, firstOutput) = GameProcess.RunHeadless(data, ScriptPath("missions-0-4.txt"));
+        Assert.True(first == 0, $"missions 0-4 exited with {first}:\n{firstOutput}");
+
+        var (code, output) = GameProcess.RunHeadless(data, ScriptPath("missions-5-10.txt"));
+
+        Assert.True(code == 0, $"missions 5-10 exited with {code}:\n{output}");
+        Assert.Contains("Hit Tree With Axe", output);
+    }
 }
