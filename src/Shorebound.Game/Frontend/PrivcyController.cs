@@ -22,6 +22,8 @@ public class PrivcyController : StartupFlow
     public Dropdown? LanguageDropDown;
     public WaitForSeconds RequestDealy = new(IntroOptions.Stage(3f));
 
+    private bool accepted;
+
     /// <summary>The privacy-policy page; configuration, passed to <see cref="OpenLink"/> by the dialog's link button.</summary>
     public const string PolicyAddress = "https://shorebound.example.org/privacy";
 
@@ -72,6 +74,13 @@ public class PrivcyController : StartupFlow
 
     public void Privcy()
     {
+        // The menu loads at the end of the frame; a second press before that must not accept twice.
+        if (accepted)
+        {
+            return;
+        }
+
+        accepted = true;
         GameAnalytics.Send("PrivacyAccepted");
         ButtonSound();
         PlayerPrefs.SetString(PrefKeys.Privcy, "Yes");

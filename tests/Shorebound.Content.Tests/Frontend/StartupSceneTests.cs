@@ -48,7 +48,9 @@ public sealed class StartupSceneTests : FrontendFixture
     {
         Load("Startup");
         Runtime.RunFor(19f);
-        Press("Accept");
+        var accept = Get<Button>("Accept");
+        accept.onClick.Invoke();
+        accept.onClick.Invoke();
         Runtime.Step(3);
 
         Assert.Equal("Yes", PlayerPrefs.GetString(PrefKeys.Privcy));
