@@ -17,8 +17,10 @@ internal static class Shaders
         layout(location = 4) in mat4 instanceTransform;
 
         uniform mat4 viewProjection;
+        uniform mat4 lightViewProjection;
 
         out vec3 fragWorld;
+        out vec4 fragLight;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -33,6 +35,9 @@ internal static class Shaders
             fragNormal = basis * (vertexNormal / vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            // The sun's projection is orthographic, so its coordinates interpolate exactly: one product per
+            // vertex instead of one per pixel.
+            fragLight = lightViewProjection * world;
             gl_Position = viewProjection * world;
         }
         """;
@@ -44,6 +49,7 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec4 fragLight;
 
         uniform sampler2D texture0;
         uniform int textured;
@@ -57,7 +63,6 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         uniform sampler2D shadowMap;
-        uniform mat4 lightViewProjection;
         uniform vec4 shadowParams;
 
         out vec4 finalColor;
@@ -65,8 +70,7 @@ internal static class Shaders
         // 1 where the sun reaches this point, 0 in shadow; outside the map everything is lit.
         float sunlight(float facing)
         {
-            vec4 ls = lightViewProjection * vec4(fragWorld, 1.0);
-            vec3 p = ls.xyz * 0.5 + 0.5;
+            vec3 p = fragLight.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
             {
                 return 1.0;
