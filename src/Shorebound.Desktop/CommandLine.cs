@@ -22,7 +22,7 @@ public static class CommandLine
           --skip-intro        leave out the start-up's splash and staged waits
           --bench             run the bench suite: every view's frame times, logic, start-up, memory,
                               allocations and the store's flush (with --scene: that scene's frame times)
-          --bench-view NAME   measure one view (voyage, camp, forest, hills, huts, wave, arena, start, logic)
+          --bench-view NAME   measure one view (voyage, camp, forest, hills, huts, wave, arena, start, logic, soak)
           --bench-engine      time 10 000 updating objects headless, print the figures and exit
           -h, --help          show this text
 

@@ -54,7 +54,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
-    [InlineData(new[] { "--bench-view", "moon" }, "--bench-view takes one of voyage, camp, forest, hills, huts, wave, arena, start, logic, not \"moon\"")]
+    [InlineData(new[] { "--bench-view", "moon" }, "--bench-view takes one of voyage, camp, forest, hills, huts, wave, arena, start, logic, soak, not \"moon\"")]
     public void Bad_input_is_refused_with_a_reason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);

@@ -16,6 +16,7 @@ public sealed class BenchFigures
     public const string P95 = "p95-ms";
     public const string P99 = "p99-ms";
     public const string Max = "max-ms";
+    public const string Mean = "mean-ms";
     public const string Allocated = "alloc-bytes";
     public const string FirstFrame = "first-frame-s";
     public const string PeakMemory = "peak-rss-mb";

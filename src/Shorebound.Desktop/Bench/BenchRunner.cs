@@ -27,6 +27,11 @@ public static class BenchRunner
         var dataDir = Directory.CreateTempSubdirectory("shorebound-bench-");
         try
         {
+            if (name == BenchView.Soak)
+            {
+                return Soak(options, hooks, output, args, dataDir.FullName);
+            }
+
             if (name == BenchView.Logic)
             {
                 Seed(dataDir.FullName, FreePlayMission);
@@ -75,6 +80,83 @@ public static class BenchRunner
                 // A scratch folder left in the temp folder harms nobody.
             }
         }
+    }
+
+    /// <summary>Simulated seconds of the soak.</summary>
+    public const int SoakSeconds = 1800;
+
+    /// <summary>Live objects may grow this much over the soak (respawns and effects come and go).</summary>
+    public const double SoakObjectGrowth = 0.05;
+
+    /// <summary>The managed heap may grow this many megabytes over the soak.</summary>
+    public const double SoakHeapGrowthMb = 16;
+
+    /// <summary>
+    /// The free-play script for thirty simulated minutes, headless: any error logged, or live objects or the
+    /// managed heap growing past the bounds it prints, fails the run.
+    /// </summary>
+    private static int Soak(LaunchOptions options, HostHooks hooks, TextWriter output, IReadOnlyList<string>? args, string dataDir)
+    {
+        Seed(dataDir, FreePlayMission);
+        string script = Path.Combine(dataDir, "free-play.txt");
+        File.WriteAllText(script, FreePlayScript(SoakSeconds));
+        int errors = 0;
+        var firstErrors = new List<string>();
+        void Count(Engine.Diagnostics.LogLevel level, string message)
+        {
+            if (level == Engine.Diagnostics.LogLevel.Error && Interlocked.Increment(ref errors) <= 3)
+            {
+                lock (firstErrors)
+                {
+                    firstErrors.Add(message);
+                }
+            }
+        }
+
+        var captured = new StringWriter();
+        Engine.Diagnostics.Log.Written += Count;
+        int code;
+        try
+        {
+            var soak = options with
+            {
+                BenchView = BenchView.Soak,
+                DataDir = dataDir,
+                Scene = GamePlayScene.Name,
+                Headless = true,
+                Bench = true,
+                ExecPath = script,
+                Frames = options.Frames ?? ((SoakSeconds + 5) * 60),
+            };
+            code = new GameHost(soak, hooks, captured, args).Run();
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.Written -= Count;
+        }
+
+        output.Write(captured.ToString());
+        var figures = BenchFigures.ParseAll(captured.ToString()).FirstOrDefault(f => f.Name == BenchView.Soak);
+        if (figures is null)
+        {
+            output.WriteLine($"soak: no figures (exit code {code})");
+            return code == 0 ? ExitCodes.Crash : code;
+        }
+
+        double objectsStart = figures["objects-start"], objectsEnd = figures["objects-end"];
+        double heapStart = figures["heap-start-mb"], heapEnd = figures["heap-end-mb"];
+        double objectBound = Math.Ceiling(objectsStart * (1 + SoakObjectGrowth));
+        double heapBound = heapStart + SoakHeapGrowthMb;
+        bool ok = code == 0 && errors == 0 && objectsEnd <= objectBound && heapEnd <= heapBound;
+        output.WriteLine(FormattableString.Invariant(
+            $"soak: {figures[BenchFigures.Frames] / 3600:0.#} simulated minutes, {errors} errors logged; live objects {objectsStart:0} -> {objectsEnd:0} (bound {objectBound:0}); managed heap {heapStart:0.0} -> {heapEnd:0.0} MB (bound {heapBound:0.0} MB): {(ok ? "passed" : "FAILED")}"));
+        foreach (string e in firstErrors)
+        {
+            output.WriteLine("soak error: " + e);
+        }
+
+        output.WriteLine(figures.With("errors", errors).With("passed", ok ? 1 : 0));
+        return ok ? ExitCodes.Ok : (code != 0 ? code : ExitCodes.Crash);
     }
 
     /// <summary>A stored game at <paramref name="mission"/>, as "Load game" leaves it.</summary>

@@ -84,11 +84,16 @@ public static class BenchSuite
         s.Append("| figure | measured | budget |\n|---|---|---|\n");
         if (results.FirstOrDefault(r => r.Name == BenchView.Logic) is { } logic)
         {
-            s.Append(c, $"| headless logic per frame, free play, full island and animals (median / p95 / p99 / max ms) | {Mark(logic, BenchFigures.Median, LogicBudgetMs)} / {Get(logic, BenchFigures.P95)} / {Get(logic, BenchFigures.P99)} / {Get(logic, BenchFigures.Max)} | ≤ {LogicBudgetMs} ms |\n");
+            s.Append(c, $"| headless logic per frame, free play, full island and animals (mean; median / p95 / p99 / max ms) | {Mark(logic, BenchFigures.Mean, LogicBudgetMs, "0.000")}; {Get(logic, BenchFigures.Median, "0.000")} / {Get(logic, BenchFigures.P95)} / {Get(logic, BenchFigures.P99)} / {Get(logic, BenchFigures.Max)} | ≤ {LogicBudgetMs} ms |\n");
             s.Append(c, $"| bytes allocated per logic frame | {Mark(logic, BenchFigures.Allocated, 0, "0")} | 0 |\n");
             s.Append(c, $"| peak resident memory after {BenchRunner.FreePlaySeconds / 60} simulated minutes of scripted free play | {Mark(logic, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} MB | ≤ {PeakMemoryBudgetMb} MB |\n");
             s.Append(c, $"| live objects after warm-up → at the end | {Get(logic, "objects-start", "0")} → {Get(logic, "objects-end", "0")} | steady |\n");
             s.Append(c, $"| managed heap after warm-up → at the end | {Get(logic, "heap-start-mb", "0.0")} → {Get(logic, "heap-end-mb", "0.0")} MB | steady |\n");
+        }
+
+        if (results.LastOrDefault(r => r.Name == BenchView.Soak) is { } soak)
+        {
+            s.Append(c, $"| soak: {BenchRunner.SoakSeconds / 60} simulated minutes of free play headless (errors; live objects; heap MB; peak MB) | {Get(soak, "errors", "0")}; {Get(soak, "objects-start", "0")} → {Get(soak, "objects-end", "0")}; {Get(soak, "heap-start-mb", "0.0")} → {Get(soak, "heap-end-mb", "0.0")}; {Get(soak, BenchFigures.PeakMemory, "0")}{(soak.TryGet("passed", out double passed) && passed > 0 ? string.Empty : " ✗")} | 0 errors; objects +{BenchRunner.SoakObjectGrowth:P0}; heap +{BenchRunner.SoakHeapGrowthMb} MB |\n");
         }
 
         if (results.FirstOrDefault(r => r.Name == FlushBench.Name) is { } flush)

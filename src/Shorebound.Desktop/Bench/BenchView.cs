@@ -9,6 +9,9 @@ public sealed record BenchView(string Name, int Mission, string? Viewpoint, stri
     /// <summary>The headless logic run: the full island with its animals, no window.</summary>
     public const string Logic = "logic";
 
+    /// <summary>The soak: thirty simulated minutes of free play headless, checked for errors and growth.</summary>
+    public const string Soak = "soak";
+
     /// <summary>A plain start on an empty data folder, in the game's first scene: the time to its first drawn frame.</summary>
     public const string Start = "start";
 
@@ -25,7 +28,7 @@ public sealed record BenchView(string Name, int Mission, string? Viewpoint, stri
     };
 
     /// <summary>Every name <c>--bench-view</c> takes.</summary>
-    public static IEnumerable<string> Names => All.Select(v => v.Name).Append(Start).Append(Logic);
+    public static IEnumerable<string> Names => All.Select(v => v.Name).Append(Start).Append(Logic).Append(Soak);
 
     public static BenchView? Find(string name) =>
         All.FirstOrDefault(v => string.Equals(v.Name, name, StringComparison.OrdinalIgnoreCase));

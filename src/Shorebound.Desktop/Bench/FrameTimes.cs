@@ -60,6 +60,7 @@ public sealed class FrameTimes
         .With(BenchFigures.P95, P95)
         .With(BenchFigures.P99, P99)
         .With(BenchFigures.Max, Max)
+        .With(BenchFigures.Mean, Mean)
         .With(BenchFigures.Allocated, AllocatedPerFrame);
 
     /// <summary>The value below which the given share of frames fall (nearest rank).</summary>
