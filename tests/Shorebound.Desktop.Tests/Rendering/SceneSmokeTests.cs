@@ -5,7 +5,8 @@ using Shorebound.Desktop.Tests.Support;
 namespace Shorebound.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Every scene the game has, opened in a real window under Xvfb by one console script (one process keeps CI
+/// Every scene the game has (start-up, menu and settings, the island at missions 0, 5 and 27 with its inventory and
+/// craft panels, the tutorial scene), opened in a real window under Xvfb by one console script (one process keeps CI
 /// short): each screenshot must be a picture, not a blank frame, and a few known interface elements must be
 /// drawn where the layout puts them (the script prints each element's screen rectangle from the layout).
 /// </summary>
@@ -74,6 +75,11 @@ public sealed partial class SceneSmokeTests : IDisposable
         screenshot gameplay-27.png
         log rect HealthFill
         call HealthFill RectTransform WorldRect
+
+        scene TutorialScene
+        wait-scene TutorialScene 30
+        wait-frames 40
+        screenshot tutorial.png
         quit
         """;
 
@@ -87,7 +93,7 @@ public sealed partial class SceneSmokeTests : IDisposable
 
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         var rects = Rects(output);
-        var shots = new[] { "startup", "mainmenu", "settings", "gameplay-5", "inventory", "craft", "gameplay-0", "gameplay-27" }
+        var shots = new[] { "startup", "mainmenu", "settings", "gameplay-5", "inventory", "craft", "gameplay-0", "gameplay-27", "tutorial" }
             .ToDictionary(n => n, n => PngImage.Load(Shot(n)));
         foreach (var (name, png) in shots)
         {
@@ -115,6 +121,9 @@ public sealed partial class SceneSmokeTests : IDisposable
         AssertNear(Region.Of(shots["gameplay-5"], Inset(rects["HealthFill"][0], 2)).Mean, (217, 38, 38), 30, "the health bar at mission 5");
         AssertNear(Region.Of(shots["gameplay-5"], Inset(rects["WaterFill"][0], 2)).Mean, (51, 140, 242), 30, "the water bar at mission 5");
         AssertNear(Region.Of(shots["gameplay-27"], Inset(rects["HealthFill"][1], 2)).Mean, (217, 38, 38), 30, "the health bar at mission 27");
+
+        // The tutorial scene is a picture of its own, not the island left behind.
+        Assert.True(Region.Changed(shots["tutorial"], shots["gameplay-27"], new Rect(0, 0, 1280, 720)) > 0.5, "the tutorial scene shows the island");
 
         // The opening voyage starts out at sea, not at the camp of mission 5.
         Assert.True(Region.Changed(shots["gameplay-0"], shots["gameplay-5"], new Rect(0, 0, 1280, 720)) > 0.3, "missions 0 and 5 look the same");
