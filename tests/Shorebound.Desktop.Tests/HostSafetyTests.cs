@@ -15,13 +15,17 @@ public sealed class HostSafetyTests : IDisposable
 
     private string DataDir => dir.File("data");
 
+    // Headless runs step a simulated clock as fast as they can, so "wait-real 600" ends within a second on a light
+    // scene and a signal sent under load arrives after the script has already quit. Two billion frames is hours.
+    private const string StayRunning = "wait-frames 2000000000";
+
     [LinuxTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
     public void A_signal_quits_like_the_game_does_with_the_final_save_and_the_usual_exit_code(string signal)
     {
-        string script = Script("signal.txt", "pref set Signalled int 7", "log ready for the signal", "wait-real 600");
+        string script = Script("signal.txt", "pref set Signalled int 7", "log ready for the signal", StayRunning);
         using var game = RunningGame.Start("--headless", "--data-dir", DataDir, "--exec", script);
         Assert.True(game.WaitForOutput("ready for the signal", Patience), game.Output);
 
@@ -35,7 +39,7 @@ public sealed class HostSafetyTests : IDisposable
     [LinuxFact]
     public void A_second_copy_on_the_same_data_folder_says_it_is_in_use_and_leaves_the_first_ones_progress_alone()
     {
-        string first = Script("first.txt", "pref set Owner string first", "pref save", "log first copy running", "wait-real 600");
+        string first = Script("first.txt", "pref set Owner string first", "pref save", "log first copy running", StayRunning);
         using var owner = RunningGame.Start("--headless", "--data-dir", DataDir, "--scene", "GamePlay", "--exec", first);
         Assert.True(owner.WaitForOutput("first copy running", Patience), owner.Output);
         byte[] before = File.ReadAllBytes(Path.Combine(DataDir, "prefs.json"));

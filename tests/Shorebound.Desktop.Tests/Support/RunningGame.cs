@@ -35,6 +35,17 @@ public sealed class RunningGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (InterruptIgnoredHere())
+        {
+            // A test run started as a background job ignores SIGINT, and the game would inherit that and never
+            // see the Ctrl+C the tests send; perl puts the default back before it becomes the game.
+            start.FileName = "perl";
+            foreach (string a in new[] { "-e", "$SIG{INT} = 'DEFAULT'; exec { $ARGV[0] } @ARGV or die \"exec: $!\";", "dotnet" })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Shorebound.Desktop.dll"));
         foreach (string a in args)
         {
@@ -47,6 +58,21 @@ public sealed class RunningGame : IDisposable
         game.process.BeginOutputReadLine();
         game.process.BeginErrorReadLine();
         return game;
+    }
+
+    private static bool InterruptIgnoredHere()
+    {
+        const ulong sigint = 1UL << 1;
+        try
+        {
+            string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            return line is not null
+                && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & sigint) != 0;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Waits until a console line contains <paramref name="text"/>; false if the game ended or time ran out first.</summary>
