@@ -72,6 +72,7 @@ public sealed class RaylibInput : Shorebound.Desktop.IInputBackend, IInputDevice
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         var delta = Raylib.GetMouseDelta();
         frame.MouseDelta = new Vector2(delta.X, -delta.Y);
+        Shorebound.Engine.Platform.Application.SetFocused(Raylib.IsWindowFocused());
         var wheel = Raylib.GetMouseWheelMoveV();
         frame.ScrollDelta = new Vector2(wheel.X, wheel.Y);
         if (appliedLock == CursorLockMode.Locked)

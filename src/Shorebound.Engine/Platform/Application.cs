@@ -29,6 +29,24 @@ public static class Application
     /// <summary>Whether the machine has a working network interface; nothing is sent to find out.</summary>
     public static NetworkReachability internetReachability => reachability();
 
+    /// <summary>Whether the window has the keyboard focus (always true headless); the host reports changes.</summary>
+    public static bool isFocused { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the window gains or loses the focus.</summary>
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>The host's report of the window's focus; a change raises <see cref="focusChanged"/>.</summary>
+    public static void SetFocused(bool focused)
+    {
+        if (focused == isFocused)
+        {
+            return;
+        }
+
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+    }
+
     /// <summary>Who opens links: the desktop's browser in the window, a log line headless and in tests.</summary>
     public static ILinkOpener LinkOpener
     {

@@ -86,6 +86,22 @@ public class MainMenuController : MonoBehaviour
         Time.timeScale = 1f;
         AnalyticsForwarder._SendEvents("MainMenu_Enterted");
 
+        string daily = PlayerPrefs.GetString(PrefKeys.DailyReward);
+        if (DailyRewardButton != null && daily == PrefValues.False)
+        {
+            DailyRewardButton.interactable = false;
+        }
+        else if (DailyRewardButton != null && daily == PrefValues.True)
+        {
+            DailyRewardButton.interactable = true;
+        }
+
+        ShowStoredSettings();
+    }
+
+    /// <summary>The settings controls show what is stored and in force (also the in-game copy of the dialog).</summary>
+    public void ShowStoredSettings()
+    {
         // The drop-down shows the level in use: on a fresh install that is the default level, not the first entry.
         int graphic = PlayerPrefs.GetInt(PrefKeys.Graphic, PrefDefaults.GraphicQuality);
         QualitySettings.SetQualityLevel(graphic, true);
@@ -99,16 +115,6 @@ public class MainMenuController : MonoBehaviour
 
         Volumeslider?.SetValueWithoutNotify(PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume));
         setGamePlaySound();
-
-        string daily = PlayerPrefs.GetString(PrefKeys.DailyReward);
-        if (DailyRewardButton != null && daily == PrefValues.False)
-        {
-            DailyRewardButton.interactable = false;
-        }
-        else if (DailyRewardButton != null && daily == PrefValues.True)
-        {
-            DailyRewardButton.interactable = true;
-        }
 
         ControlHandler?.SetValueWithoutNotify(PlayerPrefs.GetString(PrefKeys.Mode) == PrefValues.Second ? 0f : 1f);
         PickItemHandler?.SetValueWithoutNotify(PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode) == PrefValues.Mannual ? 0f : 1f);

@@ -104,6 +104,19 @@ public class CursorKeeper : MonoBehaviour
         return false;
     }
 
+    /// <summary>Every panel or dialog that needs the pointer and is shown now.</summary>
+    public IEnumerable<GameObject> OpenPanels()
+    {
+        var open = new List<GameObject>();
+        if (controller != null)
+        {
+            open.AddRange(ControllerPanels(controller).Where(p => p != null && p.activeInHierarchy)!);
+        }
+
+        open.AddRange(watched.Where(p => p != null && p.activeInHierarchy && !open.Contains(p)));
+        return open;
+    }
+
     // Dialogs that wait for a click; the timed notification and the pick-up button do not hold the pointer.
     // PERF: one expression, not an iterator: asked every frame.
     private static bool ControllerPanelOpen(GameController c) =>

@@ -25,6 +25,13 @@ public class CloseInventory : MonoBehaviour, IPointerDownHandler
             return;
         }
 
+        Close();
+    }
+
+    /// <summary>Closes the panel as the button does (also Esc).</summary>
+    public void Close()
+    {
+        inv ??= transform.parent?.GetComponent<Inventory>();
         inv?.closeInventory();
         GameController._instance?._GamePlayUI(true);
         GameController._instance?._ShowBanner();

@@ -11,12 +11,19 @@ public partial class GameController
     /// <summary>Shows or hides the minimap canvas and the controls canvas together.</summary>
     public void _GamePlayUI(bool Val)
     {
-        _MiniMapCanvas?.SetActive(Val);
+        _MiniMapCanvas?.SetActive(Val && miniMapWanted);
         Canvess?.SetActive(Val);
     }
 
     /// <summary>Shows or hides the minimap canvas alone.</summary>
-    public void MiniMapOnOff(bool status) => _MiniMapCanvas?.SetActive(status);
+    public void MiniMapOnOff(bool status)
+    {
+        // The pause dialog's switch: the minimap stays as chosen when the gameplay UI comes back.
+        miniMapWanted = status;
+        _MiniMapCanvas?.SetActive(status && (Canvess == null || Canvess.activeSelf));
+    }
+
+    private bool miniMapWanted = true;
 
     /// <summary>
     /// The buttons of the story panel, the task-complete dialog and the pause dialog: "Skip", "TaskDone",
@@ -32,7 +39,8 @@ public partial class GameController
                 Time.timeScale = 1f;
                 break;
             case "Pause":
-                PasueDlg?.SetActive(true);
+                pausing = true;
+                StartCoroutine(ShowDelayAd(PasueDlg));
                 _GamePlayUI(false);
                 Time.timeScale = 0f;
                 break;
@@ -45,6 +53,7 @@ public partial class GameController
                 EndResultNextMission();
                 break;
             default:
+                SettingsDlg?.SetActive(false);
                 PasueDlg?.SetActive(false);
                 _GamePlayUI(true);
                 Time.timeScale = 1f;

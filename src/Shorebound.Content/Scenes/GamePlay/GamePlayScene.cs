@@ -114,6 +114,7 @@ public static class GamePlayScene
         MarkPlaces(layout);
         PlayAidBuilder.BuildAll(canvas.transform, controls.transform, dialogs.transform, controller, rig, layout);
         MissionSetupBuilder.Build(layout, controller, rig, controls, voyageFade);
+        MenuBuilder.Build(controller);
     }
 
     private static void Wire(GameController c, WorldLayout layout, PlayerRig rig, InventoryUi inventory, GameObject controls, GameObject minimap)

@@ -12,6 +12,13 @@ public static partial class MainMenuScene
     /// <summary>The size of a settings page in reference pixels.</summary>
     public static readonly Vector2 PageSize = new(1300, 580);
 
+    /// <summary>The settings dialog (hidden) bound to <paramref name="menu"/>; the gameplay scene builds the same one.</summary>
+    public static GameObject BuildSettingsDialog(Transform root, MainMenuController menu)
+    {
+        BuildSettings(root, menu);
+        return menu.Graphicdlg!;
+    }
+
     private static void BuildSettings(Transform root, MainMenuController menu)
     {
         var shade = MenuKit.FullScreen(root, "Graphicdlg", new Color(0f, 0f, 0f, 0.35f));

@@ -1,0 +1,138 @@
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Input;
+using Shorebound.Engine.Platform;
+using Shorebound.Engine.Scripting;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Inventory;
+
+namespace Shorebound.Game.Hud;
+
+/// <summary>
+/// Esc (or the gamepad's Start) opens the pause dialog while no panel is shown; with panels shown, Esc (or B)
+/// closes the one opened last, through its own close button. The game also pauses when the window loses the
+/// focus. What is open is judged on the state at the end of the previous frame, so a dialog that handles Esc
+/// itself (the settings) and this key never both act on one press.
+/// </summary>
+public class PauseKey : MonoBehaviour
+{
+    public GameController? controller;
+    public CursorKeeper? keeper;
+
+    private readonly List<GameObject> openOrder = new();
+    private GameObject? topAtFrameEnd;
+    private bool focusLost;
+
+    protected override void Start()
+    {
+        controller ??= GameController._instance;
+        keeper ??= CursorKeeper.instance;
+        Application.focusChanged += OnFocusChanged;
+    }
+
+    protected override void OnDestroy() => Application.focusChanged -= OnFocusChanged;
+
+    private void OnFocusChanged(bool focused) => focusLost |= !focused;
+
+    protected override void Update()
+    {
+        if (controller == null)
+        {
+            return;
+        }
+
+        if (focusLost)
+        {
+            focusLost = false;
+            controller.PauseGame();
+            return;
+        }
+
+        if (ConsoleOpen())
+        {
+            return;
+        }
+
+        bool esc = Input.GetKeyDown(KeyCode.Escape);
+        bool start = Input.GetGamepadButtonDown(GamepadButton.Start);
+        bool back = Input.GetGamepadButtonDown(GamepadButton.East);
+        if (!esc && !start && !back)
+        {
+            return;
+        }
+
+        if (topAtFrameEnd == null)
+        {
+            if (esc || start)
+            {
+                controller.PauseGame();
+            }
+
+            return;
+        }
+
+        if (topAtFrameEnd.activeInHierarchy)
+        {
+            Close(topAtFrameEnd);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var open = keeper != null ? keeper.OpenPanels().ToList() : new List<GameObject>();
+        openOrder.RemoveAll(p => p == null || !open.Contains(p));
+        foreach (var panel in open)
+        {
+            if (!openOrder.Contains(panel))
+            {
+                openOrder.Add(panel);
+            }
+        }
+
+        topAtFrameEnd = openOrder.Count > 0 ? openOrder[^1] : null;
+    }
+
+    /// <summary>Closes <paramref name="panel"/> the way its own controls would; a panel without a way out stays.</summary>
+    public void Close(GameObject panel)
+    {
+        var c = controller;
+        if (c == null)
+        {
+            return;
+        }
+
+        if (panel == c.SettingsDlg || panel == c.TaskDoneDlg)
+        {
+            // The settings take Esc themselves; the task-complete dialog waits for its continue button.
+            return;
+        }
+
+        if (panel == c.PasueDlg)
+        {
+            c.GernericFun("Resume");
+        }
+        else if (panel == c.RateUsDialoug)
+        {
+            c.Rate();
+        }
+        else if (panel == c.StoryPannel)
+        {
+            c.GernericFun("Skip");
+        }
+        else if (panel.GetComponentsInChildren<CloseInventory>().FirstOrDefault() is { } inventoryClose)
+        {
+            inventoryClose.Close();
+        }
+        else if (panel.GetComponentsInChildren<Button>().FirstOrDefault(IsCloseButton) is { } close)
+        {
+            close.onClick.Invoke();
+        }
+    }
+
+    private static bool IsCloseButton(Button b) =>
+        b.IsInteractable() && (b.name.Contains("Close", StringComparison.OrdinalIgnoreCase)
+            || b.name.Contains("Later", StringComparison.OrdinalIgnoreCase)
+            || b.name.Equals("Back", StringComparison.OrdinalIgnoreCase));
+
+    private static bool ConsoleOpen() => GameRuntime.HasCurrent && GameConsole.Of(GameRuntime.Current).IsOpen;
+}
