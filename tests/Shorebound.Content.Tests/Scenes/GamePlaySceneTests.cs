@@ -45,9 +45,6 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
         ["GameController.CharacterImage"] = "profile portrait",
 
         // In-game menus, settings and the control tutorial (issue 20).
-        ["GameController.PasueDlg"] = "pause dialog",
-        ["GameController.RateUsDialoug"] = "rate-us dialog",
-        ["GameController.RateusFill"] = "rate-us dialog",
         ["GameController.Volumeslider"] = "settings",
         ["GameController.Sfx_Slider"] = "settings",
         ["GameController.ControlHandler"] = "settings",

@@ -30,15 +30,15 @@ public static class MenuBuilder
 
         var pause = MenuKit.FullScreen(canvas, PauseName, new Color(0f, 0f, 0f, 0.45f));
         var panel = MenuKit.PanelAt(pause, "PausePanel", new Vector2(620, 720), Vector2.Zero);
-        MenuKit.Label(panel, "Title", "PauseTitle", "PAUSED", new Vector2(500, 80), new Vector2(0, 290), 54, MenuKit.Accent).fontStyle = FontStyle.Bold;
+        MenuKit.Label(panel, "Title", "PauseTitle", "Paused", new Vector2(500, 80), new Vector2(0, 290), 54, MenuKit.Accent).fontStyle = FontStyle.Bold;
         var resume = MenuKit.MenuButton(panel, "Resume", "Resume", "Resume", new Vector2(440, 84), new Vector2(0, 170), () => controller.GernericFun("Resume"));
         MenuKit.MenuButton(panel, "Settings", "Settings", "Settings", new Vector2(440, 84), new Vector2(0, 70), controller.OpenSettings);
         var minimap = MenuKit.Switch(panel, "MiniMapSwitch", new Vector2(40, -20), "Off", "Off", "On", "On", 140);
         MenuKit.Label(panel, "MiniMapCaption", "Map", "Map", new Vector2(200, 40), new Vector2(-190, 20), 26, MenuKit.Muted);
         minimap.SetValueWithoutNotify(1f);
         minimap.onValueChanged.AddListener(v => controller.MiniMapOnOff(v >= 0.5f));
-        MenuKit.MenuButton(panel, "RateUs", "RateUs", "Rate us", new Vector2(440, 84), new Vector2(0, -120), () => controller.RateUsDialoug?.SetActive(true));
-        MenuKit.MenuButton(panel, "MainMenu", "MainMenu", "Main menu", new Vector2(440, 84), new Vector2(0, -230), () => controller.GernericFun("MainMenu"), 34, Color.Hex("#7E3B2F"));
+        MenuKit.MenuButton(panel, "RateUs", "RateUs", "Rate Us", new Vector2(440, 84), new Vector2(0, -120), () => controller.RateUsDialoug?.SetActive(true));
+        MenuKit.MenuButton(panel, "MainMenu", "MainMenu", "Main Menu", new Vector2(440, 84), new Vector2(0, -230), () => controller.GernericFun("MainMenu"), 34, Color.Hex("#7E3B2F"));
         pause.gameObject.AddComponent<DialogFocus>().first = resume;
         pause.gameObject.SetActive(false);
         controller.PasueDlg = pause.gameObject;

@@ -42,7 +42,7 @@ public static partial class MainMenuScene
     {
         var panel = owner.transform;
         int index = owner.pages.Count;
-        var tab = MenuKit.MenuButton(panel, "Tab" + name, captionKey, name, new Vector2(240, 60), new Vector2(-560 + (index * 252), 290), () => { }, 26, Color.Hex("#35505C"));
+        var tab = MenuKit.MenuButton(panel, "Tab" + name, captionKey, captionKey, new Vector2(240, 60), new Vector2(-560 + (index * 252), 290), () => { }, 26, Color.Hex("#35505C"));
         var page = DefaultControls.CreateUIObject(name, panel, PageSize);
         DefaultControls.Place(page.rectTransform!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -30));
         owner.Register(page, tab);
@@ -52,18 +52,18 @@ public static partial class MainMenuScene
     private static void General(RectTransform page, MainMenuController menu)
     {
         var p = page.transform;
-        Row(p, "GraphicsQuality", "Graphics quality", 220);
+        Row(p, "GraphicsQuality", "Graphics Quality", 220);
         var quality = DefaultControls.CreateDropdown(p, "dropdwn", QualityOptions.Select(o => MenuKit.Localized(o.Key, o.Fallback)), new Vector2(420, 60), 30);
         DefaultControls.Place(quality.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(200, 220));
         quality.onValueChanged.AddListener(menu.OnGraphicSetting);
         menu.dropdwn = quality;
 
-        Row(p, "CameraMode", "Camera", 110);
-        menu.ControlHandler = MenuKit.Switch(p, "ControlHandler", new Vector2(200, 110), "ThirdPerson", "Third person", "FirstPerson", "First person");
+        Row(p, "CameraMode", "Camera Mode", 110);
+        menu.ControlHandler = MenuKit.Switch(p, "ControlHandler", new Vector2(200, 110), "ThirdPerson", "Third Person", "FirstPerson", "First Person");
         menu.ControlHandler.onValueChanged.AddListener(_ => menu.OnControlSetting());
 
-        Row(p, "PickUpMode", "Pick-up", 0);
-        menu.PickItemHandler = MenuKit.Switch(p, "PickItemHandler", new Vector2(200, 0), "PickUpManual", "Manual", "PickUpAuto", "Automatic");
+        Row(p, "PickUpMode", "Pick-up Mode", 0);
+        menu.PickItemHandler = MenuKit.Switch(p, "PickItemHandler", new Vector2(200, 0), "PickUpManual", "Manual", "PickUpAuto", "AUTO");
         menu.PickItemHandler.onValueChanged.AddListener(_ => menu.OnPickItemMode());
 
         Row(p, "Gender", "Gender", -110);
@@ -91,10 +91,10 @@ public static partial class MainMenuScene
         Row(p, "Music", "Music", 180);
         menu.SoundHandler = MenuKit.Switch(p, "SoundHandler", new Vector2(200, 180), "On", "On", "Off", "Off");
         menu.SoundHandler.onValueChanged.AddListener(_ => menu.soundmange());
-        Row(p, "MusicVolume", "Music volume", 60);
+        Row(p, "MusicVolume", "Music Volume", 60);
         menu.Volumeslider = MenuKit.Volume(p, "Volumeslider", new Vector2(200, 60));
         menu.Volumeslider.onValueChanged.AddListener(_ => menu.SoundControl("Volume"));
-        Row(p, "SfxVolume", "Effects volume", -60);
+        Row(p, "SfxVolume", "Effects Volume", -60);
         menu.Sfx_Slider = MenuKit.Volume(p, "Sfx_Slider", new Vector2(200, -60));
         menu.Sfx_Slider.onValueChanged.AddListener(_ => menu.SoundControl("SFX"));
     }
@@ -108,7 +108,7 @@ public static partial class MainMenuScene
         languages.onValueChanged.AddListener(_ => menu.languageControl());
         menu.LanguageDropDown = languages;
         menu.LanguageSlect_Text = MenuKit.Label(p, "LanguageSlect_Text", string.Empty, "ENGLISH", new Vector2(600, 50), new Vector2(200, 130), 28, MenuKit.Muted);
-        MenuKit.Label(p, "ChooseLanguage", "ChooseLanguage", "Choose your language", new Vector2(800, 50), new Vector2(0, 50), 30);
+        MenuKit.Label(p, "ChooseLanguage", "ChooseLanguage", "Choose Language", new Vector2(800, 50), new Vector2(0, 50), 30);
         LanguageButtons.Build(p, new Vector2(0, -40), menu.SelectLanguage, compact: false);
     }
 
