@@ -147,7 +147,8 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         bool padTrigger = actions.BindingsOf(PlayerActions.Fire).Contains(InputBinding.OfPad(GamepadButton.RightTrigger)) && Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f;
         s.Fire = !panel && ((mouseFire && (locked || !overUi)) || otherFire || padTrigger || TouchControls.TouchControls.GetButton(FireButton));
 
-        float wheel = panel ? 0f : Input.mouseScrollDelta.Y;
+        // With Left Alt held the wheel zooms the view instead.
+        float wheel = panel || Input.GetKey(KeyCode.LeftAlt) ? 0f : Input.mouseScrollDelta.Y;
         s.WeaponStep = wheel > 0f || actions.WasPressed(PlayerActions.NextTool) ? 1
             : wheel < 0f || actions.WasPressed(PlayerActions.PreviousTool) ? -1 : 0;
         for (int i = 0; i < 9 && weaponNumberKeys; i++)

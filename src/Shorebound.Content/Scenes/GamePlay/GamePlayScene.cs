@@ -115,6 +115,7 @@ public static class GamePlayScene
         PlayAidBuilder.BuildAll(canvas.transform, controls.transform, dialogs.transform, controller, rig, layout);
         MissionSetupBuilder.Build(layout, controller, rig, controls, voyageFade);
         MenuBuilder.Build(controller);
+        EffectsBuilder.Build(layout, rig);
     }
 
     private static void Wire(GameController c, WorldLayout layout, PlayerRig rig, InventoryUi inventory, GameObject controls, GameObject minimap)

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Framework.Creatures;
+
+namespace Shorebound.Game.Ambient;
+
+/// <summary>
+/// Switches animals farther than <see cref="CullDistance"/> from the camera off, measured on the first frame and
+/// then once every <see cref="CheckEveryFrames"/> frames, together with the animals shown since. Only animals it switched off itself are switched on
+/// again, so animals the game keeps hidden (an event's arena waiting for its event) stay hidden.
+/// </summary>
+public class ObjectOnOFFSystem : MonoBehaviour
+{
+    public const float CullDistance = 200f;
+    public const int CheckEveryFrames = 600;
+
+    public List<NPCController> controllers = new();
+    public float distance;
+    public Camera? _MainCamera;
+
+    private readonly HashSet<NPCController> switchedOff = new();
+
+    protected override void Start()
+    {
+        _MainCamera ??= Camera.main;
+        controllers = FindObjectsOfType<NPCController>().ToList();
+        Measure();
+    }
+
+    protected override void Update()
+    {
+        if (Time.frameCount % CheckEveryFrames == 0)
+        {
+            // Animals that came since (the groups bring theirs in after the first frame) are counted too.
+            foreach (var npc in FindObjectsOfType<NPCController>())
+            {
+                if (!controllers.Contains(npc))
+                {
+                    controllers.Add(npc);
+                }
+            }
+
+            Measure();
+        }
+    }
+
+    /// <summary>Switches every animal still there on or off by its distance from the camera.</summary>
+    public void Measure()
+    {
+        var camera = _MainCamera != null ? _MainCamera : Camera.main;
+        if (camera == null)
+        {
+            return;
+        }
+
+        var from = camera.transform.position;
+        controllers.RemoveAll(c => c == null);
+        switchedOff.RemoveWhere(c => c == null);
+        foreach (var controller in controllers)
+        {
+            distance = Vector3.Distance(from, controller.transform.position);
+            var go = controller.gameObject;
+            if (distance > CullDistance)
+            {
+                if (go.activeSelf)
+                {
+                    go.SetActive(false);
+                    switchedOff.Add(controller);
+                }
+            }
+            else if (switchedOff.Remove(controller))
+            {
+                go.SetActive(true);
+            }
+        }
+    }
+}
