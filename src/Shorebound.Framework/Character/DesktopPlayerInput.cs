@@ -13,7 +13,7 @@ namespace Shorebound.Framework.Character;
 /// Left Ctrl or the right stick's press crouches. The left mouse button, F and the right trigger fire; the wheel, the
 /// number keys and the shoulder buttons change weapon.
 /// When the scene has the on-screen controls ("Joystick-Walk-Region", "Look-TrackPad", "Button-Jump",
-/// "Button-Fire") they are read instead of the devices they are bound to, so nothing counts twice.
+/// "Button-Fire") the joystick and the track pad are read while the pointer holds them, the buttons as well.
 /// </summary>
 public sealed class DesktopPlayerInput : IPlayerInputSource
 {
@@ -21,6 +21,7 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
     public const string LookTrackPad = "Look-TrackPad";
     public const string JumpButton = "Button-Jump";
     public const string FireButton = "Button-Fire";
+    public const string RunButton = "Button-Run";
 
     /// <summary>Degrees per mouse axis unit.</summary>
     public float mouseSensitivity { get; set; } = 1.6f;
@@ -80,7 +81,9 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         }
 
         var inputSystem = InputSystem.Of(runtime);
-        if (TouchControls.TouchControls.Find(WalkJoystick) is not null)
+        // The on-screen joystick and track pad count while the pointer holds them; otherwise the devices (and
+        // their rebindable actions) are read, so nothing counts twice.
+        if (TouchControls.TouchControls.Find(WalkJoystick) is { isPointerHeld: true })
         {
             s.Move = TouchControls.TouchControls.GetAxes(WalkJoystick);
         }
@@ -93,7 +96,7 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
         }
 
         var look = Vector2.Zero;
-        bool trackPad = TouchControls.TouchControls.Find(LookTrackPad) is not null;
+        bool trackPad = TouchControls.TouchControls.Find(LookTrackPad) is { isPointerHeld: true };
         if (trackPad)
         {
             look += TouchControls.TouchControls.GetAxes(LookTrackPad) * mouseSensitivity;
@@ -124,6 +127,7 @@ public sealed class DesktopPlayerInput : IPlayerInputSource
 
         s.Jump = actions.WasPressed(PlayerActions.Jump) || TouchControls.TouchControls.GetButtonDown(JumpButton);
         s.Run = HoldOrToggle(actions, PlayerActions.Run, toggleRun, ref runOn);
+        s.Run |= TouchControls.TouchControls.GetButton(RunButton);
         s.Crouch = HoldOrToggle(actions, PlayerActions.Crouch, toggleCrouch, ref crouchOn);
 
         // The mouse button swings only into the world: not through a panel, nor while one is open.

@@ -21,6 +21,9 @@ public abstract class TouchControl : UIBehaviour
 
     public bool isPressed => pressedNow;
 
+    /// <summary>Held by the pointer this frame (not by a key or button bound to it).</summary>
+    public bool isPointerHeld => pointerHeld;
+
     /// <summary>Went down this frame.</summary>
     public bool isPressedDown => pressedNow && !pressedBefore;
 

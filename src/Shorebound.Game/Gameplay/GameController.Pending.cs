@@ -8,11 +8,6 @@ namespace Shorebound.Game.Gameplay;
 // partial file (and delete it here) when that topic is built.
 public partial class GameController
 {
-    /// <summary>Tutorial: the control tutorial of missions 1 and 2 and the waiting daily reward. Stand-in: nothing.</summary>
-    public void TutorialSystemHandleFunction()
-    {
-    }
-
     /// <summary>Ads: shows the banner advertisement. Stand-in: nothing.</summary>
     public void _ShowBanner()
     {

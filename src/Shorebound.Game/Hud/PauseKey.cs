@@ -9,7 +9,7 @@ using Shorebound.Game.Inventory;
 namespace Shorebound.Game.Hud;
 
 /// <summary>
-/// Esc (or the gamepad's Start) opens the pause dialog while no panel is shown; with panels shown, Esc (or B)
+/// Esc opens the pause dialog while no panel is shown; with panels shown, Esc (or B)
 /// closes the one opened last, through its own close button. The game also pauses when the window loses the
 /// focus. What is open is judged on the state at the end of the previous frame, so a dialog that handles Esc
 /// itself (the settings) and this key never both act on one press.
@@ -54,16 +54,15 @@ public class PauseKey : MonoBehaviour
         }
 
         bool esc = Input.GetKeyDown(KeyCode.Escape);
-        bool start = Input.GetGamepadButtonDown(GamepadButton.Start);
         bool back = Input.GetGamepadButtonDown(GamepadButton.East);
-        if (!esc && !start && !back)
+        if (!esc && !back)
         {
             return;
         }
 
         if (topAtFrameEnd == null)
         {
-            if (esc || start)
+            if (esc)
             {
                 controller.PauseGame();
             }

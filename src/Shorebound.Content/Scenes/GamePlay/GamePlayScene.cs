@@ -116,6 +116,7 @@ public static class GamePlayScene
         MissionSetupBuilder.Build(layout, controller, rig, controls, voyageFade);
         MenuBuilder.Build(controller);
         EffectsBuilder.Build(layout, rig);
+        TutorialBuilder.Build(controller, controls.transform, map, inventory.Player.transform);
     }
 
     private static void Wire(GameController c, WorldLayout layout, PlayerRig rig, InventoryUi inventory, GameObject controls, GameObject minimap)

@@ -1,0 +1,100 @@
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Items;
+using Shorebound.Game.Missions;
+
+namespace Shorebound.Game.Gameplay;
+
+public partial class GameController
+{
+    /// <summary>The controls from this index on in <see cref="tutorialButtons"/> belong to the second step.</summary>
+    public const int SecondStepStart = 4;
+
+    /// <summary>
+    /// A second after the scene starts: the first step of the control tutorial in mission 1 (only the minimap
+    /// shows, with its arrow), the second in mission 2 (the knife in hand, only the jump button shows, with its
+    /// arrow), and in any mission the daily reward waiting from the main menu.
+    /// </summary>
+    public void TutorialSystemHandleFunction()
+    {
+        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        if (mission == 1 && !PlayerPrefs.HasKey(PrefKeys.Tutorial1))
+        {
+            MiniMapArrowTutorial?.SetActive(true);
+            ShowOnly(0, TutorialHandler.MiniMap);
+        }
+
+        if (mission == 1 && PlayerPrefs.HasKey(PrefKeys.Tutorial1) && !PlayerPrefs.HasKey(PrefKeys.Tutorial2))
+        {
+            for (int i = SecondStepStart; i < tutorialButtons.Length; i++)
+            {
+                tutorialButtons[i]?.SetActive(false);
+            }
+        }
+
+        if (mission == 2 && !PlayerPrefs.HasKey(PrefKeys.Tutorial2))
+        {
+            knifflag = true;
+            setweapons();
+            JumpArrowTutorial?.SetActive(true);
+            Opaque(InventoryPannel?.GetComponent<Image>());
+            Opaque(CraftDlg != null && CraftDlg.transform.childCount > 0 ? CraftDlg.transform.GetChild(0).GetComponent<Image>() : null);
+            Opaque(TaskDlg?.GetComponent<Image>());
+            ShowOnly(SecondStepStart, TutorialHandler.Jump);
+        }
+
+        if (PlayerPrefs.HasKey(PrefKeys.SpinValue))
+        {
+            SpinItemsAdd();
+            PlayerPrefs.SetString(PrefKeys.SpinTemp, "Yes");
+        }
+    }
+
+    // From index `from` on: every handler on, the named control shown and every other hidden.
+    private void ShowOnly(int from, string shown)
+    {
+        for (int i = from; i < tutorialButtons.Length; i++)
+        {
+            var control = tutorialButtons[i];
+            if (control == null)
+            {
+                continue;
+            }
+
+            var handler = control.GetComponent<TutorialHandler>();
+            if (handler != null)
+            {
+                handler.enabled = true;
+            }
+
+            if (control.name == shown)
+            {
+                control.SetActive(true);
+                if (control.transform.childCount > 0)
+                {
+                    // Its highlight shows where to begin.
+                    control.transform.GetChild(0).gameObject.SetActive(true);
+                }
+
+                if (handler != null)
+                {
+                    handler.enabled = true;
+                }
+            }
+            else
+            {
+                control.SetActive(false);
+            }
+        }
+    }
+
+    private static void Opaque(Image? image)
+    {
+        if (image != null)
+        {
+            var c = image.color;
+            image.color = new Engine.Rendering.Color(c.r, c.g, c.b, 255f);
+        }
+    }
+}
