@@ -104,17 +104,37 @@ public class CursorKeeper : MonoBehaviour
         return false;
     }
 
-    /// <summary>Every panel or dialog that needs the pointer and is shown now.</summary>
-    public IEnumerable<GameObject> OpenPanels()
+    /// <summary>Every panel or dialog that needs the pointer and is shown now, into <paramref name="into"/> (cleared first; nothing allocated).</summary>
+    public void OpenPanels(List<GameObject> into)
     {
-        var open = new List<GameObject>();
-        if (controller != null)
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (controller is { } c)
         {
-            open.AddRange(ControllerPanels(controller).Where(p => p != null && p.activeInHierarchy)!);
+            AddOpen(into, c.InventoryPannel);
+            AddOpen(into, c.CraftDlg);
+            AddOpen(into, c.HelpDialoug);
+            AddOpen(into, c.StoryPannel);
+            AddOpen(into, c.TaskDoneDlg);
+            AddOpen(into, c.TaskDlg);
+            AddOpen(into, c.PasueDlg);
+            AddOpen(into, c.RateUsDialoug);
+            AddOpen(into, c.Event_Accept_Pannel);
+            AddOpen(into, c.Event_Reward_Pannel);
         }
 
-        open.AddRange(watched.Where(p => p != null && p.activeInHierarchy && !open.Contains(p)));
-        return open;
+        for (int i = 0; i < watched.Count; i++)
+        {
+            AddOpen(into, watched[i]);
+        }
+    }
+
+    private static void AddOpen(List<GameObject> into, GameObject? panel)
+    {
+        if (Open(panel) && !into.Contains(panel!))
+        {
+            into.Add(panel!);
+        }
     }
 
     // Dialogs that wait for a click; the timed notification and the pick-up button do not hold the pointer.

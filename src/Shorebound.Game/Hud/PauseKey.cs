@@ -20,6 +20,7 @@ public class PauseKey : MonoBehaviour
     public CursorKeeper? keeper;
 
     private readonly List<GameObject> openOrder = new();
+    private readonly List<GameObject> open = new();
     private GameObject? topAtFrameEnd;
     private bool focusLost;
 
@@ -78,13 +79,22 @@ public class PauseKey : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        var open = keeper != null ? keeper.OpenPanels().ToList() : new List<GameObject>();
-        openOrder.RemoveAll(p => p == null || !open.Contains(p));
-        foreach (var panel in open)
+        // PERF: kept lists, no closures: this runs every frame.
+        open.Clear();
+        keeper?.OpenPanels(open);
+        for (int i = openOrder.Count - 1; i >= 0; i--)
         {
-            if (!openOrder.Contains(panel))
+            if (openOrder[i] == null || !open.Contains(openOrder[i]))
             {
-                openOrder.Add(panel);
+                openOrder.RemoveAt(i);
+            }
+        }
+
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (!openOrder.Contains(open[i]))
+            {
+                openOrder.Add(open[i]);
             }
         }
 

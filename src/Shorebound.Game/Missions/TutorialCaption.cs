@@ -36,7 +36,7 @@ public class TutorialCaption : MonoBehaviour
     {
         bool pad = MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftX)) + MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftY))
             + MathF.Abs(Input.GetGamepadAxis(GamepadAxis.RightX)) + MathF.Abs(Input.GetGamepadAxis(GamepadAxis.RightY)) > 0.4f
-            || Enum.GetValues<GamepadButton>().Any(Input.GetGamepadButton);
+            || AnyPadButton();
         if (pad)
         {
             PadInUse = true;
@@ -47,11 +47,27 @@ public class TutorialCaption : MonoBehaviour
         }
     }
 
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+
+    private static bool AnyPadButton()
+    {
+        foreach (var button in PadButtons)
+        {
+            if (Input.GetGamepadButton(button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void Show()
     {
-        if (label != null)
+        string wanted = PadInUse && gamepad.Length > 0 ? gamepad : keyboard;
+        if (label != null && !ReferenceEquals(label.text, wanted))
         {
-            label.text = PadInUse && gamepad.Length > 0 ? gamepad : keyboard;
+            label.text = wanted;
         }
     }
 }
