@@ -44,15 +44,12 @@ public sealed class GamePlaySceneTests : GamePlaySceneFixture
         ["GameController.PlayerName"] = "profile name label",
         ["GameController.CharacterImage"] = "profile portrait",
 
-        // In-game menus, settings and the control tutorial (issue 20).
+        // The in-game settings controls belong to the settings dialog's own operations (InGameSettings); setting
+        // them here too would have the controller write them back at every start.
         ["GameController.Volumeslider"] = "settings",
         ["GameController.Sfx_Slider"] = "settings",
         ["GameController.ControlHandler"] = "settings",
         ["GameController.dropdwn"] = "settings",
-        ["GameController.InvArrowTutorial"] = "control tutorial",
-        ["GameController.JumpArrowTutorial"] = "control tutorial",
-        ["GameController.MiniMapArrowTutorial"] = "control tutorial",
-        ["GameController.tutorialButtons[]"] = "control tutorial",
     };
 
     /// <summary>Fields a controller fills itself (or falls back from), not references of the scene.</summary>
