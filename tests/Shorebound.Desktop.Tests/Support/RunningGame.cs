@@ -35,12 +35,13 @@ public sealed class RunningGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (InterruptIgnoredHere())
+        if (QuitSignalsIgnoredHere())
         {
-            // A test run started as a background job ignores SIGINT, and the game would inherit that and never
-            // see the Ctrl+C the tests send; perl puts the default back before it becomes the game.
+            // A test run started as a background job ignores SIGINT (and under nohup SIGHUP), and the game would
+            // inherit that and never see the signals the tests send; perl puts the defaults back before it
+            // becomes the game.
             start.FileName = "perl";
-            foreach (string a in new[] { "-e", "$SIG{INT} = 'DEFAULT'; exec { $ARGV[0] } @ARGV or die \"exec: $!\";", "dotnet" })
+            foreach (string a in new[] { "-e", "$SIG{$_} = 'DEFAULT' for qw(INT HUP TERM); exec { $ARGV[0] } @ARGV or die \"exec: $!\";", "dotnet" })
             {
                 start.ArgumentList.Add(a);
             }
@@ -60,14 +61,14 @@ public sealed class RunningGame : IDisposable
         return game;
     }
 
-    private static bool InterruptIgnoredHere()
+    private static bool QuitSignalsIgnoredHere()
     {
-        const ulong sigint = 1UL << 1;
+        const ulong quitSignals = (1UL << 0) | (1UL << 1) | (1UL << 14); // SIGHUP, SIGINT, SIGTERM
         try
         {
             string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
             return line is not null
-                && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & sigint) != 0;
+                && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & quitSignals) != 0;
         }
         catch (IOException)
         {
