@@ -5,7 +5,7 @@ namespace Shorebound.Content.Frontend;
 
 /// <summary>
 /// The services object of the start-up scene: the forwarder and the three initializers on one object that lives
-/// for the run, each wired to the event asset it listens to and the one it raises.
+/// for the run, each wired to the event asset it listens to and the one it raises, and the ads facade the last one starts.
 /// </summary>
 public static class ServicesChain
 {
@@ -33,6 +33,7 @@ public static class ServicesChain
             var crashes = go.AddComponent<CrashReportingInitializer>();
             crashes.CrashReportingAddedEvent = analytics.OnCrashReportingAddedEvent;
             crashes.AdsInitializerAddedEvent = Resources.Load<OnAdsInitializerAdded>(ServiceEvents.OnAdsInitializerAdded);
+            AdsSetup.Build();
             return go;
         }
     }

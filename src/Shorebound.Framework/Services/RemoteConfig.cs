@@ -11,6 +11,7 @@ public sealed class RemoteConfig
 {
     private Dictionary<string, JsonElement> active = new(StringComparer.Ordinal);
     private Dictionary<string, JsonElement>? fetched;
+    private Dictionary<string, JsonElement> defaults = new(StringComparer.Ordinal);
     private DateTime watchedWriteTime;
 
     public static RemoteConfig DefaultInstance { get; private set; } = new();
@@ -59,7 +60,17 @@ public sealed class RemoteConfig
         return Task.FromResult(true);
     }
 
-    public ConfigValue GetValue(string key) => new(active.TryGetValue(key, out var e) ? e : null);
+    /// <summary>A key the fetched values lack; the game's own defaults.</summary>
+    public ConfigValue GetValue(string key) => new(active.TryGetValue(key, out var e) ? e : defaults.TryGetValue(key, out var d) ? d : null);
+
+    /// <summary>The values the game ships with, read where the fetched values have no such key.</summary>
+    public void SetDefaults(IReadOnlyDictionary<string, object> values)
+    {
+        foreach ((string key, object value) in values)
+        {
+            defaults[key] = JsonSerializer.SerializeToElement(value);
+        }
+    }
 
     /// <summary>Checks whether the file changed since the last look; if so, fetches it and tells the listeners which keys differ.</summary>
     public void PollForUpdates()

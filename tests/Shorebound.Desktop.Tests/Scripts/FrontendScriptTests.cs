@@ -73,7 +73,7 @@ public sealed class FrontendScriptTests : IDisposable
         string data = dir.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "services.json"), """{"dependencyStatus":"UnavailableOther"}""");
-        var (code, output) = GameProcess.RunHeadless(data, ScriptPath("first-run.txt"), scene: null);
+        var (code, output) = GameProcess.RunHeadless(data, ScriptPath("first-run-no-services.txt"), scene: null);
         Assert.True(code == 0, output);
 
         var lines = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));

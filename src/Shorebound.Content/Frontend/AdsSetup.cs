@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Services;
+using Shorebound.Game.Items;
+using Shorebound.Game.Services;
+
+namespace Shorebound.Content.Frontend;
+
+/// <summary>
+/// The ads facade of the run: the format controllers, the consent form, the loading covers, the notification and
+/// the no-internet warning, on one object the services chain starts once crash reporting is up. The consent form
+/// waits until the first-run privacy dialog has been accepted and the start-up scene has gone, so it never covers
+/// that dialog.
+/// </summary>
+public static class AdsSetup
+{
+    public const string CanvasName = "AdsCanvas";
+
+    public static AdsController Build()
+    {
+        if (AdsController._instance != null)
+        {
+            return AdsController._instance;
+        }
+
+        using (GameRuntime.Current.DeferActivation())
+        {
+            var go = new GameObject("AdsController");
+            var ads = go.AddComponent<AdsController>();
+            ads.interstitial = go.AddComponent<InterstitialAdController>();
+            ads.rewardedAd = go.AddComponent<RewardedAdController>();
+            ads.consentController = go.AddComponent<ConsentController>();
+            ads.AdsInitAddedEvents = Resources.Load<OnAdsInitializerAdded>(ServiceEvents.OnAdsInitializerAdded);
+            ads.remoteConfigAdsData = Resources.Load<RemoteConfigAdsData>(ServiceEvents.RemoteConfigAdsData);
+            var consent = ads.consentController;
+            ads.ConsentGatherer = done => ads.StartCoroutine(AfterPrivacy(() => consent.GatherConsent(done)));
+            // The formats the game ships switched on; the services file can still switch each one off.
+            RemoteConfig.DefaultInstance.SetDefaults(new Dictionary<string, object>
+            {
+                [nameof(RemoteConfigAdsKey_Sdk.Interstitial)] = true,
+                [nameof(RemoteConfigAdsKey_Sdk.Interstitial_Campaign)] = true,
+                [nameof(RemoteConfigAdsKey_Sdk.Rewarded)] = true,
+            });
+            BuildPanels(ads);
+            WireHooks();
+            return ads;
+        }
+    }
+
+    /// <summary>What the menu and the splash call: left empty while no facade runs (a run started at a scene).</summary>
+    private static void WireHooks()
+    {
+        AdsHooks.IsAdAvailable = () => AdsController._instance is { } a && a.AdAvailability();
+        AdsHooks.ShowLoadingScreen = () => AdsController._instance?._LoadingScreen?.SetActive(true);
+        AdsHooks.ShowInterstitial = () => AdsController._instance?.ShowInterstitial();
+    }
+
+    private static IEnumerator AfterPrivacy(Action then)
+    {
+        yield return new WaitUntil(() => PlayerPrefs.HasKey(PrefKeys.Privcy) && SceneManager.GetActiveScene().name != "Startup");
+
+        // Let the menu's own start (which sets the time scale) run before the form pauses the game.
+        yield return null;
+        then();
+    }
+
+    private static void BuildPanels(AdsController ads)
+    {
+        var canvas = MenuKit.Canvas(CanvasName, 890);
+        EngineObject.DontDestroyOnLoad(canvas);
+        var root = canvas.transform;
+        ads._LoadingScreen = Cover(root, "AdLoadingScreen", "Loading ad...");
+        ads._RewardedLoading = Cover(root, "RewardedLoading", "Loading your reward video...");
+        ads._OpenAppLoadingScreen = Cover(root, "OpenAppLoadingScreen", "Welcome back...");
+
+        var notice = MenuKit.FullScreen(root, "NoAdsAvailable", new Color(0f, 0f, 0f, 0.55f));
+        var card = MenuKit.PanelAt(notice, "Card", new Vector2(900, 360), Vector2.Zero);
+        ads._notificationText = MenuKit.Label(card, "NotificationText", string.Empty, string.Empty, new Vector2(820, 160), new Vector2(0, 60), 38);
+        MenuKit.MenuButton(card, "NoAdsClose", string.Empty, "OK", new Vector2(300, 84), new Vector2(0, -110), () => notice.gameObject.SetActive(false));
+        ads._noAdsAvailablePannel = notice.gameObject;
+        notice.gameObject.SetActive(false);
+
+        var warning = MenuKit.FullScreen(root, "InternetWarning", new Color(0f, 0f, 0f, 0.7f));
+        var box = MenuKit.PanelAt(warning, "Card", new Vector2(1000, 420), Vector2.Zero);
+        MenuKit.Label(box, "Title", string.Empty, "No internet connection", new Vector2(900, 80), new Vector2(0, 120), 48, MenuKit.Accent);
+        MenuKit.Label(box, "Message", string.Empty, "The ads need a connection. Connect and try again.", new Vector2(900, 100), new Vector2(0, 20), 32);
+        MenuKit.MenuButton(box, "TryAgain", string.Empty, "Try again", new Vector2(360, 90), new Vector2(0, -130), ads.TryAgain);
+        ads._InternetWarningPannel = warning.gameObject;
+        warning.gameObject.SetActive(false);
+    }
+
+    private static GameObject Cover(Transform root, string name, string caption)
+    {
+        var cover = MenuKit.FullScreen(root, name, new Color(0.03f, 0.08f, 0.12f, 0.9f));
+        MenuKit.Label(cover, "Caption", string.Empty, caption, new Vector2(1000, 80), Vector2.Zero, 44);
+        cover.gameObject.SetActive(false);
+        return cover.gameObject;
+    }
+}
