@@ -10,5 +10,6 @@ public static class AdsHooks
     public static Action? ShowLoadingScreen;
     public static Action? ShowInterstitial;
     public static Action? ShowBanner;
+    public static Action? HideBanner;
     public static Action? ShowAppOpen;
 }

@@ -127,5 +127,14 @@ public abstract class FrontendFixture : IDisposable
         GalleryPicker.UseNativeDialog = false;
         ServicesLog.Enabled = true;
         TimeCounter.Clock = () => DateTime.Now;
+        AdsController._instance = null;
+        AdsController._isInitialized = null;
+        AdsController.count = 1;
+        AdsHooks.IsAdAvailable = null;
+        AdsHooks.ShowLoadingScreen = null;
+        AdsHooks.ShowInterstitial = null;
+        AdsHooks.ShowBanner = null;
+        AdsHooks.HideBanner = null;
+        AdsHooks.ShowAppOpen = null;
     }
 }

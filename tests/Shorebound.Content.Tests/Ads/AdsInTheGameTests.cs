@@ -1,0 +1,126 @@
+using Shorebound.Content.Tests.Support;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Ads;
+using Shorebound.Game.Services;
+
+namespace Shorebound.Content.Tests.Ads;
+
+/// <summary>The ads as the real start-up, menu and game scenes place them, on the local network with quick loads.</summary>
+public sealed class AdsInTheGameTests : FrontendFixture
+{
+    public AdsInTheGameTests()
+    {
+        AdNetwork.Of(Runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1, AdSeconds = 5 };
+    }
+
+    private bool Shown(string name) => Runtime.FindAnywhere(name) is { activeInHierarchy: true };
+
+    /// <summary>A first run to the menu: the privacy dialog accepted; the consent form not answered yet.</summary>
+    private void FirstRunToTheMenu()
+    {
+        Load("Startup");
+        Assert.True(RunUntil(() => Shown("PrivcyDlg"), 25f));
+        Press("Accept");
+        Assert.True(RunUntil(() => ActiveScene == "MainMenu", 3f));
+    }
+
+    private void AnswerConsent()
+    {
+        Assert.True(RunUntil(() => Shown(ConsentController.FormName), 2f));
+        Press("GeneralButton");
+        Assert.True(RunUntil(() => AdsController._instance is { isAdsSdkInitialized: true }, 2f));
+        Runtime.RunFor(1f);
+    }
+
+    [Fact]
+    public void The_consent_form_waits_for_the_privacy_dialog_and_comes_up_on_the_menu_once_it_is_accepted()
+    {
+        Load("Startup");
+        Assert.True(RunUntil(() => Shown("PrivcyDlg"), 25f));
+        Runtime.RunFor(3f);
+        Assert.False(Shown(ConsentController.FormName));
+        Assert.False(AdsController._instance!.isAdsSdkInitialized);
+
+        Press("Accept");
+        Assert.True(RunUntil(() => Shown(ConsentController.FormName), 3f));
+        Assert.Equal("MainMenu", ActiveScene);
+        Assert.Equal(0f, Time.timeScale);
+
+        Press("GeneralButton");
+        Assert.Equal(ConsentController.General, PlayerPrefs.GetString(ConsentController.ConsentKey));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(RunUntil(() => AdsController._instance!.isAdsSdkInitialized, 2f));
+    }
+
+    [Fact]
+    public void A_new_game_from_the_menu_shows_the_interstitial_first_and_the_island_loads_once_it_is_over()
+    {
+        FirstRunToTheMenu();
+        AnswerConsent();
+
+        Press("NewGame");
+        Assert.True(Shown("AdLoadingScreen"));
+        Assert.True(RunUntil(() => Shown(HouseAdPresenter.CanvasName), 4f));
+        Assert.Equal(0f, Time.timeScale);
+        Runtime.RunFor(3f);
+        Assert.Equal("MainMenu", ActiveScene);
+
+        Assert.True(RunUntil(() => ActiveScene == "GamePlay", 10f));
+        Assert.False(Shown(HouseAdPresenter.CanvasName));
+        Assert.False(Shown("AdLoadingScreen"));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Ads_switched_off_in_the_menu_settings_store_isAdsPlay_and_a_new_game_starts_without_an_interstitial()
+    {
+        FirstRunToTheMenu();
+        AnswerConsent();
+        Press("Settings");
+        Press("TabAds");
+        var toggle = Get<Slider>("AdsPlay");
+        Assert.Equal(0f, toggle.value);
+
+        toggle.value = 1f;
+        Assert.Equal(1, PlayerPrefs.GetInt(AdsController.AdsPlayKey));
+        Assert.False(AdsController._instance!.AdAvailability());
+        Assert.True(AdsController._instance.AdAvailabilityRewarded());
+
+        Press("Back");
+        Press("NewGame");
+        bool covered = false;
+        bool loaded = RunUntil(
+            () =>
+            {
+                covered |= Shown("AdLoadingScreen") || Shown(HouseAdPresenter.CanvasName);
+                return ActiveScene == "GamePlay";
+            },
+            10f);
+        Assert.True(loaded);
+        Assert.False(covered);
+    }
+
+    [Fact]
+    public void Switching_ads_back_on_clears_isAdsPlay_and_the_privacy_button_reopens_the_consent_form()
+    {
+        PlayerPrefs.SetInt(AdsController.AdsPlayKey, 1);
+        FirstRunToTheMenu();
+        AnswerConsent();
+        Press("Settings");
+        Press("TabAds");
+        var toggle = Get<Slider>("AdsPlay");
+        Assert.Equal(1f, toggle.value);
+
+        toggle.value = 0f;
+        Assert.Equal(0, PlayerPrefs.GetInt(AdsController.AdsPlayKey));
+        Assert.True(AdsController._instance!.AdAvailability());
+
+        Press("AdsPrivacy");
+        Assert.True(Shown(ConsentController.FormName));
+        Press("PersonalisedButton");
+        Assert.Equal(ConsentController.Personalised, PlayerPrefs.GetString(ConsentController.ConsentKey));
+        Assert.False(Shown(ConsentController.FormName));
+    }
+}
