@@ -3,6 +3,9 @@ using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Ads;
+using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
 using Shorebound.Game.Services;
 
 namespace Shorebound.Content.Tests.Ads;
@@ -122,5 +125,77 @@ public sealed class AdsInTheGameTests : FrontendFixture
         Press("PersonalisedButton");
         Assert.Equal(ConsentController.Personalised, PlayerPrefs.GetString(ConsentController.ConsentKey));
         Assert.False(Shown(ConsentController.FormName));
+    }
+
+    /// <summary>The island at a mission past the story's start, with the facade started as the services chain starts it.</summary>
+    private GameController IslandWithAds()
+    {
+        PlayerPrefs.SetString(PrefKeys.Privcy, "Yes");
+        PlayerPrefs.SetString(ConsentController.ConsentKey, ConsentController.General);
+        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        Load("MainMenu");
+        Shorebound.Content.Frontend.AdsSetup.Build().Initialize();
+        Assert.True(RunUntil(() => AdsController._instance!.isAdsSdkInitialized, 3f));
+        Load("GamePlay");
+        Runtime.RunFor(1.5f);
+        return GameController._instance!;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_thirst_button_on_the_hud_pays_only_after_its_rewarded_ad_ran_to_the_end(bool watched)
+    {
+        var c = IslandWithAds();
+        Assert.True(Shown("WatchVideoThirst"));
+        c.fps!.thirstPoints = 80f;
+
+        Press("WatchVideoThirst");
+        Assert.True(Shown("RewardedLoading"));
+        Assert.True(RunUntil(() => Shown(HouseAdPresenter.CanvasName), 4f));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(80f, c.fps.thirstPoints, 1f);
+
+        if (watched)
+        {
+            Assert.True(RunUntil(() => !Shown(HouseAdPresenter.CanvasName), 7f));
+        }
+        else
+        {
+            Press(HouseAdPresenter.CloseButtonName);
+        }
+
+        Runtime.Step(2);
+        Assert.False(Shown(HouseAdPresenter.CanvasName));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(watched ? 0f : 80f, c.fps.thirstPoints, 1f);
+    }
+
+    [Theory]
+    [InlineData("WatchVideoHunger")]
+    [InlineData("WatchVideoRawhide")]
+    public void Each_reward_button_pays_its_own_reward_after_a_watched_ad(string button)
+    {
+        var c = IslandWithAds();
+        c.fps!.hungerPoints = 70f;
+        int rawhide = c._inventory!.getItemList().Where(i => i.itemID == 41).Sum(i => i.itemValue);
+
+        Press(button);
+        Assert.True(RunUntil(() => Shown(HouseAdPresenter.CanvasName), 4f));
+        Assert.True(RunUntil(() => !Shown(HouseAdPresenter.CanvasName), 7f));
+        Runtime.Step(2);
+
+        int rawhideAfter = c._inventory.getItemList().Where(i => i.itemID == 41).Sum(i => i.itemValue);
+        Assert.Equal(button == "WatchVideoHunger" ? 0f : 70f, c.fps.hungerPoints, 1f);
+        Assert.Equal(button == "WatchVideoRawhide" ? rawhide + 1 : rawhide, rawhideAfter);
+    }
+
+    [Fact]
+    public void Without_an_ads_facade_the_island_shows_no_reward_buttons()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        Load("GamePlay");
+        Runtime.Step(2);
+        Assert.False(Shown(RewardButtonsBuilder.PanelName));
     }
 }

@@ -91,6 +91,7 @@ public static class GamePlayScene
         Wire(controller, layout, rig, inventory, controls, minimapCanvas);
 
         var dialogs = HudBuilder.BuildAll(controls.transform, canvas.transform, controller, xp);
+        RewardButtonsBuilder.Build(controls.transform, controller);
         CraftUiBuilder.BuildAll(controls.transform, controller);
         BuildTaskDoneDialog(dialogs.transform, controller);
         StationBuilder.BuildAll(controls.transform, controller, layout.Campfire, layout.TanningRack);

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.UI;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Services;
+
+namespace Shorebound.Content.Scenes.GamePlay;
+
+/// <summary>
+/// The reward-video buttons beside the vitals: water, food and health next to their bars, rawhide beside them.
+/// Each pays through <see cref="GameController.WatchVideoAdded"/> only when its rewarded ad has been watched to the
+/// end. Without an ads facade (a run started at a scene) there is nothing to watch, so they are not shown.
+/// </summary>
+public static class RewardButtonsBuilder
+{
+    public const string PanelName = "VideoRewards";
+
+    private static readonly Color Tint = new(0.2f, 0.45f, 0.3f, 0.92f);
+
+    public static GameObject Build(Transform controls, GameController controller)
+    {
+        var panel = UiKit.Node(controls, PanelName);
+        // Right of the vitals panel (24 + 380 reference units), one button per bar row of 42 units.
+        UiKit.Place(panel, Vector2.Zero, Vector2.Zero, new Vector2(414f, 24f), new Vector2(330f, 124f));
+        Add(panel.transform, controller, "Thirst", "AD +Water", new Vector2(0f, 0f));
+        Add(panel.transform, controller, "Hunger", "AD +Food", new Vector2(0f, 42f));
+        Add(panel.transform, controller, "Health", "AD +Health", new Vector2(0f, 84f));
+        Add(panel.transform, controller, "Rawhide", "AD +Rawhide", new Vector2(160f, 0f));
+
+        var ads = AdsController._instance;
+        panel.SetActive(ads != null);
+
+        // A reward video ready before the first press, so the first one need not fail.
+        ads?.RequestRewardBasedVideo();
+        return panel;
+    }
+
+    private static void Add(Transform panel, GameController controller, string action, string caption, Vector2 at)
+    {
+        var button = UiKit.PillButton(panel, "WatchVideo" + action, caption, Tint, 18);
+        UiKit.Place(button.gameObject, Vector2.Zero, Vector2.Zero, at, new Vector2(150f, 34f));
+        var watch = button.gameObject.AddComponent<WatchVideo>();
+        watch.WatchVideoButton = button;
+        watch.RewadFunction.AddListener(() => controller.WatchVideoAdded(action));
+    }
+}
