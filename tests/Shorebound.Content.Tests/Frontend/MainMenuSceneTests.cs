@@ -245,7 +245,7 @@ public sealed class MainMenuSceneTests : FrontendFixture
         pages.ShowPage("Controls");
 
         Assert.True(Menu.Graphicdlg!.activeSelf);
-        Assert.Equal(new[] { "General", "Sound", "Language", "Controls" }, pages.pages.Select(p => p.name));
+        Assert.Equal(new[] { "General", "Sound", "Language", "Ads", "Controls" }, pages.pages.Select(p => p.name));
         Assert.True(added.gameObject.activeSelf);
         Assert.False(pages.pages[0].activeSelf);
     }
