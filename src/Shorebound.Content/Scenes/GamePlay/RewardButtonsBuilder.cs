@@ -8,7 +8,8 @@ using Shorebound.Game.Services;
 namespace Shorebound.Content.Scenes.GamePlay;
 
 /// <summary>
-/// The reward-video buttons beside the vitals: water, food and health next to their bars, rawhide beside them.
+/// The reward-video buttons in a column above the vitals (the hot bar takes the space to their right): water, food
+/// and health in the bars' order, rawhide on top.
 /// Each pays through <see cref="GameController.WatchVideoAdded"/> only when its rewarded ad has been watched to the
 /// end. Without an ads facade (a run started at a scene) there is nothing to watch, so they are not shown.
 /// </summary>
@@ -21,12 +22,12 @@ public static class RewardButtonsBuilder
     public static GameObject Build(Transform controls, GameController controller)
     {
         var panel = UiKit.Node(controls, PanelName);
-        // Right of the vitals panel (24 + 380 reference units), one button per bar row of 42 units.
-        UiKit.Place(panel, Vector2.Zero, Vector2.Zero, new Vector2(414f, 24f), new Vector2(330f, 124f));
+        // Above the vitals panel (24 + 124 reference units and a gap), one button per row of 42 units.
+        UiKit.Place(panel, Vector2.Zero, Vector2.Zero, new Vector2(24f, 160f), new Vector2(220f, 166f));
         Add(panel.transform, controller, "Thirst", "AD +Water", new Vector2(0f, 0f));
         Add(panel.transform, controller, "Hunger", "AD +Food", new Vector2(0f, 42f));
         Add(panel.transform, controller, "Health", "AD +Health", new Vector2(0f, 84f));
-        Add(panel.transform, controller, "Rawhide", "AD +Rawhide", new Vector2(160f, 0f));
+        Add(panel.transform, controller, "Rawhide", "AD +Rawhide", new Vector2(0f, 126f));
 
         var ads = AdsController._instance;
         panel.SetActive(ads != null);
@@ -39,7 +40,7 @@ public static class RewardButtonsBuilder
     private static void Add(Transform panel, GameController controller, string action, string caption, Vector2 at)
     {
         var button = UiKit.PillButton(panel, "WatchVideo" + action, caption, Tint, 18);
-        UiKit.Place(button.gameObject, Vector2.Zero, Vector2.Zero, at, new Vector2(150f, 34f));
+        UiKit.Place(button.gameObject, Vector2.Zero, Vector2.Zero, at, new Vector2(220f, 36f));
         var watch = button.gameObject.AddComponent<WatchVideo>();
         watch.WatchVideoButton = button;
         watch.RewadFunction.AddListener(() => controller.WatchVideoAdded(action));
