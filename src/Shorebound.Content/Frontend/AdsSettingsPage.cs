@@ -12,7 +12,7 @@ public static class AdsSettingsPage
     {
         var p = page.transform;
         var setting = page.gameObject.AddComponent<AdsSetting>();
-        MenuKit.Label(p, "AdsCaption", "Ads", "Ads", new Vector2(380, 50), new Vector2(-420, 180), 32, MenuKit.Ink, TextAnchor.MiddleLeft);
+        MenuKit.Label(p, "AdsCaption", string.Empty, "Ads", new Vector2(380, 50), new Vector2(-420, 180), 32, MenuKit.Ink, TextAnchor.MiddleLeft);
         setting.AdsSwitch = MenuKit.Switch(p, "AdsPlay", new Vector2(200, 180), "On", "On", "Off", "Off");
         setting.AdsSwitch.SetValueWithoutNotify(AdsSetting.AdsOff ? 1f : 0f);
         setting.AdsSwitch.onValueChanged.AddListener(_ => setting.OnAdsSetting());

@@ -30,7 +30,7 @@ public static partial class MainMenuScene
         General(pages.AddPage("General", "Graphics"), menu);
         Sound(pages.AddPage("Sound", "Volume"), menu);
         Languages(pages.AddPage("Language", "Language"), menu);
-        AdsSettingsPage.Build(pages.AddPage("Ads", "AdsTab"));
+        AdsSettingsPage.Build(pages.AddPage("Ads", string.Empty));
 
         var back = MenuKit.MenuButton(panel, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -370), () => menu.onGraphicDlg("Close"), 32);
         Focus(shade, back, pages.tabs[0]);
