@@ -152,31 +152,20 @@ public class InterstitialAdController : MonoBehaviour
         }
     }
 
-    private void RegisterEventHandlers(InterstitialAd ad)
-    {
-        ad.OnAdPaid += (value, currency) => Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}", value, currency));
-        ad.OnAdImpressionRecorded += () => Log.Info("Interstitial ad impression recorded.");
-        ad.OnAdClicked += () => Log.Info("Interstitial ad clicked.");
-        ad.OnAdFullScreenContentOpened += () =>
+    private void RegisterEventHandlers(InterstitialAd ad) => FullScreenAdLog.Register(
+        ad,
+        "Interstitial",
+        HideCover,
+        onClosed: () =>
         {
-            HideCover();
-            Log.Info("Interstitial ad opened.");
-        };
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            Log.Info("Interstitial ad closed. Reloading...");
-            HideCover();
             isAdReady = false;
             LoadAd();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
+        },
+        onFailed: () =>
         {
-            HideCover();
-            Log.Error("Interstitial ad failed to open: " + error.Message);
             isAdReady = false;
             RetryLoadAd();
-        };
-    }
+        });
 
     private static void HideCover() => AdsController.HideCover(AdsController._instance?._LoadingScreen);
 }

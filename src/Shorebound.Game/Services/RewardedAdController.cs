@@ -164,31 +164,20 @@ public class RewardedAdController : MonoBehaviour
         isOnCooldown = false;
     }
 
-    private void RegisterEventHandlers(RewardedAd ad)
-    {
-        ad.OnAdPaid += (value, currency) => Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad paid {0} {1}", value, currency));
-        ad.OnAdImpressionRecorded += () => Log.Info("Rewarded ad impression recorded.");
-        ad.OnAdClicked += () => Log.Info("Rewarded ad clicked.");
-        ad.OnAdFullScreenContentOpened += () =>
+    private void RegisterEventHandlers(RewardedAd ad) => FullScreenAdLog.Register(
+        ad,
+        "Rewarded",
+        HideCover,
+        onClosed: () =>
         {
-            HideCover();
-            Log.Info("Rewarded ad opened.");
-        };
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            Log.Info("Rewarded ad closed. Reloading...");
-            HideCover();
             isAdReady = false;
             LoadAd();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
+        },
+        onFailed: () =>
         {
-            HideCover();
-            Log.Error("Rewarded ad failed to open: " + error.Message);
             isAdReady = false;
             RetryLoadAd();
-        };
-    }
+        });
 
     private static void HideCover() => AdsController.HideCover(AdsController._instance?._RewardedLoading);
 }
