@@ -46,7 +46,7 @@ public static class ContentInstaller
         RegisterCommandsOnce();
 
         // The stored quality is in force from the first frame, whichever scene the run starts in.
-        Engine.Platform.QualitySettings.SetQualityLevel(Engine.Storage.PlayerPrefs.GetInt(Game.Items.PrefKeys.Graphic, Game.Items.PrefDefaults.GraphicQuality));
+        Engine.Platform.QualitySettings.SetQualityLevel(Game.Items.PrefKeys.Graphic.Get(Game.Items.PrefValues.GraphicQualityWhenAbsent));
         return Scenes.Startup.StartupScene.Name;
     }
 }

@@ -18,7 +18,7 @@ public static class LanguagePreviewScene
 
     public static void Build(Scene scene)
     {
-        var language = PlayerPrefs.GetString(PrefKeys.Language, "English");
+        var language = PrefKeys.Language.Get();
         var manager = LocalizationManager.instance;
         if (manager == null)
         {

@@ -55,8 +55,8 @@ public static class SoundSetup
             manager.masterMixer = Mixer;
 
             // The stored slider levels, so the first sound already plays at the player's volume.
-            manager.SetVolume("BG", (int)(PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume) * 100));
-            manager.SetVolume("SFX", (int)(PlayerPrefs.GetFloat(PrefKeys.SFX, 0.7f) * 100));
+            manager.SetVolume("BG", (int)(PrefKeys.Volume.Get() * 100));
+            manager.SetVolume("SFX", (int)(PrefKeys.SFX.Get() * 100));
             return manager;
         }
     }

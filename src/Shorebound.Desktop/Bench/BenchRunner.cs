@@ -163,7 +163,7 @@ public static class BenchRunner
     private static void Seed(string dataDir, int mission)
     {
         var store = PreferenceStore.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
-        store.SetInt(PrefKeys.Mission, mission);
+        store.SetInt(PrefKeys.Mission.Name, mission);
         store.Save();
     }
 

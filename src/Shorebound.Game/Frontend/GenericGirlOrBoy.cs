@@ -12,7 +12,7 @@ public class GenericGirlOrBoy : MonoBehaviour
 
     protected override void Start()
     {
-        switch (PlayerPrefs.GetString(PrefKeys.Gender))
+        switch (PrefKeys.Gender.Get(""))
         {
             case PrefValues.Female:
                 Boy?.SetActive(false);

@@ -12,7 +12,7 @@ public static class LanguageChoice
     public static void Apply(string language, Text? chosenLabel)
     {
         LocalizationManager.instance?.LoadLocalizedText(language);
-        PlayerPrefs.SetString(PrefKeys.Language, language);
+        PrefKeys.Language.Set(language);
         var pressed = EventSystem.current?.currentSelectedGameObject;
         var caption = pressed != null && pressed.transform.childCount > 0 ? pressed.transform.GetChild(0).GetComponent<Text>() : null;
         if (caption != null)
@@ -22,7 +22,7 @@ public static class LanguageChoice
                 chosenLabel.text = caption.text;
             }
 
-            PlayerPrefs.SetString(PrefKeys.RegionLanguage, caption.text);
+            PrefKeys.RegionLanguage.Set(caption.text);
         }
 
         Relabel();

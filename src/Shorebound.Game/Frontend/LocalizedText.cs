@@ -26,7 +26,7 @@ public class LocalizedText : MonoBehaviour
     /// <summary>The key a label uses in a scene; other labels keep the key they were given.</summary>
     public static string ComputeKey(string labelName, string sceneName, string editorKey)
     {
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission, 1);
+        int mission = PrefKeys.Mission.Get(1);
         return (labelName, sceneName) switch
         {
             ("HintText", "MainMenu") => "hint" + (MainMenuHintNumber?.Invoke() ?? 0),

@@ -66,10 +66,10 @@ public class MainMenuController : MonoBehaviour
         Analytics.CustomEvent("MainMenu_Enterted");
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
-        LocalizationManager.instance?.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, PrefDefaults.Language));
+        LocalizationManager.instance?.LoadLocalizedText(PrefKeys.Language.Get());
         if (LanguageDropDown != null)
         {
-            int at = Array.IndexOf(LocalizationManager.Languages, PlayerPrefs.GetString(PrefKeys.Language, PrefDefaults.Language));
+            int at = Array.IndexOf(LocalizationManager.Languages, PrefKeys.Language.Get());
             if (at >= 0)
             {
                 LanguageDropDown.SetValueWithoutNotify(at);
@@ -86,7 +86,7 @@ public class MainMenuController : MonoBehaviour
         Time.timeScale = 1f;
         AnalyticsForwarder._SendEvents("MainMenu_Enterted");
 
-        string daily = PlayerPrefs.GetString(PrefKeys.DailyReward);
+        string daily = PrefKeys.DailyReward.Get();
         if (DailyRewardButton != null && daily == PrefValues.False)
         {
             DailyRewardButton.interactable = false;
@@ -103,25 +103,25 @@ public class MainMenuController : MonoBehaviour
     public void ShowStoredSettings()
     {
         // The drop-down shows the level in use: on a fresh install that is the default level, not the first entry.
-        int graphic = PlayerPrefs.GetInt(PrefKeys.Graphic, PrefDefaults.GraphicQuality);
+        int graphic = PrefKeys.Graphic.Get(PrefValues.GraphicQualityWhenAbsent);
         QualitySettings.SetQualityLevel(graphic, true);
         dropdwn?.SetValueWithoutNotify(QualitySettings.GetQualityLevel());
 
         var music = SoundManager.Instance?.audio_source;
         if (music != null)
         {
-            music.volume = PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume);
+            music.volume = PrefKeys.Volume.Get();
         }
 
-        Volumeslider?.SetValueWithoutNotify(PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume));
+        Volumeslider?.SetValueWithoutNotify(PrefKeys.Volume.Get());
         setGamePlaySound();
 
-        ControlHandler?.SetValueWithoutNotify(PlayerPrefs.GetString(PrefKeys.Mode) == PrefValues.Second ? 0f : 1f);
-        PickItemHandler?.SetValueWithoutNotify(PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode) == PrefValues.Mannual ? 0f : 1f);
-        ShowGender(PlayerPrefs.GetString(PrefKeys.Gender, PrefDefaults.Gender), moveSlider: true);
+        ControlHandler?.SetValueWithoutNotify(PrefKeys.Mode.Get() == PrefValues.Second ? 0f : 1f);
+        PickItemHandler?.SetValueWithoutNotify(PrefKeys.PickItemMode.Get() == PrefValues.Mannual ? 0f : 1f);
+        ShowGender(PrefKeys.Gender.Get(), moveSlider: true);
         if (LanguageSlect_Text != null)
         {
-            LanguageSlect_Text.text = PlayerPrefs.GetString(PrefKeys.RegionLanguage, PrefDefaults.RegionLanguage);
+            LanguageSlect_Text.text = PrefKeys.RegionLanguage.Get();
         }
     }
 
@@ -146,7 +146,7 @@ public class MainMenuController : MonoBehaviour
         ButtonSounds();
         StartCoroutine(LoadingFun("GamePlay"));
         CloseThings?.SetActive(false);
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         GameAnalytics.Send("Load_Game");
     }
 
@@ -189,7 +189,7 @@ public class MainMenuController : MonoBehaviour
     public void OnGraphicSetting(int val)
     {
         QualitySettings.SetQualityLevel(val, true);
-        PlayerPrefs.SetInt(PrefKeys.Graphic, val);
+        PrefKeys.Graphic.Set(val);
     }
 
     public void OnControlSetting()
@@ -202,11 +202,11 @@ public class MainMenuController : MonoBehaviour
 
         if (ControlHandler.value == 1f)
         {
-            PlayerPrefs.SetString(PrefKeys.Mode, PrefValues.First);
+            PrefKeys.Mode.Set(PrefValues.First);
         }
         else if (ControlHandler.value == 0f)
         {
-            PlayerPrefs.SetString(PrefKeys.Mode, PrefValues.Second);
+            PrefKeys.Mode.Set(PrefValues.Second);
         }
     }
 
@@ -220,11 +220,11 @@ public class MainMenuController : MonoBehaviour
 
         if (PickItemHandler.value == 1f)
         {
-            PlayerPrefs.SetString(PrefKeys.PickItemMode, PrefValues.Auto);
+            PrefKeys.PickItemMode.Set(PrefValues.Auto);
         }
         else if (PickItemHandler.value == 0f)
         {
-            PlayerPrefs.SetString(PrefKeys.PickItemMode, PrefValues.Mannual);
+            PrefKeys.PickItemMode.Set(PrefValues.Mannual);
         }
     }
 
@@ -233,14 +233,14 @@ public class MainMenuController : MonoBehaviour
         ButtonSounds();
         if (Genderslider != null && Genderslider.value == 0f)
         {
-            PlayerPrefs.SetString(PrefKeys.Gender, PrefValues.Male);
+            PrefKeys.Gender.Set(PrefValues.Male);
         }
         else if (Genderslider != null && Genderslider.value == 1f)
         {
-            PlayerPrefs.SetString(PrefKeys.Gender, PrefValues.Female);
+            PrefKeys.Gender.Set(PrefValues.Female);
         }
 
-        ShowGender(PlayerPrefs.GetString(PrefKeys.Gender, PrefDefaults.Gender), moveSlider: false);
+        ShowGender(PrefKeys.Gender.Get(), moveSlider: false);
     }
 
     public void SoundControl(string soundaction)
@@ -249,11 +249,11 @@ public class MainMenuController : MonoBehaviour
         switch (soundaction)
         {
             case "Volume" when Volumeslider != null:
-                PlayerPrefs.SetFloat(PrefKeys.Volume, Volumeslider.value);
+                PrefKeys.Volume.Set(Volumeslider.value);
                 sound?.SetVolume("BG", (int)(Volumeslider.value * 100));
                 break;
             case "SFX" when Sfx_Slider != null:
-                PlayerPrefs.SetFloat(PrefKeys.SFX, Sfx_Slider.value);
+                PrefKeys.SFX.Set(Sfx_Slider.value);
                 sound?.SetVolume("SFX", (int)(Sfx_Slider.value * 100));
                 break;
         }
@@ -263,20 +263,20 @@ public class MainMenuController : MonoBehaviour
     public void soundmange()
     {
         bool off = SoundHandler != null && SoundHandler.value != 0f;
-        PlayerPrefs.SetInt(PrefKeys.sound, off ? 1 : 0);
+        PrefKeys.sound.Set(off ? 1 : 0);
         setGamePlaySound();
     }
 
     public void setGamePlaySound()
     {
-        float volume = PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume);
-        float effects = PlayerPrefs.GetFloat(PrefKeys.SFX, PrefDefaults.SFX);
+        float volume = PrefKeys.Volume.Get();
+        float effects = PrefKeys.SFX.Get();
         Volumeslider?.SetValueWithoutNotify(volume);
         Sfx_Slider?.SetValueWithoutNotify(effects);
         var sound = SoundManager.Instance;
         sound?.SetVolume("BG", (int)(volume * 100));
         sound?.SetVolume("SFX", (int)(effects * 100));
-        if (PlayerPrefs.GetInt(PrefKeys.sound) != 0)
+        if (PrefKeys.sound.Get() != 0)
         {
             BirdSound?.SetActive(false);
             SoundHandler?.SetValueWithoutNotify(1f);
@@ -308,7 +308,7 @@ public class MainMenuController : MonoBehaviour
 
         string language = LocalizationManager.Languages[LanguageDropDown.value];
         LocalizationManager.instance?.LoadLocalizedText(language);
-        PlayerPrefs.SetString(PrefKeys.Language, language);
+        PrefKeys.Language.Set(language);
         LanguageChoice.Relabel();
     }
 
@@ -340,7 +340,7 @@ public class MainMenuController : MonoBehaviour
     {
         if (RewardNumbers.TryGetValue(unitName, out int number))
         {
-            PlayerPrefs.SetInt(PrefKeys.SpinValue, number);
+            PrefKeys.SpinValue.Set(number);
         }
 
         RewardTaken();
@@ -380,7 +380,7 @@ public class MainMenuController : MonoBehaviour
         SoundManager.Instance?.SpinnerRotationSound();
         if (spinTicks >= 40)
         {
-            PlayerPrefs.SetInt(PrefKeys.SpinValue, a + 1);
+            PrefKeys.SpinValue.Set(a + 1);
             RewardTaken();
             DAILYRWARDEFFECT?.SetActive(true);
             isSpinning = false;
@@ -416,8 +416,8 @@ public class MainMenuController : MonoBehaviour
 
     private void RewardTaken()
     {
-        PlayerPrefs.SetString(PrefKeys.DailyReward, PrefValues.False);
-        PlayerPrefs.SetInt(PrefKeys.currentdate, Now().Day);
+        PrefKeys.DailyReward.Set(PrefValues.False);
+        PrefKeys.currentdate.Set(Now().Day);
         if (DailyRewardButton != null)
         {
             DailyRewardButton.interactable = false;

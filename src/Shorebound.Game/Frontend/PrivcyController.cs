@@ -32,19 +32,19 @@ public class PrivcyController : StartupFlow
         KeepScreenAwake();
         if (Gender != null)
         {
-            string stored = PlayerPrefs.GetString(PrefKeys.Gender, "Male");
+            string stored = PrefKeys.Gender.Get();
             Gender.value = stored == "Female" ? 1f : 0f;
         }
 
         GenderHandle();
         if (LanguageSlect_Text != null)
         {
-            LanguageSlect_Text.text = PlayerPrefs.GetString(PrefKeys.RegionLanguage, "ENGLISH");
+            LanguageSlect_Text.text = PrefKeys.RegionLanguage.Get();
         }
 
         if (LanguageDropDown != null)
         {
-            int at = Array.IndexOf(LocalizationManager.Languages, PlayerPrefs.GetString(PrefKeys.Language, "English"));
+            int at = Array.IndexOf(LocalizationManager.Languages, PrefKeys.Language.Get());
             if (at >= 0)
             {
                 LanguageDropDown.SetValueWithoutNotify(at);
@@ -59,7 +59,7 @@ public class PrivcyController : StartupFlow
         yield return CommonStages(() => RequestDealy);
         Caption("LoadingSceneReady", "Scene Ready... ");
         yield return RequestDealy;
-        if (PlayerPrefs.HasKey(PrefKeys.Privcy))
+        if (PrefKeys.Privcy.Exists)
         {
             PrivcyDlg?.SetActive(false);
             _Loading?.SetActive(true);
@@ -83,7 +83,7 @@ public class PrivcyController : StartupFlow
         accepted = true;
         GameAnalytics.Send("PrivacyAccepted");
         ButtonSound();
-        PlayerPrefs.SetString(PrefKeys.Privcy, "Yes");
+        PrefKeys.Privcy.Set("Yes");
         PrivcyDlg?.SetActive(false);
         _Loading?.SetActive(true);
         SceneManager.LoadScene(_SceneName);
@@ -105,11 +105,11 @@ public class PrivcyController : StartupFlow
 
         if (Gender.value == 0f)
         {
-            PlayerPrefs.SetString(PrefKeys.Gender, "Male");
+            PrefKeys.Gender.Set("Male");
         }
         else if (Gender.value == 1f)
         {
-            PlayerPrefs.SetString(PrefKeys.Gender, "Female");
+            PrefKeys.Gender.Set("Female");
         }
     }
 
@@ -118,7 +118,7 @@ public class PrivcyController : StartupFlow
         ButtonSound();
         if (_name != null && !string.IsNullOrEmpty(_name.text))
         {
-            PlayerPrefs.SetString(PrefKeys.PlayerName, _name.text);
+            PrefKeys.PlayerName.Set(_name.text);
         }
     }
 
@@ -129,8 +129,8 @@ public class PrivcyController : StartupFlow
             return;
         }
 
-        PlayerPrefs.SetString(PrefKeys.Language, LocalizationManager.Languages[LanguageDropDown.value]);
-        LocalizationManager.instance?.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, "English"));
+        PrefKeys.Language.Set(LocalizationManager.Languages[LanguageDropDown.value]);
+        LocalizationManager.instance?.LoadLocalizedText(PrefKeys.Language.Get());
         RelabelScene();
     }
 

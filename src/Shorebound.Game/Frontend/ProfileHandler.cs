@@ -25,15 +25,15 @@ public class ProfileHandler : MonoBehaviour
 
     protected override void OnEnable()
     {
-        string name = PlayerPrefs.GetString(PrefKeys.PlayerName, PrefDefaults.PlayerName);
+        string name = PrefKeys.PlayerName.Get();
         if (NameText != null)
         {
             NameText.text = name;
         }
 
         ChangeNameText?.SetTextWithoutNotify(name);
-        int level = PlayerPrefs.GetInt(PrefKeys.XpLevel);
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int level = PrefKeys.XpLevel.Get();
+        int mission = PrefKeys.Mission.Get();
         if (PlayerLevelText != null)
         {
             PlayerLevelText.text = "Level " + level;
@@ -67,7 +67,7 @@ public class ProfileHandler : MonoBehaviour
             return;
         }
 
-        PlayerPrefs.SetString(PrefKeys.PlayerName, typed);
+        PrefKeys.PlayerName.Set(typed);
         if (NameText != null)
         {
             NameText.text = typed;

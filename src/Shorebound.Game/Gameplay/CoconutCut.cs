@@ -32,7 +32,7 @@ public class CoconutCut : MonoBehaviour
         }
 
         GameController.countaxe++;
-        Engine.Storage.PlayerPrefs.SetInt(Items.PrefKeys.AxeCount, GameController.countaxe);
+        Items.PrefKeys.AxeCount.Set(GameController.countaxe);
         GameController.MissionCountTree++;
         game?.additeminventory(ItemIds.Coconut, Coconuts);
         GameController.LowerGauge(game?.Axe_Fill, 0.2f);

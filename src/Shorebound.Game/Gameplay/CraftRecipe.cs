@@ -1,3 +1,5 @@
+using Shorebound.Engine.Storage;
+
 namespace Shorebound.Game.Gameplay;
 
 /// <summary>
@@ -17,6 +19,6 @@ public sealed record CraftRecipe(
     int DetailPanel,
     IReadOnlyList<string> Ingredients,
     IReadOnlyList<int> Amounts,
-    string? Key,
+    StringPref? Key,
     int ItemId,
     IReadOnlyList<string> Available);

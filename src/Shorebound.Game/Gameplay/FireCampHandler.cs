@@ -1,3 +1,4 @@
+using Shorebound.Engine.Storage;
 using Shorebound.Engine.Core;
 using Shorebound.Game.Items;
 
@@ -22,7 +23,7 @@ public class FireCampHandler : StationHandler
 
     protected override int ButtonChild => 1;
 
-    protected override string TimerKey => PrefKeys.MeatTimer;
+    protected override FloatPref TimerKey => PrefKeys.MeatTimer;
 
     protected override bool Accepting
     {

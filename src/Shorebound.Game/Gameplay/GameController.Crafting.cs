@@ -149,7 +149,7 @@ public partial class GameController
         CountTotalitems();
 
         // The rope and thick-clothes missions finish on any press once the fifth one can be made.
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         if (mission == 9)
         {
             tempcount = ropecount;
@@ -237,7 +237,7 @@ public partial class GameController
                 return TooFewMessage;
             }
 
-            if (PlayerPrefs.HasKey(PrefKeys.Clothes))
+            if (PrefKeys.Clothes.Exists)
             {
                 return AlreadyBuiltMessage;
             }
@@ -270,7 +270,7 @@ public partial class GameController
             return AlreadyOwnedMessage;
         }
 
-        if (recipe.Kind is CraftResultKind.Building or CraftResultKind.Boat && recipe.Key is { } key && PlayerPrefs.HasKey(key))
+        if (recipe.Kind is CraftResultKind.Building or CraftResultKind.Boat && recipe.Key is { } key && key.Exists)
         {
             return AlreadyBuiltMessage;
         }
@@ -305,7 +305,7 @@ public partial class GameController
         {
             case CraftResultKind.Tool when tool is not null:
                 tool.SetFlag(this, true);
-                PlayerPrefs.SetString(tool.HaveKey, PrefValues.Yes);
+                tool.HaveKey.Set(PrefValues.Yes);
                 break;
             case CraftResultKind.Material:
                 int before = AmountHeld(recipe.ItemId);
@@ -318,11 +318,11 @@ public partial class GameController
 
                 break;
             case CraftResultKind.Building:
-                PlayerPrefs.SetString(recipe.Key!, PrefValues.Done);
+                recipe.Key!.Set(PrefValues.Done);
                 BuildingObject(recipe.Name)?.SetActive(true);
                 break;
             case CraftResultKind.Boat:
-                PlayerPrefs.SetString(PrefKeys.Boat, PrefValues.Done);
+                PrefKeys.Boat.Set(PrefValues.Done);
                 Boat?.SetActive(true);
                 if (TaskDoneDlg != null && TaskDoneDlg.transform.TryGetChild(0)?.TryGetChild(0) is { } escaped)
                 {
@@ -341,7 +341,7 @@ public partial class GameController
     /// <summary>The first craft stores "Clothes1", the second "Clothes"; either way the player's body wears the new set.</summary>
     private void CraftClothes()
     {
-        PlayerPrefs.SetString(PlayerPrefs.HasKey(PrefKeys.Clothes1) ? PrefKeys.Clothes : PrefKeys.Clothes1, PrefValues.Done);
+        (PrefKeys.Clothes1.Exists ? PrefKeys.Clothes : PrefKeys.Clothes1).Set(PrefValues.Done);
         ApplyClothes();
     }
 

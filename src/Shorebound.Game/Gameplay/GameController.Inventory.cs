@@ -187,7 +187,7 @@ public partial class GameController : IInventoryHost
         {
             pickupitemflag = false;
             InventoryFullDialoug();
-            PlayerPrefs.SetString(PrefKeys.PickItemMode, PrefValues.Mannual);
+            PrefKeys.PickItemMode.Set(PrefValues.Mannual);
             if (AutoImage != null)
             {
                 AutoImage.color = new Engine.Rendering.Color(1f, 1f, 1f, 1f);
@@ -270,7 +270,7 @@ public partial class GameController : IInventoryHost
     /// <summary>Lists the saved inventory's descriptions in the log; changes nothing.</summary>
     public void ReturnInventoryData()
     {
-        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory)) ?? Array.Empty<Item>();
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.DataInventory.Get()) ?? Array.Empty<Item>();
         foreach (var item in saved)
         {
             Log.Info("Got: " + item?.itemDesc);
@@ -362,7 +362,7 @@ public partial class GameController : IInventoryHost
     /// <summary>Grants the daily reward waiting in "SpinValue" (5 of its item) and clears the key.</summary>
     public void SpinItemsAdd()
     {
-        int spin = PlayerPrefs.GetInt(PrefKeys.SpinValue);
+        int spin = PrefKeys.SpinValue.Get();
         Log.Info(spin.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int id = spin switch
         {
@@ -381,7 +381,7 @@ public partial class GameController : IInventoryHost
             additeminventory(id, 5);
         }
 
-        PlayerPrefs.DeleteKey(PrefKeys.SpinValue);
+        PrefKeys.SpinValue.Delete();
     }
 
     /// <summary>The records of the panel's occupied slots, in slot order.</summary>

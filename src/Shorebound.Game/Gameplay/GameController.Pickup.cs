@@ -22,15 +22,15 @@ public partial class GameController
     public void AutoPickItemHandler()
     {
         SoundManager.Instance?.ButtonSound();
-        var mode = PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode);
+        var mode = PrefKeys.PickItemMode.Get();
         if (mode == PrefValues.Mannual)
         {
-            PlayerPrefs.SetString(PrefKeys.PickItemMode, PrefValues.Auto);
+            PrefKeys.PickItemMode.Set(PrefValues.Auto);
             ShowPickupMode(PrefValues.Auto);
         }
         else if (mode == PrefValues.Auto)
         {
-            PlayerPrefs.SetString(PrefKeys.PickItemMode, PrefValues.Mannual);
+            PrefKeys.PickItemMode.Set(PrefValues.Mannual);
             ShowPickupMode(PrefValues.Mannual);
         }
     }

@@ -85,14 +85,14 @@ public partial class GameController
     {
         foreach (var tool in Tools)
         {
-            if (PlayerPrefs.GetString(tool.HaveKey) != PrefValues.Yes)
+            if (tool.HaveKey.Get() != PrefValues.Yes)
             {
                 continue;
             }
 
             tool.SetFlag(this, true);
             setweapons();
-            int used = PlayerPrefs.GetInt(tool.CountKey);
+            int used = tool.CountKey.Get();
             SetGauge(tool.Gauge(this), used == 0 ? 1f : tool.Restore(used));
         }
     }
@@ -122,8 +122,8 @@ public partial class GameController
 
             tool.SetFlag(this, false);
             tool.SetCount(0);
-            PlayerPrefs.SetString(tool.HaveKey, PrefValues.No);
-            PlayerPrefs.SetInt(tool.CountKey, 0);
+            tool.HaveKey.Set(PrefValues.No);
+            tool.CountKey.Set(0);
             if (obj != null && obj.isActiveAndEnabled)
             {
                 obj.Select(WeaponLoadout.Unarmed);
@@ -162,7 +162,7 @@ public partial class GameController
 
         int used = tool.GetCount() + 1;
         tool.SetCount(used);
-        PlayerPrefs.SetInt(tool.CountKey, used);
+        tool.CountKey.Set(used);
         LowerGauge(tool.Gauge(this), tool.Step);
         Weapons_Reset();
     }
@@ -184,7 +184,7 @@ public partial class GameController
     /// <summary>What a kill yields, by the creature's name, and the wear of the weapon that made it.</summary>
     public void HuntingKill(string creatureName)
     {
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         switch (creatureName)
         {
             case "Rabbit":
@@ -284,8 +284,8 @@ public partial class GameController
     /// <summary>One row of the tool table: its weapon name, keys, life, gauge and where its state is kept.</summary>
     private sealed record Tool(
         string Name,
-        string HaveKey,
-        string CountKey,
+        StringPref HaveKey,
+        IntPref CountKey,
         int Uses,
         float Step,
         Func<GameController, bool> GetFlag,

@@ -253,7 +253,7 @@ public partial class GameController : MonoBehaviour
         }
 
         ChangeMode ??= FindObjectOfType<CameraControl>(includeInactive: true);
-        var mode = PlayerPrefs.GetString(PrefKeys.Mode);
+        var mode = PrefKeys.Mode.Get();
         if (mode == PrefValues.First)
         {
             SetThirdPerson(false);
@@ -264,7 +264,7 @@ public partial class GameController : MonoBehaviour
         }
 
         // Read here but applied to the toggle on the first frame.
-        _ = PlayerPrefs.GetString(PrefKeys.PickItemMode);
+        _ = PrefKeys.PickItemMode.Get("");
 
         var canvas = GameObject.FindWithTag("Canvas");
         if (canvas != null && canvas.transform.childCount > 0)
@@ -272,7 +272,7 @@ public partial class GameController : MonoBehaviour
             InventoryPannel = canvas.transform.GetChild(0).gameObject;
         }
 
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         SceneMission = mission;
         var setup = MissionSetup(mission);
         setup?.gameObject.SetActive(true);
@@ -296,17 +296,17 @@ public partial class GameController : MonoBehaviour
 
         if (Volumeslider != null)
         {
-            Volumeslider.value = PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume);
+            Volumeslider.value = PrefKeys.Volume.Get();
         }
 
         if (dropdwn != null)
         {
-            dropdwn.value = PlayerPrefs.GetInt(PrefKeys.Graphic);
+            dropdwn.value = PrefKeys.Graphic.Get();
         }
 
         if (ControlHandler != null)
         {
-            ControlHandler.value = PlayerPrefs.GetString(PrefKeys.Mode, PrefDefaults.Mode) == PrefValues.Second ? 0f : 1f;
+            ControlHandler.value = PrefKeys.Mode.Get(PrefValues.ModeShownWhenAbsent) == PrefValues.Second ? 0f : 1f;
         }
 
         ValueofHandlelocalizationPanel = 1;
@@ -320,29 +320,29 @@ public partial class GameController : MonoBehaviour
         fps = player != null ? player.GetComponent<FPSPlayer>() : null;
         dailyrewardflg = false;
 
-        Shelter?.SetActive(PlayerPrefs.HasKey(PrefKeys.Shelter));
-        Campfire?.SetActive(PlayerPrefs.HasKey(PrefKeys.Campfire));
-        TanningRack?.SetActive(PlayerPrefs.HasKey(PrefKeys.Tanningrack));
-        Boat?.SetActive(PlayerPrefs.HasKey(PrefKeys.Boat));
-        StorageBox?.SetActive(PlayerPrefs.HasKey(PrefKeys.Storagebox));
+        Shelter?.SetActive(PrefKeys.Shelter.Exists);
+        Campfire?.SetActive(PrefKeys.Campfire.Exists);
+        TanningRack?.SetActive(PrefKeys.Tanningrack.Exists);
+        Boat?.SetActive(PrefKeys.Boat.Exists);
+        StorageBox?.SetActive(PrefKeys.Storagebox.Exists);
 
         TasklistHandler();
         WeaponStates();
 
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 0)
+        if (PrefKeys.Mission.Get() == 0)
         {
             Invoke(nameof(startupvideo), 1.2f);
         }
 
         IndexofModel = LastActiveModelIndex();
-        ShowPickupMode(PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode));
+        ShowPickupMode(PrefKeys.PickItemMode.Get());
 
-        countaxe = PlayerPrefs.GetInt(PrefKeys.AxeCount);
-        pickaxecount = PlayerPrefs.GetInt(PrefKeys.PickAxeCount);
-        bowcountattack = PlayerPrefs.GetInt(PrefKeys.BowCount);
-        woodenclubcountattack = PlayerPrefs.GetInt(PrefKeys.WoodenClubCount);
-        spikewoodenclubcountattack = PlayerPrefs.GetInt(PrefKeys.SpikeWoodenClubCount);
-        knifecountattack = PlayerPrefs.GetInt(PrefKeys.KnifeCount);
+        countaxe = PrefKeys.AxeCount.Get();
+        pickaxecount = PrefKeys.PickAxeCount.Get();
+        bowcountattack = PrefKeys.BowCount.Get();
+        woodenclubcountattack = PrefKeys.WoodenClubCount.Get();
+        spikewoodenclubcountattack = PrefKeys.SpikeWoodenClubCount.Get();
+        knifecountattack = PrefKeys.KnifeCount.Get();
 
         MissionCountTree = 0;
         MissionCountStone = 0;
@@ -352,7 +352,7 @@ public partial class GameController : MonoBehaviour
 
         if (PlayerName != null)
         {
-            PlayerName.text = PlayerPrefs.GetString(PrefKeys.PlayerName, PrefDefaults.PlayerName);
+            PlayerName.text = PrefKeys.PlayerName.Get();
         }
     }
 
@@ -385,7 +385,7 @@ public partial class GameController : MonoBehaviour
     /// </summary>
     private void ApplyClothes()
     {
-        int crafted = PlayerPrefs.HasKey(PrefKeys.Clothes) ? 3 : PlayerPrefs.HasKey(PrefKeys.Clothes1) ? 0 : -1;
+        int crafted = PrefKeys.Clothes.Exists ? 3 : PrefKeys.Clothes1.Exists ? 0 : -1;
         for (int material = 0; material < 6; material++)
         {
             SetClothesTexture(material, crafted >= 0 ? crafted + (material % 3) : material + 6);
@@ -403,7 +403,7 @@ public partial class GameController : MonoBehaviour
 
     private void ApplyGender()
     {
-        var gender = PlayerPrefs.GetString(PrefKeys.Gender, PrefDefaults.Gender);
+        var gender = PrefKeys.Gender.Get();
         int model = gender == PrefValues.Male ? 2 : gender == PrefValues.Female ? 3 : -1;
         if (model >= 0 && model < PlayerModels.Length)
         {

@@ -35,12 +35,12 @@ public static class GatheringRules
     /// <summary>The felling missions: three trees in mission 5, five in mission 8. Each test reads the mission afresh.</summary>
     public static void TreeMissionCheck()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 5 && GameController.MissionCountTree == 3)
+        if (PrefKeys.Mission.Get() == 5 && GameController.MissionCountTree == 3)
         {
             CompleteMission();
         }
 
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 8 && GameController.MissionCountTree == 5)
+        if (PrefKeys.Mission.Get() == 8 && GameController.MissionCountTree == 5)
         {
             CompleteMission();
         }

@@ -60,7 +60,7 @@ public abstract class StationHandler : MonoBehaviour
     protected abstract int ButtonChild { get; }
 
     /// <summary>The preference key of the bar's fill while an order runs.</summary>
-    protected abstract string TimerKey { get; }
+    protected abstract FloatPref TimerKey { get; }
 
     /// <summary>The station's static "accepts a new order" flag.</summary>
     protected abstract bool Accepting { get; set; }
@@ -91,11 +91,11 @@ public abstract class StationHandler : MonoBehaviour
         _player = GameObject.FindWithTag("Player");
         FindButton();
 
-        if (PlayerPrefs.HasKey(TimerKey))
+        if (TimerKey.Exists)
         {
             if (cookfill != null)
             {
-                cookfill.fillAmount = PlayerPrefs.GetFloat(TimerKey);
+                cookfill.fillAmount = TimerKey.Get();
             }
 
             StartFill();
@@ -226,13 +226,13 @@ public abstract class StationHandler : MonoBehaviour
         while (true)
         {
             yield return new WaitForEndOfFrame();
-            float fill = Math.Clamp((cookfill?.fillAmount ?? PlayerPrefs.GetFloat(TimerKey)) + (FillPerSecond * Time.deltaTime), 0f, 1f);
+            float fill = Math.Clamp((cookfill?.fillAmount ?? TimerKey.Get()) + (FillPerSecond * Time.deltaTime), 0f, 1f);
             if (cookfill != null)
             {
                 cookfill.fillAmount = fill;
             }
 
-            PlayerPrefs.SetFloat(TimerKey, fill);
+            TimerKey.Set(fill);
             if (fill >= 1f)
             {
                 break;
@@ -267,7 +267,7 @@ public abstract class StationHandler : MonoBehaviour
     /// </summary>
     protected void FinishOrder(int itemId)
     {
-        PlayerPrefs.DeleteKey(TimerKey);
+        TimerKey.Delete();
         Accepting = true;
         ButtonAllowed = true;
         (gamecontrollerprop ?? GameController._instance)?.additeminventory(itemId, 1);
@@ -290,7 +290,7 @@ public abstract class StationHandler : MonoBehaviour
     private IEnumerator FirstSave()
     {
         yield return null;
-        PlayerPrefs.SetFloat(TimerKey, cookfill?.fillAmount ?? 0f);
+        TimerKey.Set(cookfill?.fillAmount ?? 0f);
         SaveDataAfterDel();
         StartFill();
     }

@@ -50,12 +50,12 @@ public class StoneCut : MonoBehaviour
     /// <summary>The rock missions: three rocks in mission 6, ten in mission 10.</summary>
     public void Wood()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 6 && GameController.MissionCountStone == 3)
+        if (PrefKeys.Mission.Get() == 6 && GameController.MissionCountStone == 3)
         {
             GatheringRules.CompleteMission();
         }
 
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 10 && GameController.MissionCountStone == 10)
+        if (PrefKeys.Mission.Get() == 10 && GameController.MissionCountStone == 10)
         {
             GatheringRules.CompleteMission();
         }

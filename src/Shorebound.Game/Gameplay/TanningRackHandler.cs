@@ -24,7 +24,7 @@ public class TanningRackHandler : StationHandler
 
     protected override int ButtonChild => 2;
 
-    protected override string TimerKey => PrefKeys.LeatherTimer;
+    protected override FloatPref TimerKey => PrefKeys.LeatherTimer;
 
     protected override bool Accepting
     {
@@ -55,10 +55,10 @@ public class TanningRackHandler : StationHandler
 
     public override void additem()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == LeatherMission)
+        if (PrefKeys.Mission.Get() == LeatherMission)
         {
             // The mission chain's check: at the goal the counter goes back to 0 and the mission is done.
-            PlayerPrefs.SetInt(PrefKeys.AllCounter, PlayerPrefs.GetInt(PrefKeys.AllCounter) + 1);
+            PrefKeys.AllCounter.Set(PrefKeys.AllCounter.Get() + 1);
             (gamecontrollerprop ?? GameController._instance)?.MissionsHandler(LeatherGoal);
         }
 

@@ -45,7 +45,7 @@ public class TargetsInRange : MonoBehaviour
             return;
         }
 
-        var mode = PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode);
+        var mode = PrefKeys.PickItemMode.Get();
         if (mode == PrefValues.Auto)
         {
             GameController.dailyrewardflg = true;
@@ -68,7 +68,7 @@ public class TargetsInRange : MonoBehaviour
             return;
         }
 
-        var mode = PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode);
+        var mode = PrefKeys.PickItemMode.Get();
         if (mode == PrefValues.Mannual)
         {
             GameController._instance?.Pickup_Button?.SetActive(false);

@@ -188,7 +188,7 @@ public class FeedbackHud : MonoBehaviour
             return;
         }
 
-        bool auto = PlayerPrefs.GetString(PrefKeys.PickItemMode, PrefDefaults.PickItemMode) == PrefValues.Auto;
+        bool auto = PrefKeys.PickItemMode.Get() == PrefValues.Auto;
         Caption(auto ? "Pick-up is automatic: walk over items" : "Nothing to pick up here");
     }
 

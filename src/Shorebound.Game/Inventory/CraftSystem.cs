@@ -136,7 +136,7 @@ public class CraftSystem : MonoBehaviour
         itemInCraftSystemGameObject.Clear();
         possibleItems.Clear();
         possibletoCreate.Clear();
-        PlayerPrefs.DeleteKey(PrefKeys.DataCraft);
+        PrefKeys.DataCraft.Delete();
         GetComponent<Inventory>()?.updateItemList();
         bag?.updateItemList();
         bag?.stackableSettings();
@@ -145,19 +145,19 @@ public class CraftSystem : MonoBehaviour
     /// <summary>What a reload or a quit left in the panel goes back to the bag; true when there was something.</summary>
     public static bool ReturnLeftovers()
     {
-        if (!PlayerPrefs.HasKey(PrefKeys.DataCraft))
+        if (!PrefKeys.DataCraft.Exists)
         {
             return false;
         }
 
-        var records = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataCraft)) ?? Array.Empty<Item>();
+        var records = JsonHelper.FromJson<Item>(PrefKeys.DataCraft.Get()) ?? Array.Empty<Item>();
         var bag = ItemMoves.MainInventory();
         foreach (var record in records.Where(r => r is not null))
         {
             ReturnToBag(bag, record);
         }
 
-        PlayerPrefs.DeleteKey(PrefKeys.DataCraft);
+        PrefKeys.DataCraft.Delete();
         PlayerPrefs.Save();
         return records.Length > 0;
     }
@@ -194,9 +194,9 @@ public class CraftSystem : MonoBehaviour
     {
         if (itemInCraftSystem.Count == 0)
         {
-            if (PlayerPrefs.HasKey(PrefKeys.DataCraft))
+            if (PrefKeys.DataCraft.Exists)
             {
-                PlayerPrefs.DeleteKey(PrefKeys.DataCraft);
+                PrefKeys.DataCraft.Delete();
                 PlayerPrefs.Save();
             }
 

@@ -47,12 +47,12 @@ public class EquipmentSystem : MonoBehaviour
     public int RestoreEquipment()
     {
         var inv = GetComponent<Inventory>();
-        if (inv is null || !PlayerPrefs.HasKey(PrefKeys.DataEquipment))
+        if (inv is null || !PrefKeys.DataEquipment.Exists)
         {
             return 0;
         }
 
-        var records = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataEquipment));
+        var records = JsonHelper.FromJson<Item>(PrefKeys.DataEquipment.Get());
         if (records is null)
         {
             Log.Warning("The saved \"" + PrefKeys.DataEquipment + "\" could not be read; nothing is worn.");

@@ -45,7 +45,7 @@ public partial class Inventory
             }
 
             inventStroage?.itemList.Add(record);
-            ApplyMissionRules(PlayerPrefs.GetInt(PrefKeys.Mission), record);
+            ApplyMissionRules(PrefKeys.Mission.Get(), record);
         }
 
         SaveInventoryData();
@@ -76,7 +76,7 @@ public partial class Inventory
             case 18 when record.itemName == ItemNames.Leather && Reached(ref applecount, record.itemValue, 5):
             case 25 when record.itemName == ItemNames.Screw && Reached(ref applecount, record.itemValue, 5):
                 Host()?.ShowTaskDone();
-                PlayerPrefs.SetInt(PrefKeys.Mission, mission + 1);
+                PrefKeys.Mission.Set(mission + 1);
                 break;
         }
     }
@@ -131,7 +131,7 @@ public partial class Inventory
     {
         PlayerStroage ??= Resources.Load<ItemDataBaseList>(ItemAssetPaths.PlayerStorage);
         // The storage mirror is the open box's panel, and each box keeps its own snapshot (the camp box "DataStorage").
-        var key = StorageInventory.Live(StorageInventory.openBox) ? StorageInventory.openBox!.storageKey : PrefKeys.DataStorage;
+        var key = StorageInventory.Live(StorageInventory.openBox) ? StorageInventory.openBox!.storageKey : PrefKeys.DataStorage.Name;
         InventorySnapshot.Save(key, PlayerStroage?.itemList);
     }
 
@@ -177,21 +177,21 @@ public partial class Inventory
     /// <summary>Reads "DataInventory" into <see cref="LoadInventoryList"/>; a snapshot that cannot be read gives an empty list.</summary>
     public void ReturnInventoryData()
     {
-        if (PlayerPrefs.HasKey(PrefKeys.DataInventory))
+        if (PrefKeys.DataInventory.Exists)
         {
-            LoadInventoryList = ReadSnapshot(PrefKeys.DataInventory);
+            LoadInventoryList = ReadSnapshot(PrefKeys.DataInventory.Name);
         }
     }
 
     /// <summary>Reads "DataStorage" into <see cref="LoadStorageList"/>, logging each record.</summary>
     public void ReturnStorageData()
     {
-        if (!PlayerPrefs.HasKey(PrefKeys.DataStorage))
+        if (!PrefKeys.DataStorage.Exists)
         {
             return;
         }
 
-        LoadStorageList = ReadSnapshot(PrefKeys.DataStorage);
+        LoadStorageList = ReadSnapshot(PrefKeys.DataStorage.Name);
         foreach (var record in LoadStorageList)
         {
             Debug.Log("Got: " + record.itemName + record.itemValue.ToString(CultureInfo.InvariantCulture));
@@ -326,13 +326,13 @@ public partial class Inventory
     public void HandleHelpDlg(string itemhelp)
     {
         var host = Host();
-        if (host is null || !host.HelpDialogsAllowed || !ItemHelp.TryGet(itemhelp, out var row) || PlayerPrefs.HasKey(row.Key))
+        if (host is null || !host.HelpDialogsAllowed || !ItemHelp.TryGet(itemhelp, out var row) || row.Key.Exists)
         {
             return;
         }
 
         host.ShowItemHelp(Resources.Load<Sprite>("Hints/" + itemhelp), row.Text, row.HintNumber);
-        PlayerPrefs.SetString(row.Key, PrefValues.Done);
+        row.Key.Set(PrefValues.Done);
         PlayerPrefs.Save();
     }
 }

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Storage;
 using Shorebound.Game.Items;
 
 namespace Shorebound.Game.Inventory;
@@ -6,7 +7,7 @@ namespace Shorebound.Game.Inventory;
 public static class ItemHelp
 {
     /// <summary>One help row: the preference key set to "Done" once shown, the localized hint's number and the English text.</summary>
-    public readonly record struct Row(string Key, int HintNumber, string Text);
+    public readonly record struct Row(StringPref Key, int HintNumber, string Text);
 
     // The texts keep their exact spacing (the double space after "Wood!", the trailing blanks).
     private static readonly Dictionary<string, Row> Rows = new(StringComparer.Ordinal)

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Storage;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Physics;
 using Shorebound.Game.Items;
@@ -68,7 +69,7 @@ public class RandomChestLootSystem : MonoBehaviour
             chest.SetActive(true);
             var box = chest.GetComponent<StorageInventory>() ?? chest.AddComponent<StorageInventory>();
             box.inventory = storagePanel;
-            box.storageKey = PrefKeys.StorageChest(chestKey);
+            box.storageKey = PrefKeys.StorageChest(chestKey).Name;
             box.storageItems.Clear();
             foreach (var kept in drawn)
             {

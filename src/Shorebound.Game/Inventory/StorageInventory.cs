@@ -54,7 +54,7 @@ public class StorageInventory : MonoBehaviour
     public KeyCode openKey = KeyCode.None;
 
     /// <summary>The preference key this box's content is saved under.</summary>
-    public string storageKey = PrefKeys.DataStorage;
+    public string storageKey = PrefKeys.DataStorage.Name;
 
     // Statics outlive a run (tests start many): a box of an ended run is no box.
     private GameRuntime? runtime;
@@ -321,7 +321,7 @@ public class StorageInventory : MonoBehaviour
             return;
         }
 
-        if (storageKey == PrefKeys.DataStorage && inv != null)
+        if (storageKey == PrefKeys.DataStorage.Name && inv != null)
         {
             inv.ReturnStorageData();
             storageItems = new List<Item>(inv.LoadStorageList);

@@ -8,6 +8,9 @@ namespace Shorebound.Game.Items;
 /// </summary>
 public static class InventorySnapshot
 {
+    public static void Save(StringPref key, IEnumerable<Item>? records) => Save(key.Name, records);
+
+    /// <summary>The same under a key named at run time (a storage box's own snapshot key).</summary>
     public static void Save(string key, IEnumerable<Item>? records)
     {
         PlayerPrefs.SetString(key, JsonHelper.ToJson((records ?? Array.Empty<Item>()).ToArray()));

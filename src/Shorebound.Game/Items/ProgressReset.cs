@@ -14,7 +14,7 @@ public static class ProgressReset
     {
         foreach (var key in PrefKeys.NewGameResetKeys.Concat(PrefKeys.PanelSnapshotKeys))
         {
-            PlayerPrefs.DeleteKey(key);
+            key.Delete();
         }
     }
 }

@@ -38,7 +38,7 @@ public class EndPointsController : MonoBehaviour
             return;
         }
 
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         if (mission is not (1 or 4))
         {
             return;
@@ -65,14 +65,14 @@ public class EndPointsController : MonoBehaviour
             }
 
             transform.TryGetChild(0)?.gameObject.SetActive(false);
-            if (PlayerPrefs.HasKey(PrefKeys.TutorialScene))
+            if (PrefKeys.TutorialScene.Exists)
             {
                 tutorialscenefor = 0;
             }
             else
             {
                 tutorialscenefor = 1;
-                PlayerPrefs.SetString(PrefKeys.TutorialScene, PrefValues.Yes);
+                PrefKeys.TutorialScene.Set(PrefValues.Yes);
             }
 
             Invoke(nameof(EndResult), 3f);
@@ -96,7 +96,7 @@ public class EndPointsController : MonoBehaviour
     public void EndResult()
     {
         FindObjectOfType<GameController>()?.EndResultNextMission();
-        PlayerPrefs.SetInt(PrefKeys.Mission, PlayerPrefs.GetInt(PrefKeys.Mission) + 1);
+        PrefKeys.Mission.Set(PrefKeys.Mission.Get() + 1);
     }
 
     private static void HidePlayerBodies()

@@ -73,8 +73,8 @@ public partial class GameController
     /// <summary>The stored volumes onto the sliders and the mixer, then the gameplay music unless it was switched off.</summary>
     public void setGamePlaySound()
     {
-        float volume = PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume);
-        float effects = PlayerPrefs.GetFloat(PrefKeys.SFX, 0.7f);
+        float volume = PrefKeys.Volume.Get();
+        float effects = PrefKeys.SFX.Get();
         if (Volumeslider != null)
         {
             Volumeslider.value = volume;
@@ -93,7 +93,7 @@ public partial class GameController
 
         sound.SetVolume("BG", (int)(volume * 100));
         sound.SetVolume("SFX", (int)(effects * 100));
-        if (PlayerPrefs.GetInt(PrefKeys.sound) != 0)
+        if (PrefKeys.sound.Get() != 0)
         {
             sound.StopGamePlaySound();
         }
@@ -115,11 +115,11 @@ public partial class GameController
         switch (soundaction)
         {
             case "Volume" when Volumeslider != null:
-                PlayerPrefs.SetFloat(PrefKeys.Volume, Volumeslider.value);
+                PrefKeys.Volume.Set(Volumeslider.value);
                 sound?.SetVolume("BG", (int)(Volumeslider.value * 100));
                 break;
             case "SFX" when Sfx_Slider != null:
-                PlayerPrefs.SetFloat(PrefKeys.SFX, Sfx_Slider.value);
+                PrefKeys.SFX.Set(Sfx_Slider.value);
                 sound?.SetVolume("SFX", (int)(Sfx_Slider.value * 100));
                 break;
         }

@@ -38,12 +38,12 @@ public partial class GameController
     /// <summary>A hunting mission's check: once "AllCounter" holds the quantity, the mission is complete.</summary>
     public void MissionsHandler(int quantity)
     {
-        if (PlayerPrefs.GetInt(PrefKeys.AllCounter) < quantity)
+        if (PrefKeys.AllCounter.Get() < quantity)
         {
             return;
         }
 
-        PlayerPrefs.SetInt(PrefKeys.AllCounter, 0);
+        PrefKeys.AllCounter.Set(0);
         TaskDoneDlg?.SetActive(true);
         RaiseMission();
         Log.Info("Task Complete");
@@ -55,17 +55,17 @@ public partial class GameController
     /// <summary>Mission 3: the partner takes four coconuts, drinks, and the scene moves on.</summary>
     public void mission3handlefunc() => HandIn("Coconut", 4, PrefKeys.Thirst, withSound: true);
 
-    private void HandIn(string itemName, int amount, string vital, bool withSound)
+    private void HandIn(string itemName, int amount, FloatPref vital, bool withSound)
     {
         HandleInventoryToCraftThings(new[] { itemName }, new[] { amount });
         _GamePlayUI(false);
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         if (MissionSetup(mission) is { } setup && setup.TryGetChild(1) is { } cutScene)
         {
             cutScene.gameObject.SetActive(true);
         }
 
-        PlayerPrefs.SetFloat(vital, 100f);
+        vital.Set(100f);
         Invoke(nameof(UpdateInventoryUser), 1f);
         if (withSound)
         {
@@ -115,14 +115,14 @@ public partial class GameController
     public static string NextSceneName(int tutorialscenefor)
     {
         string name;
-        if (PlayerPrefs.GetInt(PrefKeys.LastMission) == LastStoryMission)
+        if (PrefKeys.LastMission.Get() == LastStoryMission)
         {
             name = MainMenuSceneName;
         }
-        else if (tutorialscenefor == 1 && PlayerPrefs.GetString(PrefKeys.TutorialScene, PrefValues.Yes) == PrefValues.Yes)
+        else if (tutorialscenefor == 1 && PrefKeys.TutorialScene.Get() == PrefValues.Yes)
         {
             name = TutorialSceneName;
-            PlayerPrefs.SetString(PrefKeys.TutorialScene, PrefValues.No);
+            PrefKeys.TutorialScene.Set(PrefValues.No);
         }
         else
         {
@@ -147,7 +147,7 @@ public partial class GameController
     /// <summary>The opening voyage hides the controls and the story panel: the boat's own camera tells it.</summary>
     public void startupvideo()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == 0)
+        if (PrefKeys.Mission.Get() == 0)
         {
             _GamePlayUI(false);
             StoryPannel?.SetActive(false);
@@ -167,7 +167,7 @@ public partial class GameController
     /// <summary>The building and clothes missions end on the matching craft.</summary>
     private void BuildMissionCheck(string recipe)
     {
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         bool matches = (recipe, mission) switch
         {
             (CraftRecipes.StorageBox, 11) => true,
@@ -186,14 +186,14 @@ public partial class GameController
     /// <summary>One mission further. Any count a mission kept is its own: the next one starts from zero.</summary>
     private static void RaiseMission()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, PlayerPrefs.GetInt(PrefKeys.Mission) + 1);
-        PlayerPrefs.SetInt(PrefKeys.AllCounter, 0);
+        PrefKeys.Mission.Set(PrefKeys.Mission.Get() + 1);
+        PrefKeys.AllCounter.Set(0);
     }
 
     /// <summary>Completes mission <paramref name="mission"/> from the scene (a build or craft), when it is the one being played.</summary>
     public void CompleteSceneMission(int mission)
     {
-        if (PlayerPrefs.GetInt(PrefKeys.Mission) == mission && SceneMission == mission)
+        if (PrefKeys.Mission.Get() == mission && SceneMission == mission)
         {
             OpenTaskDone();
         }
@@ -202,13 +202,13 @@ public partial class GameController
     /// <summary>A kill for the hunting mission being played: counted, then checked against the mission's wave.</summary>
     private void CountKill()
     {
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         if (mission != SceneMission)
         {
             return;
         }
 
-        PlayerPrefs.SetInt(PrefKeys.AllCounter, PlayerPrefs.GetInt(PrefKeys.AllCounter) + 1);
+        PrefKeys.AllCounter.Set(PrefKeys.AllCounter.Get() + 1);
         MissionsHandler(KillQuantity(mission));
     }
 }

@@ -14,7 +14,7 @@ public partial class GameController
     /// <summary>Fills the mission tab and the story panel for the mission this scene was loaded with; free play hides the panel.</summary>
     public void TasklistHandler()
     {
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         if (mission == FreePlayMission)
         {
             StoryPannel?.SetActive(false);

@@ -18,7 +18,7 @@ public class HandInTrigger : MonoBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (handedIn || other == null || other.gameObject.tag != "Player" || PlayerPrefs.GetInt(PrefKeys.Mission) != mission
+        if (handedIn || other == null || other.gameObject.tag != "Player" || PrefKeys.Mission.Get() != mission
             || GameController._instance is not { } game)
         {
             return;

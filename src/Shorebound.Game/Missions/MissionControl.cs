@@ -30,7 +30,7 @@ public class MissionControl : MonoBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (joined || other == null || other.gameObject.tag != "Player" || gameObject.name != PartnerName
-            || PlayerPrefs.GetInt(PrefKeys.Mission) != 1 || joint == null)
+            || PrefKeys.Mission.Get() != 1 || joint == null)
         {
             return;
         }

@@ -55,6 +55,6 @@ public class StartUpVideo : MonoBehaviour
     public void BoatFalse()
     {
         FindObjectOfType<GameController>()?.EndResultNextMission();
-        PlayerPrefs.SetInt(PrefKeys.Mission, PlayerPrefs.GetInt(PrefKeys.Mission) + 1);
+        PrefKeys.Mission.Set(PrefKeys.Mission.Get() + 1);
     }
 }

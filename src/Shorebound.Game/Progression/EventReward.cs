@@ -1,9 +1,10 @@
+using Shorebound.Engine.Storage;
 using Shorebound.Game.Items;
 
 namespace Shorebound.Game.Progression;
 
 /// <summary>What a timed event gives: items (catalogue id and amount, in the order given) and maybe a tool.</summary>
-public sealed record EventReward(int Event, IReadOnlyList<(int Id, int Amount)> Items, string? HaveKey, string? CountKey)
+public sealed record EventReward(int Event, IReadOnlyList<(int Id, int Amount)> Items, StringPref? HaveKey, IntPref? CountKey)
 {
     /// <summary>The four events' rewards, by event number 1 to 4.</summary>
     public static IReadOnlyList<EventReward> All { get; } = new[]

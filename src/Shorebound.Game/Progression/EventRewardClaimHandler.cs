@@ -27,14 +27,14 @@ public class EventRewardClaimHandler : MonoBehaviour
             return;
         }
 
-        int done = PlayerPrefs.GetInt(PrefKeys.EventNo);
+        int done = PrefKeys.EventNo.Get();
         var rows = EventRewardPannelParent.transform;
         for (int k = 1; k <= rows.childCount; k++)
         {
             var button = rows.GetChild(k - 1).TryGetChild(0)?.GetComponent<Button>();
             if (button != null)
             {
-                button.interactable = k <= done && PlayerPrefs.HasKey(PrefKeys.ClaimEventReward(k));
+                button.interactable = k <= done && PrefKeys.ClaimEventReward(k).Exists;
             }
         }
     }
@@ -44,7 +44,7 @@ public class EventRewardClaimHandler : MonoBehaviour
     {
         var controller = gameController ??= GameController._instance;
         var reward = EventReward.Of(val);
-        if (controller != null && reward is not null && PlayerPrefs.HasKey(PrefKeys.ClaimEventReward(val)))
+        if (controller != null && reward is not null && PrefKeys.ClaimEventReward(val).Exists)
         {
             if (Fits(reward))
             {
@@ -55,12 +55,12 @@ public class EventRewardClaimHandler : MonoBehaviour
 
                 if (reward.HaveKey is not null && reward.CountKey is not null)
                 {
-                    PlayerPrefs.SetString(reward.HaveKey, PrefValues.Yes);
-                    PlayerPrefs.SetInt(reward.CountKey, 0);
+                    reward.HaveKey.Set(PrefValues.Yes);
+                    reward.CountKey.Set(0);
                     ResetWear(val);
                 }
 
-                PlayerPrefs.DeleteKey(PrefKeys.ClaimEventReward(val));
+                PrefKeys.ClaimEventReward(val).Delete();
                 if (reward.HaveKey is not null)
                 {
                     controller.WeaponStates();

@@ -54,7 +54,7 @@ public class Event_Timmer : MonoBehaviour
     public void StartWaiting()
     {
         Flag = true;
-        if (PlayerPrefs.GetInt(PrefKeys.EventNo) >= TotalTime.Length)
+        if (PrefKeys.EventNo.Get() >= TotalTime.Length)
         {
             Flag = false;
         }
@@ -67,7 +67,7 @@ public class Event_Timmer : MonoBehaviour
             return;
         }
 
-        int next = PlayerPrefs.GetInt(PrefKeys.EventNo);
+        int next = PrefKeys.EventNo.Get();
         if (next < 0 || next >= TotalTime.Length)
         {
             Flag = false;
@@ -135,7 +135,7 @@ public class Event_Timmer : MonoBehaviour
     private IEnumerator Accept()
     {
         yield return InterstitialBreak();
-        int index = PlayerPrefs.GetInt(PrefKeys.EventNo);
+        int index = PrefKeys.EventNo.Get();
         if (_Events != null && _Events.transform.TryGetChild(index) is { } arena)
         {
             arena.gameObject.SetActive(true);
@@ -154,7 +154,7 @@ public class Event_Timmer : MonoBehaviour
         yield return new WaitForSeconds(FadeSeconds);
 
         controller?._GamePlayUI(true);
-        if (PlayerPosition.TryParse(PlayerPrefs.GetString(PrefKeys.LastPositionPlayer), out var back))
+        if (PlayerPosition.TryParse(PrefKeys.LastPositionPlayer.Get(), out var back))
         {
             Events_Handler.MovePlayer(controller?.PlayerObj, back);
         }
@@ -166,7 +166,7 @@ public class Event_Timmer : MonoBehaviour
         controller?.obj?.Select(0);
         yield return new WaitForSeconds(ReturnSettleSeconds);
         controller?.Fadebackground?.SetActive(false);
-        if (PlayerPrefs.GetInt(PrefKeys.EventNo) <= 3)
+        if (PrefKeys.EventNo.Get() <= 3)
         {
             StartWaiting();
         }

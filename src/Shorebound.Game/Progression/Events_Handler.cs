@@ -145,7 +145,7 @@ public class Events_Handler : MonoBehaviour
         var player = controller?.PlayerObj;
         if (player != null)
         {
-            PlayerPrefs.SetString(PrefKeys.LastPositionPlayer, PlayerPosition.Format(player.transform.position));
+            PrefKeys.LastPositionPlayer.Set(PlayerPosition.Format(player.transform.position));
             if (transform.TryGetChild(0) is { } start)
             {
                 MovePlayer(player, start.position);
@@ -211,12 +211,12 @@ public class Events_Handler : MonoBehaviour
         controller?.Event_Reward_Pannel?.SetActive(true);
         WithdrawWeapons(controller);
 
-        int done = PlayerPrefs.GetInt(PrefKeys.EventNo);
+        int done = PrefKeys.EventNo.Get();
         if (done <= 3)
         {
             done++;
-            PlayerPrefs.SetInt(PrefKeys.EventNo, done);
-            PlayerPrefs.SetInt(PrefKeys.ClaimEventReward(done), 1);
+            PrefKeys.EventNo.Set(done);
+            PrefKeys.ClaimEventReward(done).Set(1);
             PlayerPrefs.Save();
         }
 

@@ -115,14 +115,14 @@ public class TimeCounter : MonoBehaviour
         var now = Clock();
         var button = FindObjectOfType<MainMenuController>()?.DailyRewardButton;
         bool buttonReady = button != null && button.interactable;
-        bool sameDay = PlayerPrefs.HasKey(PrefKeys.currentdate) && PlayerPrefs.GetInt(PrefKeys.currentdate) == now.Day;
+        bool sameDay = PrefKeys.currentdate.Exists && PrefKeys.currentdate.Get() == now.Day;
         if (!sameDay || buttonReady)
         {
             StopTimer();
 
             // A reward taken on an earlier day is due again: without this the button would stay off for good
             // once the menu was closed before the countdown ended.
-            if (!sameDay && PlayerPrefs.GetString(PrefKeys.DailyReward) == PrefValues.False)
+            if (!sameDay && PrefKeys.DailyReward.Get() == PrefValues.False)
             {
                 RewardAvailable();
             }
@@ -138,7 +138,7 @@ public class TimeCounter : MonoBehaviour
 
     private void RewardAvailable()
     {
-        PlayerPrefs.SetString(PrefKeys.DailyReward, PrefValues.True);
+        PrefKeys.DailyReward.Set(PrefValues.True);
         var button = FindObjectOfType<MainMenuController>()?.DailyRewardButton;
         if (button != null)
         {

@@ -45,7 +45,7 @@ public class XpSystem : MonoBehaviour
     protected override void Start()
     {
         _inventory = FindMainInventory();
-        Xpcount = Math.Max(0, PlayerPrefs.GetInt(PrefKeys.Xp));
+        Xpcount = Math.Max(0, PrefKeys.Xp.Get());
         XpLevel = StoredLevel();
         ShowLevel();
 
@@ -58,8 +58,8 @@ public class XpSystem : MonoBehaviour
     {
         // Saturating: no amount of points wraps a count round to a negative or a huge number.
         Xpcount = Saturated((long)Xpcount + count_value);
-        PlayerPrefs.SetInt(PrefKeys.Xp, Xpcount);
-        PlayerPrefs.SetInt(PrefKeys.TotalXp, Saturated((long)PlayerPrefs.GetInt(PrefKeys.TotalXp) + count_value));
+        PrefKeys.Xp.Set(Xpcount);
+        PrefKeys.TotalXp.Set(Saturated((long)PrefKeys.TotalXp.Get() + count_value));
         LevelUpHandler(XpLevels.PointsToLeave(XpLevel));
     }
 
@@ -73,8 +73,8 @@ public class XpSystem : MonoBehaviour
         }
 
         Xpcount = 0;
-        PlayerPrefs.SetInt(PrefKeys.Xp, 0);
-        PlayerPrefs.SetInt(PrefKeys.XpLevel, Math.Min(StoredLevel() + 1, XpLevels.MaxLevel));
+        PrefKeys.Xp.Set(0);
+        PrefKeys.XpLevel.Set(Math.Min(StoredLevel() + 1, XpLevels.MaxLevel));
         XpLevel = StoredLevel();
         ShowLevel();
         SetFill(0f);
@@ -103,7 +103,7 @@ public class XpSystem : MonoBehaviour
 
             if (buttonObject.GetComponent<Button>() is { } button)
             {
-                button.interactable = !PlayerPrefs.HasKey(PrefKeys.Claim(level));
+                button.interactable = !PrefKeys.Claim(level).Exists;
             }
         }
     }
@@ -133,7 +133,7 @@ public class XpSystem : MonoBehaviour
         // The controller clears the flag when the inventory filled up half way through the grant.
         if (XpFlag)
         {
-            PlayerPrefs.SetInt(PrefKeys.Claim(val), 1);
+            PrefKeys.Claim(val).Set(1);
             ClaimRewardNotification();
         }
     }
@@ -241,12 +241,12 @@ public class XpSystem : MonoBehaviour
     /// <summary>The stored level, clamped to the levels there are (a hand-edited store may hold anything).</summary>
     private static int StoredLevel()
     {
-        int stored = PlayerPrefs.GetInt(PrefKeys.XpLevel);
+        int stored = PrefKeys.XpLevel.Get();
         int level = Math.Clamp(stored, 0, XpLevels.MaxLevel);
         if (level != stored)
         {
             Log.Warning("XpLevel " + stored.ToString(CultureInfo.InvariantCulture) + " is not a level; using " + level.ToString(CultureInfo.InvariantCulture) + ".");
-            PlayerPrefs.SetInt(PrefKeys.XpLevel, level);
+            PrefKeys.XpLevel.Set(level);
         }
 
         return level;

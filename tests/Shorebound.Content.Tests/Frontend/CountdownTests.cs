@@ -22,8 +22,8 @@ public sealed class CountdownTests : FrontendFixture
     public void Started_at_13_20_on_the_reward_day_it_reads_about_11_40_and_counts_down()
     {
         TimeCounter.Clock = () => At1320;
-        PlayerPrefs.SetInt(PrefKeys.currentdate, 7);
-        PlayerPrefs.SetString(PrefKeys.DailyReward, "false");
+        PrefKeys.currentdate.Set(7);
+        PrefKeys.DailyReward.Set("false");
         Load("MainMenu");
 
         Assert.True(Counter.check);
@@ -37,8 +37,8 @@ public sealed class CountdownTests : FrontendFixture
     public void Seconds_below_ten_get_a_leading_zero_and_none_of_the_other_numbers_do()
     {
         TimeCounter.Clock = () => At1320;
-        PlayerPrefs.SetInt(PrefKeys.currentdate, 7);
-        PlayerPrefs.SetString(PrefKeys.DailyReward, "false");
+        PrefKeys.currentdate.Set(7);
+        PrefKeys.DailyReward.Set("false");
         Load("MainMenu");
         Counter.Hours = 3;
         Counter.Minutes = 5;
@@ -54,8 +54,8 @@ public sealed class CountdownTests : FrontendFixture
     public void When_the_minutes_run_out_with_hours_left_they_start_again_at_60()
     {
         TimeCounter.Clock = () => At1320;
-        PlayerPrefs.SetInt(PrefKeys.currentdate, 7);
-        PlayerPrefs.SetString(PrefKeys.DailyReward, "false");
+        PrefKeys.currentdate.Set(7);
+        PrefKeys.DailyReward.Set("false");
         Load("MainMenu");
         Counter.StopAllCoroutines();
         Counter.Hours = 2;
@@ -72,23 +72,23 @@ public sealed class CountdownTests : FrontendFixture
     public void A_reward_taken_on_another_day_shows_0_0_00_runs_no_countdown_and_is_due_again()
     {
         TimeCounter.Clock = () => At1320;
-        PlayerPrefs.SetInt(PrefKeys.currentdate, 6);
-        PlayerPrefs.SetString(PrefKeys.DailyReward, "false");
+        PrefKeys.currentdate.Set(6);
+        PrefKeys.DailyReward.Set("false");
         Load("MainMenu");
         Runtime.Step();
 
         Assert.False(Counter.check);
         Assert.Equal("0:0:00", Label.text);
         Assert.True(RewardButton.interactable);
-        Assert.Equal("true", PlayerPrefs.GetString(PrefKeys.DailyReward));
+        Assert.Equal("true", PrefKeys.DailyReward.Get());
     }
 
     [Fact]
     public void At_zero_the_button_is_usable_again_and_stays_so_after_a_restart()
     {
         TimeCounter.Clock = () => At1320;
-        PlayerPrefs.SetInt(PrefKeys.currentdate, 7);
-        PlayerPrefs.SetString(PrefKeys.DailyReward, "false");
+        PrefKeys.currentdate.Set(7);
+        PrefKeys.DailyReward.Set("false");
         Load("MainMenu");
         Counter.StopAllCoroutines();
         Counter.Hours = 0;
@@ -113,7 +113,7 @@ public sealed class CountdownTests : FrontendFixture
         Get<MainMenuController>("MainMenuController").OnDailyRewardClaimed("Wood");
         Runtime.Step();
 
-        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.currentdate));
+        Assert.Equal(7, PrefKeys.currentdate.Get());
         Assert.True(Counter.check);
         Assert.Equal("11:40:00", Label.text);
     }

@@ -39,15 +39,15 @@ public sealed class MainMenuSceneTests : FrontendFixture
     [Fact]
     public void A_new_game_keeps_the_tutorial_keys_and_the_wooden_club_and_starts_the_story_at_mission_0()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 12);
-        PlayerPrefs.SetInt(PrefKeys.Xp, 340);
-        PlayerPrefs.SetString(PrefKeys.Shelter, "Done");
-        PlayerPrefs.SetString(PrefKeys.Tutorial1, "Done");
-        PlayerPrefs.SetString(PrefKeys.Tutorial2, "Done");
-        PlayerPrefs.SetString(PrefKeys.TutorialScene, "No");
-        PlayerPrefs.SetString(PrefKeys.WoodenClubHave, "Yes");
-        PlayerPrefs.SetInt(PrefKeys.WoodenClubCount, 17);
-        PlayerPrefs.SetString(PrefKeys.PlayerName, "Mara");
+        PrefKeys.Mission.Set(12);
+        PrefKeys.Xp.Set(340);
+        PrefKeys.Shelter.Set("Done");
+        PrefKeys.Tutorial1.Set("Done");
+        PrefKeys.Tutorial2.Set("Done");
+        PrefKeys.TutorialScene.Set("No");
+        PrefKeys.WoodenClubHave.Set("Yes");
+        PrefKeys.WoodenClubCount.Set(17);
+        PrefKeys.PlayerName.Set("Mara");
         Load("MainMenu");
 
         Press("NewGame");
@@ -55,15 +55,15 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Assert.True(Menu.LoadingImage!.activeSelf);
         Assert.True(RunUntil(() => ActiveScene == "GamePlay", 5f));
 
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Mission));
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.Xp));
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.Shelter));
-        Assert.Equal("Done", PlayerPrefs.GetString(PrefKeys.Tutorial1));
-        Assert.Equal("Done", PlayerPrefs.GetString(PrefKeys.Tutorial2));
-        Assert.Equal("No", PlayerPrefs.GetString(PrefKeys.TutorialScene));
-        Assert.Equal("Yes", PlayerPrefs.GetString(PrefKeys.WoodenClubHave));
-        Assert.Equal(17, PlayerPrefs.GetInt(PrefKeys.WoodenClubCount));
-        Assert.Equal("Mara", PlayerPrefs.GetString(PrefKeys.PlayerName));
+        Assert.Equal(0, PrefKeys.Mission.Get());
+        Assert.False(PrefKeys.Xp.Exists);
+        Assert.False(PrefKeys.Shelter.Exists);
+        Assert.Equal("Done", PrefKeys.Tutorial1.Get());
+        Assert.Equal("Done", PrefKeys.Tutorial2.Get());
+        Assert.Equal("No", PrefKeys.TutorialScene.Get(""));
+        Assert.Equal("Yes", PrefKeys.WoodenClubHave.Get());
+        Assert.Equal(17, PrefKeys.WoodenClubCount.Get());
+        Assert.Equal("Mara", PrefKeys.PlayerName.Get(""));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class MainMenuSceneTests : FrontendFixture
     {
         Load("MainMenu");
         Press("LoadGame");
-        Assert.Equal(27, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(27, PrefKeys.Mission.Get());
 
         var bar = Menu.LoadingFill!;
         float fill = 0f;
@@ -115,7 +115,7 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Load("MainMenu");
         Menu.Genderslider!.value = 1f;
 
-        Assert.Equal("Female", PlayerPrefs.GetString(PrefKeys.Gender));
+        Assert.Equal("Female", PrefKeys.Gender.Get(""));
         Assert.False(Menu.CloseThings!.transform.GetChild(0).gameObject.activeSelf);
         Assert.True(Menu.CloseThings!.transform.GetChild(1).gameObject.activeSelf);
     }
@@ -131,7 +131,7 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Menu.dropdwn!.value = level;
 
         Assert.Equal(level, QualitySettings.GetQualityLevel());
-        Assert.Equal(level, PlayerPrefs.GetInt(PrefKeys.Graphic));
+        Assert.Equal(level, PrefKeys.Graphic.Get());
     }
 
     [Fact]
@@ -142,13 +142,13 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Menu.SoundHandler!.value = 1f;
         Runtime.Step();
 
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.sound));
+        Assert.Equal(1, PrefKeys.sound.Get());
         Assert.False(SoundManager.Instance!.audio_source!.isPlaying);
         Assert.False(Menu.BirdSound!.activeSelf);
 
         Menu.SoundHandler!.value = 0f;
         Runtime.Step();
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.sound));
+        Assert.Equal(0, PrefKeys.sound.Get());
         Assert.True(SoundManager.Instance!.audio_source!.isPlaying);
         Assert.True(Menu.BirdSound!.activeSelf);
     }
@@ -156,7 +156,7 @@ public sealed class MainMenuSceneTests : FrontendFixture
     [Fact]
     public void A_stored_language_outside_the_seven_leaves_the_drop_down_where_it_is()
     {
-        PlayerPrefs.SetString(PrefKeys.Language, "Klingon");
+        PrefKeys.Language.Set("Klingon");
         Load("MainMenu");
         Assert.Equal(0, Menu.LanguageDropDown!.value);
     }
@@ -174,9 +174,9 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Load("MainMenu");
         Menu.OnDailyRewardClaimed(unit);
 
-        Assert.Equal(number, PlayerPrefs.GetInt(PrefKeys.SpinValue));
-        Assert.Equal("false", PlayerPrefs.GetString(PrefKeys.DailyReward));
-        Assert.Equal(DateTime.Now.Day, PlayerPrefs.GetInt(PrefKeys.currentdate));
+        Assert.Equal(number, PrefKeys.SpinValue.Get());
+        Assert.Equal("false", PrefKeys.DailyReward.Get());
+        Assert.Equal(DateTime.Now.Day, PrefKeys.currentdate.Get());
         Assert.False(Menu.DailyRewardButton!.interactable);
     }
 
@@ -185,8 +185,8 @@ public sealed class MainMenuSceneTests : FrontendFixture
     {
         Load("MainMenu");
         Menu.OnDailyRewardClaimed("Gold");
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.SpinValue));
-        Assert.Equal("false", PlayerPrefs.GetString(PrefKeys.DailyReward));
+        Assert.False(PrefKeys.SpinValue.Exists);
+        Assert.Equal("false", PrefKeys.DailyReward.Get());
     }
 
     [Fact]
@@ -195,10 +195,10 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Load("MainMenu");
         Press("DailyRewardButton");
         Press("Claim");
-        PlayerPrefs.DeleteKey(PrefKeys.SpinValue);
+        PrefKeys.SpinValue.Delete();
         Press("Claim");
 
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.SpinValue));
+        Assert.False(PrefKeys.SpinValue.Exists);
         Assert.False(Menu.DailyRewardButton!.interactable);
     }
 
@@ -209,18 +209,18 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Press("SpinButton");
         Press("Spin");
         Runtime.RunFor(1.9f);
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.SpinValue));
+        Assert.False(PrefKeys.SpinValue.Exists);
 
         Runtime.RunFor(0.3f);
-        int value = PlayerPrefs.GetInt(PrefKeys.SpinValue);
+        int value = PrefKeys.SpinValue.Get();
         Assert.InRange(value, 1, 6);
         Assert.Equal(40, Menu.spinTicks);
         Assert.True(Menu.DAILYRWARDEFFECT!.activeSelf);
 
-        PlayerPrefs.DeleteKey(PrefKeys.SpinValue);
+        PrefKeys.SpinValue.Delete();
         Press("Spin");
         Runtime.RunFor(2.5f);
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.SpinValue));
+        Assert.False(PrefKeys.SpinValue.Exists);
     }
 
     [Theory]

@@ -29,12 +29,12 @@ public sealed class ProfileTests : FrontendFixture
 
         Profile.ChangeNameText!.text = string.Empty;
         Press("ChangeName");
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.PlayerName));
+        Assert.False(PrefKeys.PlayerName.Exists);
         Assert.Equal("Rx", Profile.NameText!.text);
 
         Profile.ChangeNameText!.text = "Mara";
         Press("ChangeName");
-        Assert.Equal("Mara", PlayerPrefs.GetString(PrefKeys.PlayerName));
+        Assert.Equal("Mara", PrefKeys.PlayerName.Get(""));
         Assert.Equal("Mara", Profile.NameText!.text);
     }
 
@@ -45,8 +45,8 @@ public sealed class ProfileTests : FrontendFixture
     [InlineData(1, "4%")]
     public void Story_progress_shows_the_mission_out_of_27_in_whole_percent(int mission, string shown)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
-        PlayerPrefs.SetInt(PrefKeys.XpLevel, 6);
+        PrefKeys.Mission.Set(mission);
+        PrefKeys.XpLevel.Set(6);
         Open();
 
         Assert.Equal(shown, Profile.ProgressLevelText!.text);

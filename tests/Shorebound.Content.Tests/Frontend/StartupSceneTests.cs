@@ -53,7 +53,7 @@ public sealed class StartupSceneTests : FrontendFixture
         accept.onClick.Invoke();
         Runtime.Step(3);
 
-        Assert.Equal("Yes", PlayerPrefs.GetString(PrefKeys.Privcy));
+        Assert.Equal("Yes", PrefKeys.Privcy.Get());
         Assert.Equal("MainMenu", ActiveScene);
         Assert.Equal(1, Events.Count(e => e == "engine:PrivacyAccepted"));
         Assert.Equal(1, Events.Count(e => e == "analytics:PrivacyAccepted"));
@@ -62,7 +62,7 @@ public sealed class StartupSceneTests : FrontendFixture
     [Fact]
     public void On_a_later_run_the_dialog_never_shows_and_the_menu_opens_after_the_captions()
     {
-        PlayerPrefs.SetString(PrefKeys.Privcy, "Yes");
+        PrefKeys.Privcy.Set("Yes");
         Load("Startup");
         bool shown = false;
         for (int i = 0; i < 20 * 60 && ActiveScene == "Startup"; i++)
@@ -93,11 +93,11 @@ public sealed class StartupSceneTests : FrontendFixture
 
         field.text = string.Empty;
         controller.OnInputDlg();
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.PlayerName));
+        Assert.False(PrefKeys.PlayerName.Exists);
 
         field.text = "Mara";
         controller.OnInputDlg();
-        Assert.Equal("Mara", PlayerPrefs.GetString(PrefKeys.PlayerName));
+        Assert.Equal("Mara", PrefKeys.PlayerName.Get(""));
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class StartupSceneTests : FrontendFixture
     {
         Load("Startup");
         Get<Slider>("Gender").value = value;
-        Assert.Equal(stored, PlayerPrefs.GetString(PrefKeys.Gender));
+        Assert.Equal(stored, PrefKeys.Gender.Get(""));
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class StartupSceneTests : FrontendFixture
         var slider = Get<Slider>("Gender");
         slider.wholeNumbers = false;
         slider.value = 0.5f;
-        Assert.Equal("Male", PlayerPrefs.GetString(PrefKeys.Gender));
+        Assert.Equal("Male", PrefKeys.Gender.Get(""));
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class StartupSceneTests : FrontendFixture
         Get<Dropdown>("LanguageDropDown").value = 6;
         Runtime.Step();
 
-        Assert.Equal("Vietnamese", PlayerPrefs.GetString(PrefKeys.Language));
+        Assert.Equal("Vietnamese", PrefKeys.Language.Get(""));
         Assert.NotEqual("Accept", Get<Button>("Accept").transform.GetChild(0).GetComponent<Text>()!.text);
     }
 
@@ -139,8 +139,8 @@ public sealed class StartupSceneTests : FrontendFixture
         Engine.EventSystems.EventSystem.current!.SetSelectedGameObject(button);
         button.GetComponent<Button>()!.onClick.Invoke();
 
-        Assert.Equal("French", PlayerPrefs.GetString(PrefKeys.Language));
-        Assert.Equal("FRANÇAIS", PlayerPrefs.GetString(PrefKeys.RegionLanguage));
+        Assert.Equal("French", PrefKeys.Language.Get(""));
+        Assert.Equal("FRANÇAIS", PrefKeys.RegionLanguage.Get(""));
         Assert.Equal("FRANÇAIS", Get<Text>("LanguageSlect_Text").text);
     }
 

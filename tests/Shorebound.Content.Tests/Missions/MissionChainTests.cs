@@ -24,7 +24,7 @@ public sealed class MissionChainTests : GamePlaySceneFixture
     {
         if (mission is int m)
         {
-            PlayerPrefs.SetInt(PrefKeys.Mission, m);
+            PrefKeys.Mission.Set(m);
         }
 
         Runtime.Scenes.LoadNow(GamePlayScene.Name);
@@ -61,11 +61,11 @@ public sealed class MissionChainTests : GamePlaySceneFixture
     public void With_no_mission_key_the_boat_sails_onto_the_reef_and_the_island_reloads_at_mission_1()
     {
         var first = Start(null);
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.Mission));
+        Assert.False(PrefKeys.Mission.Exists);
 
         Assert.True(RunUntilLoaded(GamePlayScene.Name, 60f, first), "the voyage never reached the reef");
 
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(1, PrefKeys.Mission.Get());
         Assert.True(GameController._instance!.PlayerObj!.activeSelf);
         Assert.True(GameController._instance.StoryPannel!.activeSelf);
     }
@@ -91,7 +91,7 @@ public sealed class MissionChainTests : GamePlaySceneFixture
 
         MovePlayerTo(layout.EndPointMission1.transform.position);
         Assert.True(RunUntilLoaded(GamePlayScene.Name, 10f, c));
-        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(2, PrefKeys.Mission.Get());
     }
 
     [Fact]
@@ -100,13 +100,13 @@ public sealed class MissionChainTests : GamePlaySceneFixture
         var c = Start(4);
         MovePlayerTo(GamePlayScene.LastLayout!.EndPointMission4.transform.position);
         Assert.True(RunUntilLoaded(GameController.TutorialSceneName, 10f));
-        Assert.Equal("No", PlayerPrefs.GetString(PrefKeys.TutorialScene));
-        Assert.Equal(5, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal("No", PrefKeys.TutorialScene.Get(""));
+        Assert.Equal(5, PrefKeys.Mission.Get());
         Assert.True(RunUntilLoaded(GamePlayScene.Name, 30f, c), "the tutorial scene did not load the island again");
 
         // Played again from mission 4 on a later run: the key is there, so the island follows at once.
         EndPointsController.tutorialscenefor = 0;
-        PlayerPrefs.SetInt(PrefKeys.Mission, 4);
+        PrefKeys.Mission.Set(4);
         c = Start(4);
         MovePlayerTo(GamePlayScene.LastLayout!.EndPointMission4.transform.position);
         bool sawTutorial = false;
@@ -118,7 +118,7 @@ public sealed class MissionChainTests : GamePlaySceneFixture
 
         Assert.False(sawTutorial);
         Assert.Equal(GamePlayScene.Name, Runtime.Scenes.ActiveScene.name);
-        Assert.Equal(5, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(5, PrefKeys.Mission.Get());
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class MissionChainTests : GamePlaySceneFixture
     {
         var c = Start(5);
         c.OpenTaskDone();
-        Assert.Equal(6, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(6, PrefKeys.Mission.Get());
         Assert.True(c.TaskDoneDlg!.activeSelf);
 
         c.TaskDoneDlg.transform.Find("TaskDoneButton")!.GetComponent<Button>()!.onClick.Invoke();
@@ -250,9 +250,9 @@ public sealed class MissionChainTests : GamePlaySceneFixture
         c.CraftingItems();
 
         Runtime.RunFor(1.6f);
-        Assert.Equal(9, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(9, PrefKeys.Mission.Get());
         Runtime.RunFor(0.2f);
-        Assert.Equal(10, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(10, PrefKeys.Mission.Get());
         Assert.True(c.TaskDoneDlg!.activeSelf);
     }
 
@@ -261,20 +261,20 @@ public sealed class MissionChainTests : GamePlaySceneFixture
     {
         var c = Start(12);
         c.HuntingKill("Rabbit");
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.AllCounter));
+        Assert.Equal(0, PrefKeys.AllCounter.Get());
 
         c = Start(13);
         c.HuntingKill("Stag");
         c.HuntingKill("Rabbit");
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.AllCounter));
+        Assert.Equal(1, PrefKeys.AllCounter.Get());
         c.HuntingKill("Rabbit");
-        Assert.Equal(14, PlayerPrefs.GetInt(PrefKeys.Mission));
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.AllCounter));
+        Assert.Equal(14, PrefKeys.Mission.Get());
+        Assert.Equal(0, PrefKeys.AllCounter.Get());
 
         // The mission-13 scene is still up: a rabbit now belongs to no mission.
-        PlayerPrefs.SetInt(PrefKeys.Mission, 15);
+        PrefKeys.Mission.Set(15);
         c.HuntingKill("Rabbit");
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.AllCounter));
+        Assert.Equal(0, PrefKeys.AllCounter.Get());
     }
 
     [Theory]
@@ -293,7 +293,7 @@ public sealed class MissionChainTests : GamePlaySceneFixture
         c.CraftItemName = recipe;
         c.CraftingItems();
 
-        Assert.Equal(mission + 1, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(mission + 1, PrefKeys.Mission.Get());
         Assert.True(c.TaskDoneDlg!.activeSelf);
     }
 
@@ -315,7 +315,7 @@ public sealed class MissionChainTests : GamePlaySceneFixture
     public void A_stored_last_mission_of_26_sends_the_next_scene_change_to_the_main_menu()
     {
         var c = Start(27);
-        PlayerPrefs.SetInt(PrefKeys.LastMission, 26);
+        PrefKeys.LastMission.Set(26);
         c.loadscene();
 
         Assert.True(RunUntilLoaded(GameController.MainMenuSceneName, 10f));

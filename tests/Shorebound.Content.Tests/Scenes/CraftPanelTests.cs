@@ -84,7 +84,7 @@ public sealed class CraftPanelTests : HeadsUpFixture
         Run("click " + GameController.CraftItemButtonName);
         Runtime.Step(2);
 
-        Assert.Equal("Yes", PlayerPrefs.GetString(PrefKeys.AxeHave));
+        Assert.Equal("Yes", PrefKeys.AxeHave.Get());
         Assert.Equal(new[] { "0", "0", "0", "" }, Controller.ItemAvail.Select(l => l.text));
         Assert.Equal(1f, Controller.Axe_Fill!.fillAmount);
     }

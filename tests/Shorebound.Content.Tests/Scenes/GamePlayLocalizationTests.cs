@@ -118,8 +118,8 @@ public sealed class GamePlayLocalizationTests : GamePlaySceneFixture
 
     private void Build(string language)
     {
-        PlayerPrefs.SetString(PrefKeys.Language, language);
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Language.Set(language);
+        PrefKeys.Mission.Set(27);
         Runtime.Scenes.LoadNow(GamePlayScene.Name);
     }
 

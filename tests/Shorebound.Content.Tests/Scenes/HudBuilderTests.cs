@@ -103,7 +103,7 @@ public sealed class HudBuilderTests : HeadsUpFixture
         Run("click DialogCanvas/RewardPanel/Window/Body/Rows/Level1/ClaimButton");
 
         Assert.Equal(new[] { (45, 20) }, Stacks());
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(1)));
+        Assert.Equal(1, PrefKeys.Claim(1).Get());
         Assert.Equal(XpSystem.RewardClaimText, Controller.NotifcationText!.text);
 
         Runtime.RunFor(2.1f);
@@ -197,7 +197,7 @@ public sealed class HudBuilderTests : HeadsUpFixture
     {
         Run("click AutoButton");
 
-        Assert.Equal("Auto", PlayerPrefs.GetString(PrefKeys.PickItemMode));
+        Assert.Equal("Auto", PrefKeys.PickItemMode.Get(""));
         Assert.Equal(new Engine.Rendering.Color(0f, 1f, 0f, 1f), Controller.AutoImage!.color);
     }
 

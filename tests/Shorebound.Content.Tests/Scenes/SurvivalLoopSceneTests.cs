@@ -22,7 +22,7 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
 
     private GameController Start(int mission)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+        PrefKeys.Mission.Set(mission);
         Runtime.Scenes.LoadNow(GamePlayScene.Name);
         Runtime.Step(3);
         Runtime.RunFor(Inventory.RestoreDelay + 0.1f);
@@ -50,14 +50,14 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
     {
         var c = Start(27);
         FillTheBag(c);
-        PlayerPrefs.SetInt(PrefKeys.XpLevel, 1);
+        PrefKeys.XpLevel.Set(1);
 
         DragItem.temp = Bag(c).getItemList()[11];
         c.HandleConsumeItems(GameController.DeleteAction);
         XpSystem._instance!.ClaimRewards(1);
 
         Assert.Contains((Wood, 20), Stacks(c));
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(1)));
+        Assert.Equal(1, PrefKeys.Claim(1).Get());
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
         c.CraftItemName = CraftRecipes.Rope;
         c.CraftingItems();
 
-        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.DataInventory.Get())!;
         Assert.Equal(new[] { (Rope, 1) }, saved.Select(i => (i.itemID, i.itemValue)));
     }
 
@@ -91,7 +91,7 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
     public void Closing_a_reward_claim_brings_back_the_minimap_with_the_controls()
     {
         var c = Start(27);
-        PlayerPrefs.SetInt(PrefKeys.XpLevel, 1);
+        PrefKeys.XpLevel.Set(1);
 
         XpSystem._instance!.RewardPannelOpen();
         Assert.False(c._MiniMapCanvas!.activeSelf);
@@ -105,8 +105,8 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
     [Fact]
     public void With_the_pick_axe_in_hand_a_deer_takes_no_damage_even_while_the_axe_gauge_and_recipe_show()
     {
-        PlayerPrefs.SetString(PrefKeys.AxeHave, PrefValues.Yes);
-        PlayerPrefs.SetString(PrefKeys.PickAxeHave, PrefValues.Yes);
+        PrefKeys.AxeHave.Set(PrefValues.Yes);
+        PrefKeys.PickAxeHave.Set(PrefValues.Yes);
         var c = Start(27);
         c.CraftPanelActive();
         Assert.NotNull(GameObject.Find(GameController.AxeWeapon));
@@ -134,7 +134,7 @@ public sealed class SurvivalLoopSceneTests : GamePlaySceneFixture
     [InlineData("Male", 2)]
     public void The_first_and_the_second_crafted_clothes_show_on_the_players_own_body(string gender, int body)
     {
-        PlayerPrefs.SetString(PrefKeys.Gender, gender);
+        PrefKeys.Gender.Set(gender);
         var c = Start(27);
         var torso = c.PlayerModels[body].GetComponentsInChildren<Shorebound.Engine.Rendering.MeshRenderer>(true).First(r => r.gameObject.name == "Torso");
         var plain = torso.material!.mainTexture;

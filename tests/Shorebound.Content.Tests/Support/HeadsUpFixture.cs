@@ -28,7 +28,7 @@ public abstract class HeadsUpFixture : IDisposable
     protected HeadsUpFixture(int commandFrames)
     {
         this.commandFrames = commandFrames;
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         GameController.ResetStaticState();
     }
 

@@ -118,7 +118,7 @@ public sealed class ConsumeItemTests : SurvivalFixture
 
         ConsumeItemActions.consumeIt(use);
 
-        var saved = JsonHelper.FromJson<Item>(Engine.Storage.PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.DataInventory.Get())!;
         Assert.Equal(left == 0 ? Array.Empty<(int, int)>() : new[] { (Wood, left) }, saved.Select(i => (i.itemID, i.itemValue)));
     }
 

@@ -161,7 +161,7 @@ public sealed class EatingTests : SurvivalFixture
 
         Use(0);
 
-        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.DataInventory.Get())!;
         Assert.Equal(new[] { (Apple, 2) }, saved.Select(i => (i.itemID, i.itemValue)));
     }
 

@@ -14,9 +14,9 @@ public sealed class VitalsPersistenceTests : SurvivalFixture
     [InlineData(-5f, 0f, 100f, 100f, 100f, 100f)]
     public void The_player_starts_with_the_stored_fullness_even_at_zero_and_the_stored_health_above_zero(float hunger, float thirst, float health, float hungerPoints, float thirstPoints, float hitPoints)
     {
-        PlayerPrefs.SetFloat(PrefKeys.Hunger, hunger);
-        PlayerPrefs.SetFloat(PrefKeys.Thirst, thirst);
-        PlayerPrefs.SetFloat(PrefKeys.Health, health);
+        PrefKeys.Hunger.Set(hunger);
+        PrefKeys.Thirst.Set(thirst);
+        PrefKeys.Health.Set(health);
 
         StartSurvival(27, rig => rig.AddComponent<VitalsPersistence>());
 
@@ -47,9 +47,9 @@ public sealed class VitalsPersistenceTests : SurvivalFixture
 
         Runtime.Step();
 
-        Assert.Equal(65f, PlayerPrefs.GetFloat(PrefKeys.Hunger), 1);
-        Assert.Equal(90f, PlayerPrefs.GetFloat(PrefKeys.Thirst), 1);
-        Assert.Equal(64f, PlayerPrefs.GetFloat(PrefKeys.Health), 1);
+        Assert.Equal(65f, PrefKeys.Hunger.Get(), 1);
+        Assert.Equal(90f, PrefKeys.Thirst.Get(), 1);
+        Assert.Equal(64f, PrefKeys.Health.Get(), 1);
         Assert.True(display.redrawCount > 0);
     }
 
@@ -61,7 +61,7 @@ public sealed class VitalsPersistenceTests : SurvivalFixture
 
         Vitals.Die();
 
-        Assert.Equal(new[] { 100f, 100f, 100f }, new[] { PrefKeys.Hunger, PrefKeys.Thirst, PrefKeys.Health }.Select(k => PlayerPrefs.GetFloat(k)));
+        Assert.Equal(new[] { 100f, 100f, 100f }, new[] { PrefKeys.Hunger, PrefKeys.Thirst, PrefKeys.Health }.Select(k => k.Get()));
     }
 
     [Fact]
@@ -72,12 +72,12 @@ public sealed class VitalsPersistenceTests : SurvivalFixture
         Place(0, Apple, 2);
         Vitals.hungerPoints = 50f;
         Runtime.Step();
-        Assert.Equal(50f, PlayerPrefs.GetFloat(PrefKeys.Hunger), 1);
+        Assert.Equal(50f, PrefKeys.Hunger.Get(), 1);
 
         Shorebound.Game.Inventory.DragItem.temp = RecordAt(Player, 0);
         Controller.HandleConsumeItems(GameController.ConsumeAction);
         Runtime.Step();
 
-        Assert.Equal(55f, PlayerPrefs.GetFloat(PrefKeys.Hunger), 1);
+        Assert.Equal(55f, PrefKeys.Hunger.Get(), 1);
     }
 }

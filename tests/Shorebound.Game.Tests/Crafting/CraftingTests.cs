@@ -35,7 +35,7 @@ public sealed class CraftingTests : SurvivalFixture
         EndFrame();
 
         Assert.Equal(CraftRecipes.WoodenClub, Controller.CraftItemName);
-        Assert.Equal(PrefValues.Yes, PlayerPrefs.GetString(PrefKeys.WoodenClubHave));
+        Assert.Equal(PrefValues.Yes, PrefKeys.WoodenClubHave.Get());
         Assert.True(Controller.woodenclubflag);
         Assert.True(Weapon(WeaponLoadout.WoodenClub).haveWeapon);
         Assert.Equal(1f, Controller.WoodenClub_Fill!.fillAmount);
@@ -123,10 +123,10 @@ public sealed class CraftingTests : SurvivalFixture
     }
 
     [Theory]
-    [InlineData("StorageBox", PrefKeys.Storagebox)]
-    [InlineData("Shelter", PrefKeys.Shelter)]
-    [InlineData("Campfire", PrefKeys.Campfire)]
-    [InlineData("TanningRack", PrefKeys.Tanningrack)]
+    [InlineData("StorageBox", "Storagebox")]
+    [InlineData("Shelter", "Shelter")]
+    [InlineData("Campfire", "Campfire")]
+    [InlineData("TanningRack", "Tanningrack")]
     public void A_building_appears_in_the_world_once_and_a_second_craft_takes_nothing(string recipe, string key)
     {
         StartSurvival(27);
@@ -177,8 +177,8 @@ public sealed class CraftingTests : SurvivalFixture
         Ingredients();
         Craft(CraftRecipes.Clothes);
         EndFrame();
-        Assert.Equal(PrefValues.Done, PlayerPrefs.GetString(PrefKeys.Clothes1));
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.Clothes));
+        Assert.Equal(PrefValues.Done, PrefKeys.Clothes1.Get());
+        Assert.False(PrefKeys.Clothes.Exists);
         Assert.Equal(new[] { "Texture 0", "Texture 1", "Texture 2", "Texture 0", "Texture 1", "Texture 2" }, Controller.Player_model_material.Select(m => m.mainTexture!.name));
         Assert.Empty(Stacks());
 
@@ -186,7 +186,7 @@ public sealed class CraftingTests : SurvivalFixture
         Ingredients();
         Craft(CraftRecipes.Clothes);
         EndFrame();
-        Assert.Equal(PrefValues.Done, PlayerPrefs.GetString(PrefKeys.Clothes));
+        Assert.Equal(PrefValues.Done, PrefKeys.Clothes.Get());
         Assert.Equal(new[] { "Texture 3", "Texture 4", "Texture 5", "Texture 3", "Texture 4", "Texture 5" }, Controller.Player_model_material.Select(m => m.mainTexture!.name));
 
         Runtime.RunFor(2.5f);
@@ -245,7 +245,7 @@ public sealed class CraftingTests : SurvivalFixture
         EndFrame();
 
         Assert.True(Controller.Boat!.activeSelf);
-        Assert.Equal(PrefValues.Done, PlayerPrefs.GetString(PrefKeys.Boat));
+        Assert.Equal(PrefValues.Done, PrefKeys.Boat.Get());
         Assert.True(Controller.TaskDoneDlg!.transform.GetChild(0).GetChild(0).gameObject.activeSelf);
         Assert.Empty(Stacks());
     }
@@ -310,7 +310,7 @@ public sealed class CraftingTests : SurvivalFixture
         Craft(CraftRecipes.Rope);
         Controller.UpdateInventoryUser();
 
-        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.DataInventory.Get())!;
         Assert.Equal(new[] { (Rope, 1) }, saved.Select(i => (i.itemID, i.itemValue)));
     }
 

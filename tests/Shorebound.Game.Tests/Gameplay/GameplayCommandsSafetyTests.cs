@@ -13,7 +13,7 @@ public sealed class GameplayCommandsSafetyTests : GameplayFixture
 
     public GameplayCommandsSafetyTests()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         StartScene();
         GameplayCommands.Register();
         console = new ScriptRunner(Runtime);
@@ -60,7 +60,7 @@ public sealed class GameplayCommandsSafetyTests : GameplayFixture
 
         Assert.True(console.Failed);
         Assert.Equal((0, 10), (Xp.XpLevel, Xp.Xpcount));
-        Assert.Equal(10, PlayerPrefs.GetInt(PrefKeys.TotalXp));
+        Assert.Equal(10, PrefKeys.TotalXp.Get());
     }
 
     [Theory]

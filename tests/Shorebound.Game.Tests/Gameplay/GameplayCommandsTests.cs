@@ -14,7 +14,7 @@ public sealed class GameplayCommandsTests : GameplayFixture
 
     public GameplayCommandsTests()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         StartScene();
         GameplayCommands.Register();
         console = new ScriptRunner(Runtime);

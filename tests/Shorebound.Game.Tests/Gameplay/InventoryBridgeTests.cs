@@ -11,7 +11,7 @@ public sealed class InventoryBridgeTests : GameplayFixture
 {
     public InventoryBridgeTests()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         StartScene();
     }
 
@@ -88,7 +88,7 @@ public sealed class InventoryBridgeTests : GameplayFixture
         Controller.additeminventory(Wood, 7);
 
         Assert.Equal(new[] { (Wood, 10) }, Stacks());
-        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.DataInventory.Get())!;
         Assert.Equal((Wood, 10), (saved.Single().itemID, saved.Single().itemValue));
     }
 
@@ -146,14 +146,14 @@ public sealed class InventoryBridgeTests : GameplayFixture
     [InlineData(7, Rawhide)]
     public void A_waiting_spin_prize_gives_five_of_its_item_without_first_time_help(int spin, int item)
     {
-        PlayerPrefs.SetInt(PrefKeys.SpinValue, spin);
+        PrefKeys.SpinValue.Set(spin);
         GameController.dailyrewardflg = true;
 
         Controller.SpinItemsAdd();
 
         Assert.Equal(new[] { (item, 5) }, Stacks());
         Assert.False(GameController.dailyrewardflg);
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.SpinValue));
+        Assert.False(PrefKeys.SpinValue.Exists);
     }
 
     [Theory]
@@ -161,14 +161,14 @@ public sealed class InventoryBridgeTests : GameplayFixture
     [InlineData(0)]
     public void Any_other_spin_value_grants_nothing_and_clears_the_key(int spin)
     {
-        PlayerPrefs.SetInt(PrefKeys.SpinValue, spin);
+        PrefKeys.SpinValue.Set(spin);
         GameController.dailyrewardflg = true;
 
         Controller.SpinItemsAdd();
 
         Assert.Empty(Stacks());
         Assert.True(GameController.dailyrewardflg);
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.SpinValue));
+        Assert.False(PrefKeys.SpinValue.Exists);
     }
 
     [Theory]
@@ -219,7 +219,7 @@ public sealed class InventoryBridgeTests : GameplayFixture
         var mirror = Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage)!;
         Assert.Equal(new[] { Wood, Stone }, mirror.itemList.Select(i => i.itemID));
         Assert.Equal(4, Controller.itemValue.Count);
-        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataInventory))!;
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.DataInventory.Get())!;
         Assert.Equal(new[] { (Wood, 4), (Stone, 2) }, saved.Select(i => (i.itemID, i.itemValue)));
         Assert.False(PlayerPrefs.Store.HasUnsavedChanges);
     }
@@ -227,7 +227,7 @@ public sealed class InventoryBridgeTests : GameplayFixture
     [Fact]
     public void Reading_the_save_back_lists_each_description_and_a_missing_save_lists_nothing()
     {
-        PlayerPrefs.DeleteKey(PrefKeys.DataInventory);
+        PrefKeys.DataInventory.Delete();
         Log.Clear();
         Controller.ReturnInventoryData();
         Assert.DoesNotContain(Log.Recent, e => e.Message.StartsWith("Got: ", StringComparison.Ordinal));

@@ -12,7 +12,7 @@ public sealed class PickupTests : GameplayFixture
 
     public PickupTests()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         StartScene();
         spot = Controller.PlayerObj!.transform.position;
         WalkTo(FarAway);
@@ -27,7 +27,7 @@ public sealed class PickupTests : GameplayFixture
         Runtime.Step();
     }
 
-    private void SetMode(string mode) => PlayerPrefs.SetString(PrefKeys.PickItemMode, mode);
+    private void SetMode(string mode) => PrefKeys.PickItemMode.Set(mode);
 
     [Fact]
     public void A_placed_model_with_only_its_id_yields_a_fresh_catalogue_copy()
@@ -107,7 +107,7 @@ public sealed class PickupTests : GameplayFixture
         Assert.True(pick.gameObject.activeSelf);
         Assert.DoesNotContain(Stacks(), s => s.Id == Metal);
         Assert.Equal(GameController.InventoryFullText, ShownMessage);
-        Assert.Equal(PrefValues.Mannual, PlayerPrefs.GetString(PrefKeys.PickItemMode));
+        Assert.Equal(PrefValues.Mannual, PrefKeys.PickItemMode.Get(""));
         Assert.Equal(Color.white, Controller.AutoImage.color);
         Assert.False(Controller.AutoImage.GetComponent<SpinningEffect>()!.enabled);
         Assert.False(GameController.pickupitemflag);
@@ -166,7 +166,7 @@ public sealed class PickupTests : GameplayFixture
         WalkTo(spot);
 
         Controller.AutoPickItemHandler();
-        Assert.Equal(PrefValues.Auto, PlayerPrefs.GetString(PrefKeys.PickItemMode));
+        Assert.Equal(PrefValues.Auto, PrefKeys.PickItemMode.Get(""));
         Assert.Single(Range.targets);
 
         PressPickupButton();
@@ -209,7 +209,7 @@ public sealed class PickupTests : GameplayFixture
     {
         if (before is null)
         {
-            PlayerPrefs.DeleteKey(PrefKeys.PickItemMode);
+            PrefKeys.PickItemMode.Delete();
         }
         else
         {
@@ -218,7 +218,7 @@ public sealed class PickupTests : GameplayFixture
 
         Controller.AutoPickItemHandler();
 
-        Assert.Equal(after, PlayerPrefs.GetString(PrefKeys.PickItemMode));
+        Assert.Equal(after, PrefKeys.PickItemMode.Get(""));
         Assert.Equal(new Color(red, 1f, red, 1f), Controller.AutoImage!.color);
     }
 
@@ -230,7 +230,7 @@ public sealed class PickupTests : GameplayFixture
 
         Controller.AutoPickItemHandler();
 
-        Assert.Equal("Sometimes", PlayerPrefs.GetString(PrefKeys.PickItemMode));
+        Assert.Equal("Sometimes", PrefKeys.PickItemMode.Get(""));
         Assert.Equal(colour, Controller.AutoImage.color);
     }
 

@@ -59,12 +59,12 @@ public sealed class SceneStartTests : GameplayFixture
     {
         if (first)
         {
-            PlayerPrefs.SetString(PrefKeys.Clothes1, PrefValues.Done);
+            PrefKeys.Clothes1.Set(PrefValues.Done);
         }
 
         if (second)
         {
-            PlayerPrefs.SetString(PrefKeys.Clothes, PrefValues.Done);
+            PrefKeys.Clothes.Set(PrefValues.Done);
         }
 
         StartScene();
@@ -95,7 +95,7 @@ public sealed class SceneStartTests : GameplayFixture
     [InlineData("Robot", -1)]
     public void The_stored_gender_picks_the_body_model(string gender, int body)
     {
-        PlayerPrefs.SetString(PrefKeys.Gender, gender);
+        PrefKeys.Gender.Set(gender);
         StartScene();
 
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == body), Controller.PlayerModels.Select(m => m.activeSelf));
@@ -104,7 +104,7 @@ public sealed class SceneStartTests : GameplayFixture
     [Fact]
     public void The_model_index_is_the_last_active_body()
     {
-        PlayerPrefs.SetString(PrefKeys.Gender, PrefValues.Female);
+        PrefKeys.Gender.Set(PrefValues.Female);
         Build();
         Controller.PlayerModels[1].SetActive(true);
         Runtime.Step();
@@ -118,7 +118,7 @@ public sealed class SceneStartTests : GameplayFixture
     [InlineData(40, GameplayFixture.MissionChildren - 1)]
     public void A_story_mission_places_the_player_at_its_set_up_and_opens_the_story(int mission, int child)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+        PrefKeys.Mission.Set(mission);
         StartScene();
 
         var setup = Controller.Missions!.transform.GetChild(child);
@@ -134,7 +134,7 @@ public sealed class SceneStartTests : GameplayFixture
     [Fact]
     public void Free_play_places_the_player_at_its_set_up_with_the_controls_and_no_story_panel()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         StartScene();
 
         Assert.True(Controller.Missions!.transform.GetChild(27).gameObject.activeSelf);
@@ -158,7 +158,7 @@ public sealed class SceneStartTests : GameplayFixture
     [InlineData("Second", true, 0f)]
     public void The_stored_camera_mode_sets_the_third_person_switch_and_the_slider(string mode, bool thirdPerson, float slider)
     {
-        PlayerPrefs.SetString(PrefKeys.Mode, mode);
+        PrefKeys.Mode.Set(mode);
         AuthoredThirdPerson = !thirdPerson;
         StartScene();
 
@@ -178,9 +178,9 @@ public sealed class SceneStartTests : GameplayFixture
     [Fact]
     public void Stored_settings_reach_the_widgets()
     {
-        PlayerPrefs.SetFloat(PrefKeys.Volume, 0.25f);
-        PlayerPrefs.SetInt(PrefKeys.Graphic, 2);
-        PlayerPrefs.SetString(PrefKeys.PlayerName, "Mira");
+        PrefKeys.Volume.Set(0.25f);
+        PrefKeys.Graphic.Set(2);
+        PrefKeys.PlayerName.Set("Mira");
         StartScene();
 
         Assert.Equal(0.25f, Controller.Volumeslider!.value, 3);
@@ -196,7 +196,7 @@ public sealed class SceneStartTests : GameplayFixture
     {
         if (mode is not null)
         {
-            PlayerPrefs.SetString(PrefKeys.PickItemMode, mode);
+            PrefKeys.PickItemMode.Set(mode);
         }
 
         StartScene();
@@ -210,8 +210,8 @@ public sealed class SceneStartTests : GameplayFixture
         GameController.dailyrewardflg = true;
         GameController.countaxe = 3;
         GameController.MissionCountTree = 4;
-        PlayerPrefs.SetInt(PrefKeys.AxeCount, 1);
-        PlayerPrefs.SetInt(PrefKeys.BowCount, 7);
+        PrefKeys.AxeCount.Set(1);
+        PrefKeys.BowCount.Set(7);
 
         Build();
         Assert.True(GameController.dailyrewardflg);
@@ -228,7 +228,7 @@ public sealed class SceneStartTests : GameplayFixture
     [Fact]
     public void The_first_frame_finds_the_players_inventory_and_vitals()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         StartScene();
 
         Assert.Same(Player, Controller._inventory);

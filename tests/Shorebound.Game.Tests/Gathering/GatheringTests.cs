@@ -41,8 +41,8 @@ public sealed class GatheringTests : SurvivalFixture
         Assert.Equal(woodAfterHit, wood);
         Assert.Equal(coconuts, Stacks().Where(s => s.Id == Coconut).Sum(s => s.Amount));
         Assert.Equal(1, GameController.MissionCountTree);
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.AxeCount));
-        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.TotalXp));
+        Assert.Equal(1, PrefKeys.AxeCount.Get());
+        Assert.Equal(3, PrefKeys.TotalXp.Get());
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class GatheringTests : SurvivalFixture
         Hit("PickAxe", rock, 1);
         EndFrame();
         Assert.Equal(new[] { (item, 2) }, Stacks());
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PickAxeCount));
+        Assert.Equal(1, PrefKeys.PickAxeCount.Get());
         Assert.Equal(stoneCount, GameController.MissionCountStone);
         Assert.True(Controller.Stone_Animated!.activeSelf);
 
@@ -211,8 +211,8 @@ public sealed class GatheringTests : SurvivalFixture
         Hit("Axe", tree, 1);
 
         Assert.False(Controller.axeflag);
-        Assert.Equal(PrefValues.No, PlayerPrefs.GetString(PrefKeys.AxeHave));
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.AxeCount));
+        Assert.Equal(PrefValues.No, PrefKeys.AxeHave.Get());
+        Assert.Equal(0, PrefKeys.AxeCount.Get());
     }
 
     [Fact]

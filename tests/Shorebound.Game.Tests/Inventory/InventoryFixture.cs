@@ -54,7 +54,7 @@ public abstract class InventoryFixture : IDisposable
 
     protected ItemDataBaseList InventoryMirror => Resources.Load<ItemDataBaseList>(ItemAssetPaths.InventoryStorage)!;
 
-    protected static string? Saved => PlayerPrefs.HasKey(PrefKeys.DataInventory) ? PlayerPrefs.GetString(PrefKeys.DataInventory) : null;
+    protected static string? Saved => PrefKeys.DataInventory.Exists ? PrefKeys.DataInventory.Get() : null;
 
     public void Dispose()
     {
@@ -94,7 +94,7 @@ public abstract class InventoryFixture : IDisposable
     /// <summary>Stores a snapshot of (id, amount) records under "DataInventory", as an earlier run would have left it.</summary>
     protected void SaveSnapshot(params (int Id, int Amount)[] records)
     {
-        PlayerPrefs.SetString(PrefKeys.DataInventory, JsonHelper.ToJson(records.Select(r =>
+        PrefKeys.DataInventory.Set(JsonHelper.ToJson(records.Select(r =>
         {
             var item = Catalogue.getItemByID(r.Id) ?? new Item { itemID = r.Id };
             item.itemValue = r.Amount;

@@ -27,18 +27,18 @@ public sealed class MissionRuleTests : InventoryFixture
     [Fact]
     public void Nineteen_apples_in_mission_7_are_not_enough_and_twenty_complete_it()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+        PrefKeys.Mission.Set(7);
 
         Give(Apple, 19);
-        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(7, PrefKeys.Mission.Get());
         Assert.Equal(0, Host.taskDoneShown);
 
         Give(Apple, 1);
-        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(8, PrefKeys.Mission.Get());
         Assert.Equal(1, Host.taskDoneShown);
 
         Give(Apple, 1);
-        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(8, PrefKeys.Mission.Get());
         Assert.Equal(1, Host.taskDoneShown);
     }
 
@@ -53,25 +53,25 @@ public sealed class MissionRuleTests : InventoryFixture
     [InlineData(6, Apple, 25, false)]
     public void A_collecting_mission_completes_on_one_stack_of_its_item(int mission, int id, int amount, bool completes)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+        PrefKeys.Mission.Set(mission);
 
         Give(id, amount);
 
-        Assert.Equal(completes ? mission + 1 : mission, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(completes ? mission + 1 : mission, PrefKeys.Mission.Get());
         Assert.Equal(completes ? 1 : 0, Host.taskDoneShown);
     }
 
     [Fact]
     public void Two_small_stacks_do_not_add_up_to_the_target()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 18);
+        PrefKeys.Mission.Set(18);
         Place(Player, 0, Leather, 3);
 
         Player.addItemToInventory(Wood, 1);
         Place(Player, 2, Leather, 3);
         Player.updateDataBaseStroage();
 
-        Assert.Equal(18, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(18, PrefKeys.Mission.Get());
         Assert.Equal(0, Player.applecount);
     }
 
@@ -80,7 +80,7 @@ public sealed class MissionRuleTests : InventoryFixture
     [InlineData(3)]
     public void The_fruit_missions_count_apples_and_coconuts_for_the_gameplay_hub(int mission)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+        PrefKeys.Mission.Set(mission);
 
         Give(Apple, 9);
         Give(Coconut, 3);
@@ -93,61 +93,61 @@ public sealed class MissionRuleTests : InventoryFixture
 
         Assert.Contains(10, Host.appleCounts);
         Assert.Contains(4, Host.coconutCounts);
-        Assert.Equal(mission, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(mission, PrefKeys.Mission.Get());
         Assert.Equal(0, Host.taskDoneShown);
     }
 
     [Fact]
     public void A_count_that_reached_its_target_is_not_carried_into_the_next_collecting_mission()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+        PrefKeys.Mission.Set(7);
         Give(Apple, 20);
-        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(8, PrefKeys.Mission.Get());
 
-        PlayerPrefs.SetInt(PrefKeys.Mission, 18);
+        PrefKeys.Mission.Set(18);
         Give(Leather, 1);
 
-        Assert.Equal(18, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(18, PrefKeys.Mission.Get());
         Assert.Equal(0, Player.applecount);
     }
 
     [Fact]
     public void Twelve_apples_kept_from_mission_2_and_a_stack_of_13_do_not_finish_mission_7()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 2);
+        PrefKeys.Mission.Set(2);
         Give(Apple, 12);
 
-        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+        PrefKeys.Mission.Set(7);
         Place(Player, 5, Apple, 13);
         Player.updateDataBaseStroage();
 
-        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(7, PrefKeys.Mission.Get());
         Assert.Equal(0, Host.taskDoneShown);
     }
 
     [Fact]
     public void Two_stacks_of_10_apples_do_not_complete_mission_7_and_one_stack_of_20_does()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 7);
+        PrefKeys.Mission.Set(7);
         Place(Player, 0, Apple, 10);
         Place(Player, 3, Apple, 10);
         Player.updateDataBaseStroage();
-        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(7, PrefKeys.Mission.Get());
 
         Place(Player, 6, Apple, 20);
         Player.updateDataBaseStroage();
-        Assert.Equal(8, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(8, PrefKeys.Mission.Get());
         Assert.Equal(1, Host.taskDoneShown);
     }
 
     [Fact]
     public void The_storage_panel_counts_toward_no_mission()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 25);
+        PrefKeys.Mission.Set(25);
 
         Storage.addItemToInventory(Screw, 10);
         Storage.updateDataBaseStroage();
 
-        Assert.Equal(25, PlayerPrefs.GetInt(PrefKeys.Mission));
+        Assert.Equal(25, PrefKeys.Mission.Get());
     }
 }

@@ -179,7 +179,7 @@ public sealed class SaveAndRestoreTests : InventoryFixture
     [InlineData("{\"Items\":\"Wood\"}")]
     public void A_snapshot_that_cannot_be_read_is_kept_aside_before_the_next_add_writes_over_it(string stored)
     {
-        PlayerPrefs.SetString(PrefKeys.DataInventory, stored);
+        PrefKeys.DataInventory.Set(stored);
         Place(Player, 0, Apple, 5);
 
         StartScene();
@@ -195,7 +195,7 @@ public sealed class SaveAndRestoreTests : InventoryFixture
     [Fact]
     public void An_unreadable_storage_snapshot_is_kept_aside_too()
     {
-        PlayerPrefs.SetString(PrefKeys.DataStorage, "{\"Items\":[");
+        PrefKeys.DataStorage.Set("{\"Items\":[");
 
         Storage.ReturnStorageData();
 
@@ -219,7 +219,7 @@ public sealed class SaveAndRestoreTests : InventoryFixture
         // Written indented, so any rewrite would show as compact text.
         var records = new[] { Catalogue.getItemByID(Wood)!, Catalogue.getItemByID(Stone)! };
         string stored = JsonHelper.ToJson(records, prettyPrint: true);
-        PlayerPrefs.SetString(PrefKeys.DataInventory, stored);
+        PrefKeys.DataInventory.Set(stored);
 
         StartScene();
 
@@ -279,7 +279,7 @@ public sealed class SaveAndRestoreTests : InventoryFixture
         Player.PlayerStorageUpdateList();
 
         Assert.Equal(new[] { (Wood, 4) }, JsonHelper.FromJson<Item>(Saved!)!.Select(i => (i.itemID, i.itemValue)));
-        Assert.Equal(new[] { (Stone, 6) }, JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.DataStorage))!.Select(i => (i.itemID, i.itemValue)));
+        Assert.Equal(new[] { (Stone, 6) }, JsonHelper.FromJson<Item>(PrefKeys.DataStorage.Get())!.Select(i => (i.itemID, i.itemValue)));
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class ProgressResetTests : IDisposable
     [Fact]
     public void The_wipe_list_is_the_thirty_two_keys_in_their_order()
     {
-        Assert.Equal(WipedByNewGame, PrefKeys.NewGameResetKeys);
+        Assert.Equal(WipedByNewGame, PrefKeys.NewGameResetKeys.Select(k => k.Name));
     }
 
     [Fact]
@@ -129,22 +129,32 @@ public sealed class ProgressResetTests : IDisposable
     }
 
     [Fact]
-    public void Every_register_constant_is_the_key_it_is_named_after_and_a_known_key()
+    public void Every_register_key_is_named_after_its_stored_name_and_typed_with_its_known_kind()
     {
-        var known = EveryKey.Select(k => k.Key).ToHashSet(StringComparer.Ordinal);
-        var constants = typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).ToArray();
+        var known = EveryKey.ToDictionary(k => k.Key, k => k.Kind, StringComparer.Ordinal);
+        var keys = typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => typeof(PrefKey).IsAssignableFrom(f.FieldType))
+            .Select(f => (Field: f.Name, Key: (PrefKey)f.GetValue(null)!))
+            .ToArray();
 
-        Assert.All(constants, f => Assert.Equal(f.Name, (string)f.GetRawConstantValue()!));
-        Assert.All(constants, f => Assert.Contains(f.Name, known));
-        Assert.Equal(known.Count(k => !k.StartsWith("Claim", StringComparison.Ordinal)), constants.Length);
+        Assert.All(keys, k => Assert.Equal(k.Field, k.Key.Name));
+        Assert.All(keys, k => Assert.Equal(known[k.Key.Name], KindOf(k.Key)));
+        Assert.Equal(known.Count(k => !k.Key.StartsWith("Claim", StringComparison.Ordinal)), keys.Length);
     }
+
+    private static PreferenceKind KindOf(PrefKey key) => key switch
+    {
+        IntPref => PreferenceKind.Int,
+        FloatPref => PreferenceKind.Float,
+        _ => PreferenceKind.String,
+    };
 
     [Theory]
     [InlineData(5, "Claim5", "ClaimEventReward5")]
     [InlineData(14, "Claim14", "ClaimEventReward14")]
     public void Computed_keys_append_the_number_in_decimal(int n, string claim, string eventClaim)
     {
-        Assert.Equal(claim, PrefKeys.Claim(n));
-        Assert.Equal(eventClaim, PrefKeys.ClaimEventReward(n));
+        Assert.Equal(claim, PrefKeys.Claim(n).Name);
+        Assert.Equal(eventClaim, PrefKeys.ClaimEventReward(n).Name);
     }
 }

@@ -38,16 +38,16 @@ public sealed class NextSceneTests : IDisposable
     {
         if (tutorialKey is not null)
         {
-            PlayerPrefs.SetString(PrefKeys.TutorialScene, tutorialKey);
+            PrefKeys.TutorialScene.Set(tutorialKey);
         }
 
         if (lastMission is int last)
         {
-            PlayerPrefs.SetInt(PrefKeys.LastMission, last);
+            PrefKeys.LastMission.Set(last);
         }
 
         Assert.Equal(expected, GameController.NextSceneName(tutorialscenefor));
-        Assert.Equal(keyAfter, PlayerPrefs.HasKey(PrefKeys.TutorialScene) ? PlayerPrefs.GetString(PrefKeys.TutorialScene) : null);
+        Assert.Equal(keyAfter, PrefKeys.TutorialScene.Exists ? PrefKeys.TutorialScene.Get("") : null);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class NextSceneTests : IDisposable
     {
         using var bare = new GameRuntime(new SteppedClock());
         bare.Scenes.Register(GameController.GamePlaySceneName, _ => { });
-        PlayerPrefs.SetInt(PrefKeys.LastMission, 26);
+        PrefKeys.LastMission.Set(26);
 
         Assert.Equal(GameController.GamePlaySceneName, GameController.NextSceneName(0));
         Assert.Contains(Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("\"MainMenu\" is not in this build"));

@@ -10,10 +10,10 @@ public sealed class XpSaturationTests : GameplayFixture
 {
     private void StartAt(int level, int points = 0, int total = 0)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
-        PlayerPrefs.SetInt(PrefKeys.XpLevel, level);
-        PlayerPrefs.SetInt(PrefKeys.Xp, points);
-        PlayerPrefs.SetInt(PrefKeys.TotalXp, total);
+        PrefKeys.Mission.Set(27);
+        PrefKeys.XpLevel.Set(level);
+        PrefKeys.Xp.Set(points);
+        PrefKeys.TotalXp.Set(total);
         StartScene();
     }
 
@@ -26,7 +26,7 @@ public sealed class XpSaturationTests : GameplayFixture
 
         Assert.Equal(4, Xp.XpLevel);
         Assert.Equal(0, Xp.Xpcount);
-        Assert.Equal(int.MaxValue, PlayerPrefs.GetInt(PrefKeys.TotalXp));
+        Assert.Equal(int.MaxValue, PrefKeys.TotalXp.Get());
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class XpSaturationTests : GameplayFixture
         Xp.XpHandler(int.MinValue);
 
         Assert.Equal((2, 0), (Xp.XpLevel, Xp.Xpcount));
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.TotalXp));
+        Assert.Equal(0, PrefKeys.TotalXp.Get());
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public sealed class XpSaturationTests : GameplayFixture
         Xp.RewardPannelOpen();
 
         Assert.Equal(level, Xp.XpLevel);
-        Assert.Equal(level, PlayerPrefs.GetInt(PrefKeys.XpLevel));
+        Assert.Equal(level, PrefKeys.XpLevel.Get());
         Assert.Equal("Level " + level, Xp.LevelText!.text);
         Assert.True(RewardPanel.activeSelf);
     }
@@ -63,14 +63,14 @@ public sealed class XpSaturationTests : GameplayFixture
         Xp.XpHandler(5);
 
         Assert.Equal(XpLevels.MaxLevel, Xp.XpLevel);
-        Assert.Equal(XpLevels.MaxLevel, PlayerPrefs.GetInt(PrefKeys.XpLevel));
+        Assert.Equal(XpLevels.MaxLevel, PrefKeys.XpLevel.Get());
     }
 
     [Fact]
     public void At_a_level_past_the_reward_rows_every_row_is_claimable_until_claimed()
     {
         StartAt(500);
-        PlayerPrefs.SetInt(PrefKeys.Claim(3), 1);
+        PrefKeys.Claim(3).Set(1);
 
         Xp.RewardPannelOpen();
 

@@ -11,10 +11,10 @@ public sealed class XpSystemTests : GameplayFixture
 {
     private void StartAt(int level, int points = 0, int total = 0)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
-        PlayerPrefs.SetInt(PrefKeys.XpLevel, level);
-        PlayerPrefs.SetInt(PrefKeys.Xp, points);
-        PlayerPrefs.SetInt(PrefKeys.TotalXp, total);
+        PrefKeys.Mission.Set(27);
+        PrefKeys.XpLevel.Set(level);
+        PrefKeys.Xp.Set(points);
+        PrefKeys.TotalXp.Set(total);
         StartScene();
     }
 
@@ -50,7 +50,7 @@ public sealed class XpSystemTests : GameplayFixture
         Xp.XpHandler(10);
 
         Assert.Equal((1, 0), (Xp.XpLevel, Xp.Xpcount));
-        Assert.Equal((1, 0, 55), (PlayerPrefs.GetInt(PrefKeys.XpLevel), PlayerPrefs.GetInt(PrefKeys.Xp), PlayerPrefs.GetInt(PrefKeys.TotalXp)));
+        Assert.Equal((1, 0, 55), (PrefKeys.XpLevel.Get(), PrefKeys.Xp.Get(), PrefKeys.TotalXp.Get()));
         Assert.Equal("Level 1", Xp.LevelText!.text);
         Assert.Equal(0f, Xp.XpFillImage!.fillAmount);
     }
@@ -74,7 +74,7 @@ public sealed class XpSystemTests : GameplayFixture
 
         Assert.Equal(0.25f, Xp.XpFillImage!.fillAmount, 4);
         Assert.Equal("Level 2", Xp.LevelText!.text);
-        Assert.Equal(25, PlayerPrefs.GetInt(PrefKeys.Xp));
+        Assert.Equal(25, PrefKeys.Xp.Get());
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class XpSystemTests : GameplayFixture
         Xp.ClaimRewards(1);
 
         Assert.Equal(new[] { (Wood, 20) }, Stacks());
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(1)));
+        Assert.Equal(1, PrefKeys.Claim(1).Get());
         Assert.False(RewardPanel.activeSelf);
         Assert.Equal(XpSystem.RewardClaimText, ShownMessage);
 
@@ -109,7 +109,7 @@ public sealed class XpSystemTests : GameplayFixture
     public void Opening_the_panel_enables_exactly_the_reached_unclaimed_levels()
     {
         StartAt(3);
-        PlayerPrefs.SetInt(PrefKeys.Claim(2), 1);
+        PrefKeys.Claim(2).Set(1);
         ClaimButton(3).interactable = false;
         ClaimButton(4).interactable = true;
 
@@ -139,7 +139,7 @@ public sealed class XpSystemTests : GameplayFixture
         Xp.ClaimRewards(1);
 
         Assert.Equal((Wood, 50), Contents(Player)[0]);
-        Assert.True(PlayerPrefs.HasKey(PrefKeys.Claim(1)));
+        Assert.True(PrefKeys.Claim(1).Exists);
         Assert.Equal(XpSystem.RewardClaimText, ShownMessage);
     }
 
@@ -153,7 +153,7 @@ public sealed class XpSystemTests : GameplayFixture
         Xp.ClaimRewards(4);
 
         Assert.Equal(before, Stacks());
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.Claim(4)));
+        Assert.False(PrefKeys.Claim(4).Exists);
         Assert.Equal(GameController.InventoryFullText, ShownMessage);
         Assert.False(RewardPanel.activeSelf);
     }
@@ -167,7 +167,7 @@ public sealed class XpSystemTests : GameplayFixture
         Xp.ClaimRewards(7);
 
         Assert.DoesNotContain(Stacks(), s => s.Id is Wood or Metal);
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.Claim(7)));
+        Assert.False(PrefKeys.Claim(7).Exists);
         Assert.Equal(GameController.InventoryFullText, ShownMessage);
 
         Engine.Core.EngineObject.Destroy(SlotOf(Player, 10).GetChild(0).gameObject);
@@ -176,7 +176,7 @@ public sealed class XpSystemTests : GameplayFixture
 
         Assert.Equal(new[] { (Wood, 20) }, Stacks().Where(s => s.Id == Wood));
         Assert.Equal(new[] { (Metal, 20) }, Stacks().Where(s => s.Id == Metal));
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(7)));
+        Assert.Equal(1, PrefKeys.Claim(7).Get());
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class XpSystemTests : GameplayFixture
         Xp.ClaimRewards(0);
 
         Assert.Empty(Stacks());
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Claim(0)));
+        Assert.Equal(1, PrefKeys.Claim(0).Get());
         Assert.Equal(XpSystem.RewardClaimText, ShownMessage);
     }
 

@@ -43,7 +43,7 @@ public sealed class HuntingTests : SurvivalFixture
     [InlineData(14, "Rabbit", CreatureKind.Rabbit, 0, false)]
     public void A_kill_gives_meat_hides_and_mission_counts_by_the_animals_name(int mission, string name, CreatureKind kind, int counted, bool hide)
     {
-        PlayerPrefs.SetInt(PrefKeys.AllCounter, 0);
+        PrefKeys.AllCounter.Set(0);
         StartSurvival(mission);
         Hold(WeaponLoadout.SpikeWoodenClubForEvent);
         var animal = Creature(kind, new Vector3(0f, 0f, 8f));
@@ -52,7 +52,7 @@ public sealed class HuntingTests : SurvivalFixture
         animal.GetComponent<CharacterDamage>()!.ApplyDamage(1000f);
         EndFrame();
 
-        Assert.Equal(counted, PlayerPrefs.GetInt(PrefKeys.AllCounter));
+        Assert.Equal(counted, PrefKeys.AllCounter.Get());
         var expected = hide ? new[] { (Meat, 1), (Rawhide, 1) } : new[] { (Meat, 1) };
         Assert.Equal(expected, Stacks());
     }
@@ -64,11 +64,11 @@ public sealed class HuntingTests : SurvivalFixture
     {
         StartSurvival();
         Hold(WeaponLoadout.Knife);
-        int before = PlayerPrefs.GetInt(PrefKeys.TotalXp);
+        int before = PrefKeys.TotalXp.Get();
 
         Creature(CreatureKind.Human, new Vector3(0f, 0f, 4f), name).GetComponent<CharacterDamage>()!.ApplyDamage(1000f);
 
-        Assert.Equal(before + 20, PlayerPrefs.GetInt(PrefKeys.TotalXp));
+        Assert.Equal(before + 20, PrefKeys.TotalXp.Get());
         EndFrame();
         Assert.Empty(Stacks());
     }
@@ -84,7 +84,7 @@ public sealed class HuntingTests : SurvivalFixture
         Strike(WeaponLoadout.KnifeForEvent, rabbit.GetComponent<Engine.Physics.Collider>()!);
 
         Assert.True(rabbit.GetComponent<CharacterDamage>()!.isDead);
-        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.KnifeCount));
+        Assert.Equal(2, PrefKeys.KnifeCount.Get());
         Assert.True(Controller.knifflag);
     }
 

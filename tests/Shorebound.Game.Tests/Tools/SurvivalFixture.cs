@@ -57,7 +57,7 @@ public abstract class SurvivalFixture : GameplayFixture
 
     protected BreakRocks MetalEffect { get; private set; } = null!;
 
-    protected static int Mission => PlayerPrefs.GetInt(PrefKeys.Mission);
+    protected static int Mission => PrefKeys.Mission.Get();
 
     /// <summary>
     /// Builds and starts the scene at a mission (the player only walks the island from mission 1 on);
@@ -65,7 +65,7 @@ public abstract class SurvivalFixture : GameplayFixture
     /// </summary>
     protected void StartSurvival(int mission = 27, Action<GameObject>? dressPlayer = null)
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, mission);
+        PrefKeys.Mission.Set(mission);
         using (Runtime.DeferActivation())
         {
             Build();
@@ -93,6 +93,9 @@ public abstract class SurvivalFixture : GameplayFixture
     protected void Strike(int position, Collider target) => Weapon(position).ProcessHit(target, target.transform.position, Vector3.UnitZ);
 
     /// <summary>Gives a tool as a finished craft would have left it in the store, then starts the scene.</summary>
+    protected static void Own(StringPref haveKey, IntPref countKey, int used) => Own(haveKey.Name, countKey.Name, used);
+
+    /// <summary>The same by the keys' stored names.</summary>
     protected static void Own(string haveKey, string countKey, int used)
     {
         PlayerPrefs.SetString(haveKey, PrefValues.Yes);

@@ -29,15 +29,15 @@ public sealed class ToolWearTests : SurvivalFixture
             Assert.Equal(1f - (0.2f * (t + 1)), Controller.Axe_Fill.fillAmount, 3);
             if (t < 4)
             {
-                Assert.Equal(t + 1, PlayerPrefs.GetInt(PrefKeys.AxeCount));
+                Assert.Equal(t + 1, PrefKeys.AxeCount.Get());
             }
 
             Runtime.RunFor(0.3f);
         }
 
         Runtime.RunFor(0.3f);
-        Assert.Equal(PrefValues.No, PlayerPrefs.GetString(PrefKeys.AxeHave));
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.AxeCount));
+        Assert.Equal(PrefValues.No, PrefKeys.AxeHave.Get());
+        Assert.Equal(0, PrefKeys.AxeCount.Get());
         Assert.Equal(0, GameController.countaxe);
         Assert.False(Controller.axeflag);
         Assert.False(Weapon(WeaponLoadout.Axe).haveWeapon);
@@ -49,7 +49,7 @@ public sealed class ToolWearTests : SurvivalFixture
         Place(6, Fiber, 2);
         Controller.CraftItemName = CraftRecipes.Axe;
         Controller.CraftingItems();
-        Assert.Equal(PrefValues.Yes, PlayerPrefs.GetString(PrefKeys.AxeHave));
+        Assert.Equal(PrefValues.Yes, PrefKeys.AxeHave.Get());
         Assert.True(Weapon(WeaponLoadout.Axe).haveWeapon);
         Assert.Equal(1f, Controller.Axe_Fill.fillAmount);
     }
@@ -70,8 +70,8 @@ public sealed class ToolWearTests : SurvivalFixture
         }
 
         Assert.Equal(new[] { 0.65f, 0.3f, 0f }, gauges.Select(g => MathF.Round(g, 3)));
-        Assert.Equal(PrefValues.No, PlayerPrefs.GetString(PrefKeys.KnifeHave));
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.KnifeCount));
+        Assert.Equal(PrefValues.No, PrefKeys.KnifeHave.Get());
+        Assert.Equal(0, PrefKeys.KnifeCount.Get());
         Assert.False(Weapon(WeaponLoadout.Knife).haveWeapon);
         EndFrame();
         Assert.Equal(new[] { (Meat, 3) }, Stacks());
@@ -91,11 +91,11 @@ public sealed class ToolWearTests : SurvivalFixture
             Assert.True(Weapon(WeaponLoadout.Bow).haveWeapon, $"the bow went before kill {kill}");
             var rabbit = Creature(Framework.Creatures.CreatureKind.Rabbit, new Vector3(kill, 0f, 30f));
             rabbit.GetComponent<Framework.Creatures.CharacterDamage>()!.ApplyDamage(500f);
-            Assert.Equal(kill == 40 ? 0 : kill, PlayerPrefs.GetInt(PrefKeys.BowCount));
+            Assert.Equal(kill == 40 ? 0 : kill, PrefKeys.BowCount.Get());
         }
 
         Assert.False(Weapon(WeaponLoadout.Bow).haveWeapon);
-        Assert.Equal(PrefValues.No, PlayerPrefs.GetString(PrefKeys.BowHave));
+        Assert.Equal(PrefValues.No, PrefKeys.BowHave.Get());
     }
 
     [Fact]
@@ -110,17 +110,17 @@ public sealed class ToolWearTests : SurvivalFixture
         stag.GetComponent<Framework.Creatures.CharacterDamage>()!.ApplyDamage(1000f);
 
         Assert.Equal(2, GameController.countaxe);
-        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.AxeCount));
+        Assert.Equal(2, PrefKeys.AxeCount.Get());
         Assert.Equal(0.6f, Controller.Axe_Fill.fillAmount, 3);
     }
 
     [Theory]
-    [InlineData(PrefKeys.AxeHave, PrefKeys.AxeCount, 2, 0.6f)]
-    [InlineData(PrefKeys.PickAxeHave, PrefKeys.PickAxeCount, 0, 1f)]
-    [InlineData(PrefKeys.KnifeHave, PrefKeys.KnifeCount, 1, 0.6667f)]
-    [InlineData(PrefKeys.BowHave, PrefKeys.BowCount, 2, 0.5f)]
-    [InlineData(PrefKeys.WoodenClubHave, PrefKeys.WoodenClubCount, 3, 0.25f)]
-    [InlineData(PrefKeys.SpikeWoodenClubHave, PrefKeys.SpikeWoodenClubCount, 4, 0f)]
+    [InlineData("AxeHave", "AxeCount", 2, 0.6f)]
+    [InlineData("PickAxeHave", "PickAxeCount", 0, 1f)]
+    [InlineData("KnifeHave", "KnifeCount", 1, 0.6667f)]
+    [InlineData("BowHave", "BowCount", 2, 0.5f)]
+    [InlineData("WoodenClubHave", "WoodenClubCount", 3, 0.25f)]
+    [InlineData("SpikeWoodenClubHave", "SpikeWoodenClubCount", 4, 0f)]
     public void A_restored_tool_is_selectable_and_its_gauge_shows_the_uses_left(string haveKey, string countKey, int used, float gauge)
     {
         Own(haveKey, countKey, used);
@@ -135,7 +135,7 @@ public sealed class ToolWearTests : SurvivalFixture
     [Fact]
     public void A_tool_stored_as_worn_out_is_not_handed_out()
     {
-        PlayerPrefs.SetString(PrefKeys.AxeHave, PrefValues.No);
+        PrefKeys.AxeHave.Set(PrefValues.No);
         StartSurvival();
 
         Assert.False(Controller.axeflag);
@@ -155,7 +155,7 @@ public sealed class ToolWearTests : SurvivalFixture
         Controller.Weapons_Reset();
         Assert.False(Controller.pickaxeflag);
         Assert.True(Controller.knifflag);
-        Assert.Equal(PrefValues.No, PlayerPrefs.GetString(PrefKeys.PickAxeHave));
+        Assert.Equal(PrefValues.No, PrefKeys.PickAxeHave.Get());
 
         Controller.Weapons_Reset();
         Assert.False(Controller.knifflag);

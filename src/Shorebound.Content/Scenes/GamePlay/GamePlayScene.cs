@@ -45,7 +45,7 @@ public static class GamePlayScene
         var layout = WorldBuilder.Build(scene, WorldBuilder.DefaultSeed, new WorldBuildOptions { Decorate = Decorate });
         LastLayout = layout;
 
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         // Mission 0 is the opening voyage; until it sails, the player begins where it would land.
         var (spawn, yaw) = layout.MissionSpawn(Math.Max(mission, 1));
         var rig = PlayerRig.Build(spawn + new Vector3(0f, 0.2f, 0f));
@@ -253,7 +253,7 @@ public static class GamePlayScene
         }
 
         // The menu loads the chosen language when it opens; until the game starts from a menu, the scene does.
-        localization.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, "English"));
+        localization.LoadLocalizedText(PrefKeys.Language.Get());
 
         if (SoundManager.Instance == null)
         {

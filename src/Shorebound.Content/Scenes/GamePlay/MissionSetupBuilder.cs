@@ -39,7 +39,7 @@ public static class MissionSetupBuilder
         var setups = layout.MissionSetups;
         var femaleBody = layout.PlayerModels.Count > 3 ? layout.PlayerModels[3] : layout.Partner;
         var maleBody = layout.PlayerModels.Count > 2 ? layout.PlayerModels[2] : layout.Partner;
-        var playerBody = PlayerPrefs.GetString(PrefKeys.Gender, PrefDefaults.Gender) == PrefValues.Female ? femaleBody : maleBody;
+        var playerBody = PrefKeys.Gender.Get() == PrefValues.Female ? femaleBody : maleBody;
 
         BuildVoyage(layout, voyageFade);
         BuildSwim(layout, playerBody, controls);

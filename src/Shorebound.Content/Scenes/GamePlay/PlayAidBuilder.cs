@@ -71,7 +71,7 @@ public static class PlayAidBuilder
     public static Vector3 RespawnPoint(WorldLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        int mission = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.Mission), 0, layout.MissionSetups.Count - 1);
+        int mission = Math.Clamp(PrefKeys.Mission.Get(), 0, layout.MissionSetups.Count - 1);
         for (int k = mission; k < layout.MissionSetups.Count; k++)
         {
             var (at, _) = layout.MissionSpawn(k);

@@ -37,16 +37,16 @@ public static class StoragePlaces
         var template = EngineObject.Instantiate(layout.StorageBox);
         template.name = "LootChest";
         template.SetActive(false);
-        Configure(template.AddComponent<StorageInventory>(), storageButton, storagePanel, PrefKeys.DataStorage);
+        Configure(template.AddComponent<StorageInventory>(), storageButton, storagePanel, PrefKeys.DataStorage.Name);
 
-        var camp = Configure(layout.StorageBox.AddComponent<StorageInventory>(), storageButton, storagePanel, PrefKeys.DataStorage);
+        var camp = Configure(layout.StorageBox.AddComponent<StorageInventory>(), storageButton, storagePanel, PrefKeys.DataStorage.Name);
 
         var hutsAt = layout.Huts.transform.position;
         var hutsChest = EngineObject.Instantiate(template);
         hutsChest.name = "HutsChest";
         hutsChest.transform.position = layout.Map.Ground(hutsAt.X + HutsChestOffset.X, hutsAt.Z + HutsChestOffset.Y);
         var huts = hutsChest.GetComponent<StorageInventory>()!;
-        huts.storageKey = PrefKeys.StorageChest(0);
+        huts.storageKey = PrefKeys.StorageChest(0).Name;
         var catalogue = Resources.Load<ItemDataBaseList>(ItemAssetPaths.ItemDatabase);
         foreach (var (id, amount) in HutsChestContent)
         {

@@ -30,7 +30,7 @@ public static class StoryUiBuilder
     public static GameObject Build(GameController controller, Transform dialogs, GameObject controls)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         BuildStoryPanel(controller, dialogs, mission);
         BuildTaskDialog(controller, controls, mission);
         BuildTaskDoneButton(controller);

@@ -30,7 +30,7 @@ public static partial class MainMenuScene
         RenderSettings.Reset();
         if (LocalizationManager.instance == null)
         {
-            new GameObject("LocalizationManager").AddComponent<LocalizationManager>().LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, PrefDefaults.Language));
+            new GameObject("LocalizationManager").AddComponent<LocalizationManager>().LoadLocalizedText(PrefKeys.Language.Get());
         }
 
         if (SoundManager.Instance == null)

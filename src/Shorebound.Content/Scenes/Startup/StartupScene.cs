@@ -23,7 +23,7 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         var localization = LocalizationManager.instance ?? new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        localization.LoadLocalizedText(PlayerPrefs.GetString(PrefKeys.Language, PrefDefaults.Language));
+        localization.LoadLocalizedText(PrefKeys.Language.Get());
         if (SoundManager.Instance == null)
         {
             SoundSetup.CreateManager();
@@ -81,7 +81,7 @@ public static class StartupScene
         var field = DefaultControls.CreateInputField(d, "NameInput", MenuKit.Localized("EnterName", "Enter your name"), new Vector2(560, 64), 32);
         field.characterLimit = 20;
         DefaultControls.Place(field.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 50));
-        field.text = PlayerPrefs.GetString(PrefKeys.PlayerName, string.Empty);
+        field.text = PrefKeys.PlayerName.Get(string.Empty);
         controller._name = field.textComponent;
         field.onEndEdit.AddListener(_ => controller.OnInputDlg());
 
@@ -90,7 +90,7 @@ public static class StartupScene
         DefaultControls.Place(languages.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, -50));
         controller.LanguageDropDown = languages;
         languages.onValueChanged.AddListener(_ => controller.languageControl());
-        controller.LanguageSlect_Text = MenuKit.Label(d, "LanguageSlect_Text", string.Empty, PlayerPrefs.GetString(PrefKeys.RegionLanguage, PrefDefaults.RegionLanguage), new Vector2(560, 40), new Vector2(180, -110), 24, MenuKit.Muted);
+        controller.LanguageSlect_Text = MenuKit.Label(d, "LanguageSlect_Text", string.Empty, PrefKeys.RegionLanguage.Get(), new Vector2(560, 40), new Vector2(180, -110), 24, MenuKit.Muted);
         LanguageButtons.Build(d, new Vector2(0, -190), controller.SelectLanguage, compact: true);
 
         MenuKit.MenuButton(d, "PolicyLink", "ReadPrivacyPolicy", "Read the privacy policy", new Vector2(520, 70), new Vector2(-300, -370), () => controller.OpenLink(PrivcyController.PolicyAddress), 28, Color.Hex("#3B4A55"));

@@ -39,7 +39,7 @@ public static class TutorialScene
         RenderSettings.Reset();
         if (LocalizationManager.instance == null)
         {
-            new GameObject("LocalizationManager").AddComponent<LocalizationManager>().LoadLocalizedText(Engine.Storage.PlayerPrefs.GetString(Game.Items.PrefKeys.Language, "English"));
+            new GameObject("LocalizationManager").AddComponent<LocalizationManager>().LoadLocalizedText(Game.Items.PrefKeys.Language.Get());
         }
 
         var eye = new GameObject("Camera");
