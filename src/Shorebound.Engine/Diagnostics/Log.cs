@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // the log is the one writer to the console, and stamps its lines with the wall-clock time
 using System.Globalization;
 using System.Security;
 using System.Text;

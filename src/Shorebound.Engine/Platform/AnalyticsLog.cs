@@ -27,7 +27,9 @@ public static class AnalyticsLog
             return;
         }
 
+#pragma warning disable RS0030 // an analytics line carries the wall-clock time
         string line = Compose(DateTimeOffset.Now, source, eventName, parameters);
+#pragma warning restore RS0030
         lock (Gate)
         {
             try

@@ -721,7 +721,9 @@ public sealed class PreferenceStore
     private static string? KeepAside(string path, out bool removed)
     {
         removed = false;
+#pragma warning disable RS0030 // a kept-aside file is named by the wall-clock time
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string aside = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside) && n < 1000; n++)
         {

@@ -134,7 +134,7 @@ public abstract class StationHandler : MonoBehaviour
         }
 
         distance = Vector3.Distance(transform.position, _player.transform.position);
-        if (distance >= 0f && distance <= ShowDistance && !PickupButton.activeSelf)
+        if (distance >= 0f && distance <= ShowDistance && !PickupButton!.activeSelf)
         {
             Panel?.SetActive(true);
             if (ButtonAllowed)
@@ -145,7 +145,7 @@ public abstract class StationHandler : MonoBehaviour
             return;
         }
 
-        if (distance > ShowDistance && distance <= HideDistance && PickupButton.activeSelf)
+        if (distance > ShowDistance && distance <= HideDistance && PickupButton!.activeSelf)
         {
             if (ButtonAllowed)
             {

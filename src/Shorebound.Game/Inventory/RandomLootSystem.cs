@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // loot is drawn from each chest's own seed with the same generator every run; another one would change what a saved chest holds
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Physics;
 using Shorebound.Game.Gameplay;

@@ -21,7 +21,9 @@ public static class SnapshotKeeper
             return null;
         }
 
+#pragma warning disable RS0030 // a kept-aside file is named by the wall-clock time
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string path = Path.Combine(folder, $"{key}.corrupt-{stamp}.json");
         for (int n = 1; File.Exists(path); n++)
         {

@@ -21,7 +21,9 @@ public class TimeCounter : MonoBehaviour
     public bool check;
 
     /// <summary>The wall clock (local time); tests set the day and the hour.</summary>
+#pragma warning disable RS0030 // the daily reward counts real days and hours
     public static Func<DateTime> Clock = () => DateTime.Now;
+#pragma warning restore RS0030
 
     protected override void Start() => Begin();
 

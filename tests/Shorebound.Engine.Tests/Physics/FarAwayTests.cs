@@ -18,18 +18,23 @@ public class FarAwayTests : PhysicsFixture
 
     [Theory]
     [MemberData(nameof(FarPlaces))]
-    public void A_collider_moved_to_a_huge_or_non_finite_place_lets_the_frame_finish(float x, float y, float z)
+    public async Task A_collider_moved_to_a_huge_or_non_finite_place_lets_the_frame_finish(float x, float y, float z)
     {
         Box("Rock", new Vector3(2f, 0f, 2f), Vector3.One);
         var drifter = Sphere("Drifter", Vector3.Zero);
 
-        bool finished = Task.Run(() =>
+        var frame = Task.Run(() =>
         {
             drifter.transform.position = new Vector3(x, y, z);
             Runtime.Step(3);
             Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 50f);
             Engine.Physics.Physics.OverlapSphere(new Vector3(2f, 0f, 2f), 3f);
-        }).Wait(TimeSpan.FromSeconds(20));
+        });
+        bool finished = await Task.WhenAny(frame, Task.Delay(TimeSpan.FromSeconds(20))) == frame;
+        if (finished)
+        {
+            await frame;
+        }
 
         Assert.True(finished, "the frame never ended");
         Assert.Contains(Engine.Physics.Physics.OverlapSphere(new Vector3(2f, 0f, 2f), 3f), c => c.name == "Rock");
