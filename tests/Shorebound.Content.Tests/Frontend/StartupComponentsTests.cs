@@ -61,7 +61,7 @@ public sealed class StartupComponentsTests : FrontendFixture
     [InlineData("Male", false, true)]
     public void GenericGirlOrBoy_shows_the_variant_of_the_stored_gender(string gender, bool girl, bool boy)
     {
-        PlayerPrefs.SetString(PrefKeys.Gender, gender);
+        PrefKeys.Gender.Set(gender);
         var (picker, g, b) = Pair();
         Runtime.Step(2);
         Assert.Equal(girl, g.activeSelf);

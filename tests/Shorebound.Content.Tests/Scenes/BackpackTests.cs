@@ -46,7 +46,7 @@ public sealed class BackpackTests : PlayerPanelsFixture
         var dropped = Dropped().Select(d => (d.item!.itemID, d.item.itemValue)).OrderBy(d => d.itemValue);
         Assert.Equal(nine.Skip(6), dropped);
         Assert.All(Dropped(), d => Assert.True(Vector3.Distance(d.transform.position, Player.transform.position) < 1.5f));
-        Assert.Equal(Held(Bag), Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(Held(Bag), Snapshot(PrefKeys.DataInventory.Name));
     }
 
     [Fact]

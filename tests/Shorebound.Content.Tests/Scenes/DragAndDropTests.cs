@@ -33,7 +33,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
 
         Assert.Equal((Leather, target), Contents(Bag)[0]);
         Assert.Equal(left == 0 ? (0, 0) : (Leather, left), Contents(Bag)[2]);
-        Assert.Equal(Held(Bag), Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(Held(Bag), Snapshot(PrefKeys.DataInventory.Name));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
         Drag(CentreOf(ItemIn(Bag, 1)!), new Vector2(1900f, 200f));
 
         Assert.Equal(new[] { (Wood, 4) }, Held(Bag));
-        Assert.Equal(new[] { (Wood, 4) }, Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(new[] { (Wood, 4) }, Snapshot(PrefKeys.DataInventory.Name));
         var drop = Assert.Single(Dropped());
         Assert.Equal((Stone, 6), (drop.item!.itemID, drop.item.itemValue));
         Assert.Equal(at.Z - DragItem.DropDistance, drop.transform.position.Z, 2);
@@ -167,7 +167,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
 
         Assert.Equal((Apple, 3), Contents(Hotbar)[0]);
         Assert.Equal(new[] { (Apple, 3) }, Held(Bag));
-        Assert.Equal(new[] { (Apple, 3) }, Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(new[] { (Apple, 3) }, Snapshot(PrefKeys.DataInventory.Name));
 
         Press(KeyCode.Alpha1);
         Runtime.RunFor(1.2f);
@@ -216,7 +216,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
         Drag(ItemIn(Bag, 0)!, SlotOf(Gear, 0).gameObject);
         Assert.Equal((StrawHat, 1), Contents(Gear)[0]);
         Assert.Equal(new[] { (Wood, 2) }, Held(Bag));
-        Assert.Equal(new[] { (StrawHat, 1) }, Snapshot(PrefKeys.DataEquipment));
+        Assert.Equal(new[] { (StrawHat, 1) }, Snapshot(PrefKeys.DataEquipment.Name));
         Assert.Equal(2f, Player.GetComponent<PlayerInventory>()!.maxArmor);
     }
 
@@ -239,7 +239,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
         Drag(ItemIn(Bag, 0)!, SlotOf(Gear, 1).gameObject);
         var inBag = Held(Bag);
         Assert.Equal(14, inBag.Length);
-        Assert.Equal(inBag, Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(inBag, Snapshot(PrefKeys.DataInventory.Name));
 
         Reload();
 
@@ -257,7 +257,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
 
         RightClick(ItemIn(Bag, 0)!);
         Assert.Equal(new[] { (Wood, 3), (Stone, 1), (Wood, 4) }, Held(Bag));
-        Assert.Equal(Held(Bag), Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(Held(Bag), Snapshot(PrefKeys.DataInventory.Name));
 
         RightClick(ItemIn(Bag, 1)!);
         Assert.Equal(new[] { (Wood, 3), (Stone, 1), (Wood, 4) }, Held(Bag));
@@ -295,7 +295,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
         Assert.False(Craft.gameObject.activeSelf);
         Assert.Empty(Held(Craft));
         Assert.Equal(new[] { (Fiber, 5), (Wood, 2) }, Held(Bag));
-        Assert.Equal(new[] { (Fiber, 5), (Wood, 2) }, Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(new[] { (Fiber, 5), (Wood, 2) }, Snapshot(PrefKeys.DataInventory.Name));
     }
 
     [Fact]
@@ -310,7 +310,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
         Reload();
 
         Assert.Equal(new[] { (Fiber, 5) }, Held(Bag));
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.DataCraft));
+        Assert.False(PrefKeys.DataCraft.Exists);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class StorageSceneTests : PlayerPanelsFixture
 {
     public StorageSceneTests()
     {
-        PlayerPrefs.SetString(PrefKeys.Storagebox, "Done");
+        PrefKeys.Storagebox.Set("Done");
         StartGame();
     }
 
@@ -45,13 +45,13 @@ public sealed class StorageSceneTests : PlayerPanelsFixture
 
         Drag(ItemIn(Bag, 1)!, SlotOf(Box, 0).gameObject);
 
-        Assert.Equal(new[] { (Wood, 8), (Apple, 2) }, Snapshot(PrefKeys.DataInventory));
-        Assert.Equal(new[] { (Stone, 5) }, Snapshot(PrefKeys.DataStorage));
+        Assert.Equal(new[] { (Wood, 8), (Apple, 2) }, Snapshot(PrefKeys.DataInventory.Name));
+        Assert.Equal(new[] { (Stone, 5) }, Snapshot(PrefKeys.DataStorage.Name));
 
         Drag(ItemIn(Box, 0)!, SlotOf(Bag, 5).gameObject);
 
-        Assert.Equal(new[] { (Wood, 8), (Apple, 2), (Stone, 5) }, Snapshot(PrefKeys.DataInventory));
-        Assert.Empty(Snapshot(PrefKeys.DataStorage));
+        Assert.Equal(new[] { (Wood, 8), (Apple, 2), (Stone, 5) }, Snapshot(PrefKeys.DataInventory.Name));
+        Assert.Empty(Snapshot(PrefKeys.DataStorage.Name));
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public sealed class StorageSceneTests : PlayerPanelsFixture
         Assert.Equal((Wood, 3), Contents(Bag)[0]);
         ClickWith(KeyCode.LeftShift, ItemIn(Bag, 0)!);
         Assert.Equal(new[] { (Wood, 11) }, Held(Box));
-        Assert.Equal(new[] { (Wood, 11) }, Snapshot(PrefKeys.DataStorage));
-        Assert.Equal(new[] { (Stone, 5) }, Snapshot(PrefKeys.DataInventory));
+        Assert.Equal(new[] { (Wood, 11) }, Snapshot(PrefKeys.DataStorage.Name));
+        Assert.Equal(new[] { (Stone, 5) }, Snapshot(PrefKeys.DataInventory.Name));
 
         ClickWith(KeyCode.LeftShift, ItemIn(Box, 0)!);
         Assert.Empty(Held(Box));
@@ -91,8 +91,8 @@ public sealed class StorageSceneTests : PlayerPanelsFixture
         Press(PlayerPanelsBuilder.StorageKey);
         Runtime.Step(2);
 
-        Assert.Equal(new[] { (Wood, 8) }, Snapshot(PrefKeys.DataStorage));
-        Assert.Equal(StoragePlaces.HutsChestContent, Snapshot(PrefKeys.StorageChest(0)));
+        Assert.Equal(new[] { (Wood, 8) }, Snapshot(PrefKeys.DataStorage.Name));
+        Assert.Equal(StoragePlaces.HutsChestContent, Snapshot(PrefKeys.StorageChest(0).Name));
         var keys = EngineObject.FindObjectsOfType<StorageInventory>().Select(b => b.storageKey).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.True(keys.Count >= 2 + StoragePlaces.LootChests, string.Join(", ", keys));
@@ -110,8 +110,8 @@ public sealed class StorageSceneTests : PlayerPanelsFixture
 
         Assert.Equal((TravelPack, 1), Contents(Gear)[2]);
         Assert.Equal(24, Bag.transform.GetChild(1).childCount);
-        Assert.DoesNotContain((TravelPack, 1), Snapshot(PrefKeys.StorageChest(0)));
-        Assert.Equal(new[] { (TravelPack, 1) }, Snapshot(PrefKeys.DataEquipment));
+        Assert.DoesNotContain((TravelPack, 1), Snapshot(PrefKeys.StorageChest(0).Name));
+        Assert.Equal(new[] { (TravelPack, 1) }, Snapshot(PrefKeys.DataEquipment.Name));
     }
 
     [Fact]

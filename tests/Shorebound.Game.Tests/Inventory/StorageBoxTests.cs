@@ -26,7 +26,7 @@ public sealed class StorageBoxTests : InventoryFixture
         box.inventory = Storage.gameObject;
         box.distanceToOpenStorage = Reach;
         box.timeToOpenStorage = Wait;
-        box.storageKey = PrefKeys.StorageChest(3);
+        box.storageKey = PrefKeys.StorageChest(3).Name;
         foreach (var (id, amount) in new[] { (Wood, 4), (Stone, 9) })
         {
             var record = Catalogue.getItemByID(id)!;
@@ -116,11 +116,11 @@ public sealed class StorageBoxTests : InventoryFixture
         Stand(Reach + 1f);
 
         Assert.False(Storage.gameObject.activeSelf);
-        Assert.Empty(Contents(Storage).Where(c => c.Id != 0));
+        Assert.DoesNotContain(Contents(Storage), c => c.Id != 0);
         Assert.Equal(new[] { (Wood, 4), (Stone, 2) }, BoxList);
-        var saved = JsonHelper.FromJson<Item>(PlayerPrefs.GetString(PrefKeys.StorageChest(3)))!;
+        var saved = JsonHelper.FromJson<Item>(PrefKeys.StorageChest(3).Get())!;
         Assert.Equal(new[] { (Wood, 4), (Stone, 2) }, saved.Select(i => (i.itemID, i.itemValue)));
-        Assert.False(PlayerPrefs.HasKey(PrefKeys.DataStorage));
+        Assert.False(PrefKeys.DataStorage.Exists);
     }
 
     [Fact]
@@ -141,10 +141,10 @@ public sealed class StorageBoxTests : InventoryFixture
     [Fact]
     public void A_box_with_a_saved_snapshot_starts_with_it_and_not_with_what_it_was_given()
     {
-        PlayerPrefs.SetString(PrefKeys.StorageChest(3), JsonHelper.ToJson(new[] { Catalogue.getItemByID(Leather)! }));
+        PrefKeys.StorageChest(3).Set(JsonHelper.ToJson(new[] { Catalogue.getItemByID(Leather)! }));
         var again = new GameObject("Box2").AddComponent<StorageInventory>();
         again.inventory = Storage.gameObject;
-        again.storageKey = PrefKeys.StorageChest(3);
+        again.storageKey = PrefKeys.StorageChest(3).Name;
         again.storageItems.Add(Catalogue.getItemByID(Wood)!);
         Runtime.Step(2);
 
