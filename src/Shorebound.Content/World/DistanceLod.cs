@@ -13,7 +13,6 @@ namespace Shorebound.Content.World;
 public sealed class DistanceLod : MonoBehaviour
 {
     private readonly Dictionary<(int, int), Cell> cells = new();
-    private readonly MainCameraCache eyes = new();
     private float sinceCheck = float.MaxValue;
 
     /// <summary>Closer than this (to the square's nearest edge) the full meshes show.</summary>
@@ -114,7 +113,7 @@ public sealed class DistanceLod : MonoBehaviour
         }
 
         sinceCheck = 0f;
-        if (eyes.Current is { } cam)
+        if (Camera.main is { } cam)
         {
             Refresh(cam.transform.position);
         }

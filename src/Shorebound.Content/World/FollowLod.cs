@@ -9,7 +9,6 @@ namespace Shorebound.Content.World;
 /// </summary>
 public sealed class FollowLod : MonoBehaviour
 {
-    private readonly MainCameraCache eyes = new();
     private float sinceCheck = float.MaxValue;
 
     public MeshRenderer? Renderer { get; set; }
@@ -38,7 +37,7 @@ public sealed class FollowLod : MonoBehaviour
     protected override void Update()
     {
         sinceCheck += Time.deltaTime;
-        if (sinceCheck < CheckInterval || Renderer is null || eyes.Current is not { } cam)
+        if (sinceCheck < CheckInterval || Renderer is null || Camera.main is not { } cam)
         {
             return;
         }

@@ -11,7 +11,6 @@ namespace Shorebound.Content.World;
 public sealed class SeaWaves : MonoBehaviour
 {
     private readonly List<Tile> tiles = new();
-    private readonly MainCameraCache eyes = new();
     private float clock;
     private float sinceUpdate = float.MaxValue;
 
@@ -57,7 +56,7 @@ public sealed class SeaWaves : MonoBehaviour
         }
 
         sinceUpdate = 0f;
-        var cam = eyes.Current;
+        var cam = Camera.main;
         var eye = cam is null ? Vector3.Zero : cam.transform.position;
         foreach (var tile in tiles)
         {

@@ -14,7 +14,6 @@ public sealed class SkyDressing : MonoBehaviour
 {
     public const float Radius = 300f;
 
-    private readonly MainCameraCache eyes = new();
 
     public static GameObject Build(Transform parent, WorldMaterials materials, Light sun)
     {
@@ -31,7 +30,7 @@ public sealed class SkyDressing : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (eyes.Current is { } cam)
+        if (Camera.main is { } cam)
         {
             var p = cam.transform.position;
             transform.position = new Vector3(p.X, 0f, p.Z);
