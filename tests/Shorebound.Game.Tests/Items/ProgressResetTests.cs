@@ -114,10 +114,30 @@ public sealed class ProgressResetTests : IDisposable
         Assert.False(store.HasKey("AxeCount"));
     }
 
-    [Fact]
-    public void The_wipe_list_is_the_thirty_two_keys_in_their_order()
+    [Theory]
+    [InlineData("Mission", false)]
+    [InlineData("Xp", false)]
+    [InlineData("DataInventory", false)]
+    [InlineData("Campfire", false)]
+    [InlineData("Hunger", false)]
+    [InlineData("WoodHelp", false)]
+    [InlineData("Volume", true)]
+    [InlineData("SFX", true)]
+    [InlineData("Graphic", true)]
+    [InlineData("Mode", true)]
+    [InlineData("PickItemMode", true)]
+    [InlineData("Language", true)]
+    [InlineData("Gender", true)]
+    [InlineData("PlayerName", true)]
+    [InlineData("Privcy", true)]
+    [InlineData("Tutorial1", true)]
+    public void A_reset_wipes_progress_and_keeps_the_settings(string key, bool kept)
     {
-        Assert.Equal(WipedByNewGame, PrefKeys.NewGameResetKeys.Select(k => k.Name));
+        FillEveryKey();
+
+        ProgressReset.ResetAllData();
+
+        Assert.Equal(kept, store.HasKey(key));
     }
 
     [Fact]
