@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Diagnostics;
 using Shorebound.Desktop.Tests.Support;
 
@@ -33,7 +34,7 @@ public class DisplayCheckTests
     [LinuxFact]
     public void Without_a_display_the_game_exits_4_with_a_message_instead_of_crashing()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Shorebound.Desktop.dll"), "--frames", "1", "--data-dir", dir.Path })
         {

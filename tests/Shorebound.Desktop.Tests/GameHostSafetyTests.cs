@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Shorebound.Desktop.Tests.Support;
@@ -9,7 +10,7 @@ namespace Shorebound.Desktop.Tests;
 
 public sealed class GameHostSafetyTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose()
     {

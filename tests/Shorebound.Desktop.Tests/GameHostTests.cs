@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Text.Json;
 using Shorebound.Desktop.Tests.Support;
 using Shorebound.Engine.Core;
@@ -9,7 +10,7 @@ namespace Shorebound.Desktop.Tests;
 
 public sealed class GameHostTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Text;
 using Shorebound.Desktop.Tests.Support;
 using Shorebound.Engine.Storage;
@@ -9,7 +10,7 @@ public sealed class HostSafetyTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

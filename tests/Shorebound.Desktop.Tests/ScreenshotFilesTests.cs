@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Desktop.Tests.Support;
 using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Rendering;
@@ -9,7 +10,7 @@ public sealed class ScreenshotFilesTests : IDisposable
 {
     private static readonly byte[] Png = [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3];
 
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public ScreenshotFilesTests()
     {

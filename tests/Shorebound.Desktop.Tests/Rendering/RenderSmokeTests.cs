@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Numerics;
 using Shorebound.Content.Demo;
 using Shorebound.Desktop.Rendering;
@@ -12,7 +13,7 @@ public sealed class RenderSmokeTests : IDisposable
     private const int Width = 1280;
     private const int Height = 720;
 
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

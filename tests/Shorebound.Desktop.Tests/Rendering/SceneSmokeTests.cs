@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Shorebound.Desktop.Tests.Support;
@@ -12,7 +13,7 @@ namespace Shorebound.Desktop.Tests.Rendering;
 /// </summary>
 public sealed partial class SceneSmokeTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

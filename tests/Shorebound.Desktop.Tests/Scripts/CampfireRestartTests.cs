@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Desktop.Tests.Support;
 
 namespace Shorebound.Desktop.Tests.Scripts;
@@ -8,7 +9,7 @@ namespace Shorebound.Desktop.Tests.Scripts;
 /// </summary>
 public sealed class CampfireRestartTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Desktop.Tests.Support;
 
 namespace Shorebound.Desktop.Tests.Scripts;
@@ -12,7 +13,7 @@ public sealed class GamePlayScriptTests : IDisposable
 {
     private const string Panel = "\"Canvas/Panel - Inventory(Clone)\"";
 
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Shorebound.Content.UiDemo;
@@ -22,7 +23,7 @@ public sealed partial class UiScriptTests : IDisposable
         expect text "Dropdown Value" "Language 6: Vietnamese"
         """;
 
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose()
     {

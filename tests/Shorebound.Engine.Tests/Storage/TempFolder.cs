@@ -1,7 +1,7 @@
 namespace Shorebound.Engine.Tests.Storage;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {

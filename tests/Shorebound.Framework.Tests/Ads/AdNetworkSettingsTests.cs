@@ -1,17 +1,20 @@
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Framework.Ads;
 
 namespace Shorebound.Framework.Tests.Ads;
 
 public sealed class AdNetworkSettingsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "shorebound-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder scratch = new();
+
+    private string folder => scratch.Path;
 
     public AdNetworkSettingsTests()
     {
         Directory.CreateDirectory(folder);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => scratch.Dispose();
 
     [Fact]
     public void Without_a_file_or_a_variable_the_network_is_reachable_and_fills()

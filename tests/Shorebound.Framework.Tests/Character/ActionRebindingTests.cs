@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Numerics;
 using Shorebound.Engine.Input;
 using Shorebound.Engine.Storage;
@@ -9,7 +10,9 @@ namespace Shorebound.Framework.Tests.Character;
 
 public sealed class ActionRebindingTests : RuntimeFixture, IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "shorebound-rebind-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder scratch = new();
+
+    private string folder => scratch.Path;
 
     public ActionRebindingTests()
     {
@@ -128,7 +131,7 @@ public sealed class ActionRebindingTests : RuntimeFixture, IDisposable
         PlayerPrefs.Store = PreferenceStore.InMemory();
         try
         {
-            Directory.Delete(folder, recursive: true);
+            scratch.Dispose();
         }
         catch (IOException)
         {

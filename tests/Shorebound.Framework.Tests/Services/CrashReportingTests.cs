@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Shorebound.Engine.Platform;
@@ -7,7 +8,9 @@ namespace Shorebound.Framework.Tests.Services;
 
 public sealed class CrashReportingTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "shorebound-crashreporting-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder scratch = new();
+
+    private string folder => scratch.Path;
     private readonly string previousPath = Application.persistentDataPath;
 
     public CrashReportingTests()
@@ -20,7 +23,7 @@ public sealed class CrashReportingTests : IDisposable
     {
         CrashReporting.Reset();
         Application.persistentDataPath = previousPath;
-        Directory.Delete(folder, recursive: true);
+        scratch.Dispose();
     }
 
     [Fact]
