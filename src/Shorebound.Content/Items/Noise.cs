@@ -1,19 +1,12 @@
+using Shorebound.Engine.Mathematics;
+
 namespace Shorebound.Content.Items;
 
 /// <summary>Deterministic noise, so every run draws the same icons.</summary>
 internal static class Noise
 {
     /// <summary>A value in 0..1 for an integer cell.</summary>
-    public static float Hash(int x, int y, int seed)
-    {
-        unchecked
-        {
-            uint h = (uint)((x * 374761393) + (y * 668265263) + (seed * 1442695041));
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / (float)0xFFFFFF;
-        }
-    }
+    public static float Hash(int x, int y, int seed) => LatticeHash.Of(x, y, unchecked((uint)seed * 1442695041u));
 
     /// <summary>Smooth 1D value noise in -1..1.</summary>
     public static float Value(float x, int seed)

@@ -1,3 +1,5 @@
+using Shorebound.Engine.Mathematics;
+
 namespace Shorebound.Content.World;
 
 /// <summary>
@@ -13,16 +15,7 @@ public sealed class Noise2D
     }
 
     /// <summary>A hash of a lattice point in [0, 1].</summary>
-    public float Hash(int x, int y)
-    {
-        unchecked
-        {
-            uint h = ((uint)x * 374761393u) + ((uint)y * 668265263u) + seed;
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFFu) / 16777215f;
-        }
-    }
+    public float Hash(int x, int y) => LatticeHash.Of(x, y, seed);
 
     /// <summary>Smooth value noise in [0, 1].</summary>
     public float Value(float x, float y)

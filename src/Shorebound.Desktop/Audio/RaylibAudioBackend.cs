@@ -387,7 +387,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public static WavData Encode(AudioClip clip)
         {
-            var bytes = WavEncoding.Pcm16(clip.sampleData.Span, clip.channels, clip.frequency);
+            var bytes = WavFile.Pcm16(clip.sampleData.Span, clip.channels, clip.frequency);
             var ptr = Marshal.AllocHGlobal(bytes.Length);
             Marshal.Copy(bytes, 0, ptr, bytes.Length);
             return new WavData(ptr, bytes.Length, clip.Version);

@@ -78,7 +78,7 @@ public class RaylibAudioBackendTests
     [Fact]
     public void Clips_become_standard_16_bit_wave_files()
     {
-        var bytes = WavEncoding.Pcm16(new[] { 0f, 1f, -1f, 0.5f }, channels: 2, frequency: 22050);
+        var bytes = WavFile.Pcm16(new[] { 0f, 1f, -1f, 0.5f }, channels: 2, frequency: 22050);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
         Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
         Assert.Equal(44 + 8, bytes.Length);

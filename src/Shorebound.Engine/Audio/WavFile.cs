@@ -1,9 +1,12 @@
 using System.Buffers.Binary;
 
-namespace Shorebound.Desktop.Audio;
+namespace Shorebound.Engine.Audio;
 
-/// <summary>Float samples as a RIFF/WAVE file in memory.</summary>
-internal static class WavEncoding
+/// <summary>
+/// Float samples as a RIFF/WAVE file in memory: what the desktop's audio device loads and what the sound
+/// writer saves for listening outside the game.
+/// </summary>
+public static class WavFile
 {
     /// <summary>16-bit PCM: half the size of float data and read by every decoder.</summary>
     public static byte[] Pcm16(ReadOnlySpan<float> interleaved, int channels, int frequency)
