@@ -119,7 +119,7 @@ public sealed class CraftPanelTests : HeadsUpFixture
             var slot = gauges.transform.GetChild(i);
             Assert.True(slot.gameObject.activeSelf);
             Assert.Equal(owned[i], slot.GetChild(1).gameObject.activeSelf);
-            Assert.Equal(owned[i] ? 1f : CraftUiBuilder.ToolGaugeRow.FadedAlpha, slot.GetChild(0).GetComponent<Image>()!.color.a);
+            Assert.Equal(owned[i] ? 1f : ToolGaugeRow.FadedAlpha, slot.GetChild(0).GetComponent<Image>()!.color.a);
         }
     }
 }
