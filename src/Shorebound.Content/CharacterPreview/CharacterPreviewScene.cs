@@ -117,11 +117,11 @@ public static class CharacterPreviewScene
     {
         var animal = kind switch
         {
-            CreatureKind.Rabbit => AnimalKind.Rabbit,
-            CreatureKind.Deer => AnimalKind.Deer,
-            CreatureKind.Crocodile => AnimalKind.Crocodile,
-            CreatureKind.Leopard => AnimalKind.Leopard,
-            _ => AnimalKind.Bear,
+            CreatureKind.Rabbit => CreatureKind.Rabbit,
+            CreatureKind.Deer => CreatureKind.Deer,
+            CreatureKind.Crocodile => CreatureKind.Crocodile,
+            CreatureKind.Leopard => CreatureKind.Leopard,
+            _ => CreatureKind.Bear,
         };
         return AnimalModels.Create(animal, AnimalMaterial, distantLod: false);
     }

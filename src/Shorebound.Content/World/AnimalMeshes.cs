@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using System.Numerics;
 using Shorebound.Engine.Mathematics;
 using Shorebound.Engine.Rendering;
@@ -11,12 +12,12 @@ namespace Shorebound.Content.World;
 public static class AnimalMeshes
 {
     /// <summary>The model of <paramref name="kind"/>; <paramref name="lod"/> gives the lighter one for a distance.</summary>
-    public static MeshBuilder For(AnimalKind kind, bool lod = false) => kind switch
+    public static MeshBuilder For(CreatureKind kind, bool lod = false) => kind switch
     {
-        AnimalKind.Rabbit => Rabbit(lod),
-        AnimalKind.Deer => Stag(lod),
-        AnimalKind.Crocodile => Crocodile(lod),
-        AnimalKind.Leopard => Leopard(lod),
+        CreatureKind.Rabbit => Rabbit(lod),
+        CreatureKind.Deer => Stag(lod),
+        CreatureKind.Crocodile => Crocodile(lod),
+        CreatureKind.Leopard => Leopard(lod),
         _ => Bear(lod),
     };
 

@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 
@@ -10,7 +11,10 @@ public static class AnimalModels
     /// A "Model" object showing <paramref name="kind"/> with <paramref name="material"/> (white: the vertex colours);
     /// without <paramref name="distantLod"/> it keeps the full mesh at every distance.
     /// </summary>
-    public static GameObject Create(AnimalKind kind, Material material, bool distantLod = true)
+    /// <summary>The island's animals, the kinds with a drawn model: every creature kind but the partner and the islanders.</summary>
+    public static readonly CreatureKind[] Kinds = { CreatureKind.Rabbit, CreatureKind.Deer, CreatureKind.Crocodile, CreatureKind.Leopard, CreatureKind.Bear };
+
+    public static GameObject Create(CreatureKind kind, Material material, bool distantLod = true)
     {
         var model = new GameObject("Model");
         var renderer = model.AddComponent<MeshRenderer>();

@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using Shorebound.Engine.Core;
 
 namespace Shorebound.Content.World;
@@ -9,7 +10,7 @@ public sealed class WorldBuildOptions
     public Action<GameObject, ResourceKind>? Decorate { get; init; }
 
     /// <summary>Called for every animal group object (to attach the group spawner with its templates).</summary>
-    public Action<GameObject, AnimalKind>? DecorateAnimalGroup { get; init; }
+    public Action<GameObject, CreatureKind>? DecorateAnimalGroup { get; init; }
 
     /// <summary>Grass, flowers, ferns, pebbles and boulders merged per chunk; tests may leave them out.</summary>
     public bool GroundDetails { get; init; } = true;

@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Mathematics;
@@ -8,21 +9,21 @@ namespace Shorebound.Content.World;
 public static partial class WorldBuilder
 {
     /// <summary>The animal groups' homes: kind, plan position, trigger radius.</summary>
-    public static readonly (AnimalKind Kind, Vector2 At, float Radius)[] AnimalHomes =
+    public static readonly (CreatureKind Kind, Vector2 At, float Radius)[] AnimalHomes =
     {
-        (AnimalKind.Rabbit, new(24f, -74f), 30f),
-        (AnimalKind.Rabbit, new(-22f, 14f), 30f),
-        (AnimalKind.Rabbit, new(142f, -14f), 28f),
-        (AnimalKind.Deer, new(58f, 78f), 34f),
-        (AnimalKind.Deer, new(14f, 138f), 34f),
-        (AnimalKind.Deer, new(-36f, -112f), 34f),
-        (AnimalKind.Crocodile, new(-86f, 122f), 26f),
-        (AnimalKind.Crocodile, new(124f, 82f), 26f),
-        (AnimalKind.Crocodile, new(-58f, -178f), 26f),
-        (AnimalKind.Leopard, new(12f, 52f), 30f),
-        (AnimalKind.Leopard, new(-120f, 118f), 28f),
-        (AnimalKind.Bear, new(-76f, -58f), 30f),
-        (AnimalKind.Bear, new(-70f, 84f), 30f),
+        (CreatureKind.Rabbit, new(24f, -74f), 30f),
+        (CreatureKind.Rabbit, new(-22f, 14f), 30f),
+        (CreatureKind.Rabbit, new(142f, -14f), 28f),
+        (CreatureKind.Deer, new(58f, 78f), 34f),
+        (CreatureKind.Deer, new(14f, 138f), 34f),
+        (CreatureKind.Deer, new(-36f, -112f), 34f),
+        (CreatureKind.Crocodile, new(-86f, 122f), 26f),
+        (CreatureKind.Crocodile, new(124f, 82f), 26f),
+        (CreatureKind.Crocodile, new(-58f, -178f), 26f),
+        (CreatureKind.Leopard, new(12f, 52f), 30f),
+        (CreatureKind.Leopard, new(-120f, 118f), 28f),
+        (CreatureKind.Bear, new(-76f, -58f), 30f),
+        (CreatureKind.Bear, new(-70f, 84f), 30f),
     };
 
     /// <summary>The camp around the spawn beach: offsets from it.</summary>
@@ -382,12 +383,12 @@ public static partial class WorldBuilder
     {
         var root = ctx.Group("AnimalGroups");
         var list = new List<AnimalGroupPlace>();
-        var counts = new Dictionary<AnimalKind, int>();
+        var counts = new Dictionary<CreatureKind, int>();
         foreach (var (kind, at, radius) in AnimalHomes)
         {
             int n = counts.GetValueOrDefault(kind) + 1;
             counts[kind] = n;
-            var home = Nearest(ctx.Map, at, kind == AnimalKind.Crocodile
+            var home = Nearest(ctx.Map, at, kind == CreatureKind.Crocodile
                 ? (h, inland) => h > 0.8f && h < 4f && inland < 14f
                 : (h, inland) => h > 2.5f && inland > 18f);
             var go = Empty($"AIGroup_{kind}_{n}", root, ctx.Map.Ground(home));

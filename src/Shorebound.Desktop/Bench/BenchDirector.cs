@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using System.Numerics;
 using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Content.World;
@@ -31,7 +32,7 @@ public sealed class BenchDirector : MonoBehaviour
 
         if (view.Viewpoint == "crocodiles")
         {
-            var home = layout.AnimalGroups.FirstOrDefault(g => g.Kind == AnimalKind.Crocodile);
+            var home = layout.AnimalGroups.FirstOrDefault(g => g.Kind == CreatureKind.Crocodile);
             if (home is null)
             {
                 return false;

@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using Shorebound.Content.World;
 using Shorebound.Engine.Core;
 
@@ -23,7 +24,7 @@ public sealed class BuiltWorld : IDisposable
 
     public List<(GameObject Object, ResourceKind Kind)> Decorated { get; } = new();
 
-    public List<(GameObject Object, AnimalKind Kind)> Groups { get; } = new();
+    public List<(GameObject Object, CreatureKind Kind)> Groups { get; } = new();
 
     /// <summary>Every object of the scene with this name, hidden ones included.</summary>
     public List<GameObject> Named(string name)

@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using System.Numerics;
 using Shorebound.Content.World;
 using Shorebound.Engine.Core;
@@ -252,7 +253,7 @@ public sealed class WorldLayoutTests : IClassFixture<BuiltWorld>
     {
         var tagged = GameObject.FindGameObjectsWithTag("AIGroup");
         Assert.Equal(Layout.AnimalGroups.Count, tagged.Length);
-        Assert.All(Enum.GetValues<AnimalKind>(), k => Assert.Contains(Layout.AnimalGroups, g => g.Kind == k));
+        Assert.All(AnimalModels.Kinds, k => Assert.Contains(Layout.AnimalGroups, g => g.Kind == k));
         var map = Layout.Map;
         foreach (var g in Layout.AnimalGroups)
         {
@@ -263,7 +264,7 @@ public sealed class WorldLayoutTests : IClassFixture<BuiltWorld>
             Assert.True(trigger!.isTrigger);
         }
 
-        foreach (var croc in Layout.AnimalGroups.Where(g => g.Kind == AnimalKind.Crocodile))
+        foreach (var croc in Layout.AnimalGroups.Where(g => g.Kind == CreatureKind.Crocodile))
         {
             bool waterNear = Enumerable.Range(0, 16).Any(k => map.HeightAt(croc.Position.X + (MathF.Cos(k * MathF.Tau / 16f) * 30f), croc.Position.Z + (MathF.Sin(k * MathF.Tau / 16f) * 30f)) < 0f);
             Assert.True(waterNear, croc.Object.name);

@@ -29,8 +29,8 @@ public static class AnimalGroupBuilder
         var templates = new GameObject(TemplatesName);
         templates.SetActive(false);
         var ground = new PhysicsCreatureGround();
-        var byKind = new Dictionary<AnimalKind, GameObject>();
-        foreach (AnimalKind kind in Enum.GetValues<AnimalKind>())
+        var byKind = new Dictionary<CreatureKind, GameObject>();
+        foreach (CreatureKind kind in AnimalModels.Kinds)
         {
             var animal = Creature(kind, System.Numerics.Vector3.Zero, ground);
             animal.GetComponent<NPCController>()!.spawnOnStart = false;
@@ -46,7 +46,7 @@ public static class AnimalGroupBuilder
             marker.transform.SetParent(markers.transform, false);
             marker.transform.position = home.Position;
             var indicator = marker.AddComponent<MiniMapMarker>();
-            indicator.color = home.Kind is AnimalKind.Rabbit or AnimalKind.Deer ? PreyColour : PredatorColour;
+            indicator.color = home.Kind is CreatureKind.Rabbit or CreatureKind.Deer ? PreyColour : PredatorColour;
             indicator.size = 16f;
             indicator.clampToEdge = false;
             marker.SetActive(false);
@@ -61,15 +61,8 @@ public static class AnimalGroupBuilder
     }
 
     /// <summary>A creature of the island's kind with its drawn model; its root carries the kind's name.</summary>
-    public static GameObject Creature(AnimalKind kind, System.Numerics.Vector3 at, ICreatureGround ground) =>
-        CreatureFactory.Build(CreatureKindOf(kind), at, AnimalModels.Create(kind, AnimalMaterial), ground: ground);
+    public static GameObject Creature(CreatureKind kind, System.Numerics.Vector3 at, ICreatureGround ground) =>
+        CreatureFactory.Build(kind, at, AnimalModels.Create(kind, AnimalMaterial), ground: ground);
 
-    public static CreatureKind CreatureKindOf(AnimalKind kind) => kind switch
-    {
-        AnimalKind.Rabbit => CreatureKind.Rabbit,
-        AnimalKind.Deer => CreatureKind.Deer,
-        AnimalKind.Crocodile => CreatureKind.Crocodile,
-        AnimalKind.Leopard => CreatureKind.Leopard,
-        _ => CreatureKind.Bear,
-    };
+
 }

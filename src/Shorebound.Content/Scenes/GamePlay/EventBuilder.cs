@@ -29,12 +29,12 @@ public static class EventBuilder
     public static readonly int[] Waits = { 144, 360, 576, 864 };
 
     /// <summary>Per event: its animals, in the order they come, and the weapon lent.</summary>
-    public static readonly (AnimalKind[] Animals, int Weapon)[] Plan =
+    public static readonly (CreatureKind[] Animals, int Weapon)[] Plan =
     {
-        (new[] { AnimalKind.Leopard, AnimalKind.Leopard, AnimalKind.Leopard }, WeaponLoadout.SpikeWoodenClubForEvent),
-        (new[] { AnimalKind.Crocodile, AnimalKind.Crocodile, AnimalKind.Crocodile }, WeaponLoadout.KnifeForEvent),
-        (new[] { AnimalKind.Bear, AnimalKind.Bear, AnimalKind.Bear }, WeaponLoadout.BowForEvent),
-        (new[] { AnimalKind.Leopard, AnimalKind.Crocodile, AnimalKind.Bear }, WeaponLoadout.SpikeWoodenClubForEvent),
+        (new[] { CreatureKind.Leopard, CreatureKind.Leopard, CreatureKind.Leopard }, WeaponLoadout.SpikeWoodenClubForEvent),
+        (new[] { CreatureKind.Crocodile, CreatureKind.Crocodile, CreatureKind.Crocodile }, WeaponLoadout.KnifeForEvent),
+        (new[] { CreatureKind.Bear, CreatureKind.Bear, CreatureKind.Bear }, WeaponLoadout.BowForEvent),
+        (new[] { CreatureKind.Leopard, CreatureKind.Crocodile, CreatureKind.Bear }, WeaponLoadout.SpikeWoodenClubForEvent),
     };
 
     /// <summary>The offer's descriptions in English; the scene takes them in the player's language ("EventDescription1" …).</summary>

@@ -218,16 +218,16 @@ public static class MissionSetupBuilder
     private static void BuildHunts(WorldLayout layout)
     {
         var ground = new PhysicsCreatureGround();
-        Herd(layout, ground, 13, CreatureKind.Rabbit, AnimalKind.Rabbit, 4, new Vector2(24f, 18f));
-        Herd(layout, ground, 15, CreatureKind.Rabbit, AnimalKind.Rabbit, 8, new Vector2(24f, 18f));
-        Herd(layout, ground, 16, CreatureKind.Crocodile, AnimalKind.Crocodile, MissionWaves.CrocodileWave, new Vector2(16f, 20f));
-        Herd(layout, ground, 17, CreatureKind.Deer, AnimalKind.Deer, 8, new Vector2(-20f, 34f));
-        Herd(layout, ground, 19, CreatureKind.Deer, AnimalKind.Deer, MissionWaves.DeerHerd, new Vector2(-20f, 34f));
-        Herd(layout, ground, 24, CreatureKind.Leopard, AnimalKind.Leopard, MissionWaves.LeopardWave, new Vector2(18f, 22f));
+        Herd(layout, ground, 13, CreatureKind.Rabbit, CreatureKind.Rabbit, 4, new Vector2(24f, 18f));
+        Herd(layout, ground, 15, CreatureKind.Rabbit, CreatureKind.Rabbit, 8, new Vector2(24f, 18f));
+        Herd(layout, ground, 16, CreatureKind.Crocodile, CreatureKind.Crocodile, MissionWaves.CrocodileWave, new Vector2(16f, 20f));
+        Herd(layout, ground, 17, CreatureKind.Deer, CreatureKind.Deer, 8, new Vector2(-20f, 34f));
+        Herd(layout, ground, 19, CreatureKind.Deer, CreatureKind.Deer, MissionWaves.DeerHerd, new Vector2(-20f, 34f));
+        Herd(layout, ground, 24, CreatureKind.Leopard, CreatureKind.Leopard, MissionWaves.LeopardWave, new Vector2(18f, 22f));
     }
 
     /// <summary>Animals of one mission near the camp, patrolling a ring of their own; they exist only while that mission is played.</summary>
-    private static void Herd(WorldLayout layout, ICreatureGround ground, int mission, CreatureKind kind, AnimalKind model, int count, Vector2 offset)
+    private static void Herd(WorldLayout layout, ICreatureGround ground, int mission, CreatureKind kind, CreatureKind model, int count, Vector2 offset)
     {
         var setup = layout.MissionSetups[mission];
         var centre = new Vector2(layout.SpawnBeach.X, layout.SpawnBeach.Z) + offset;
@@ -265,7 +265,7 @@ public static class MissionSetupBuilder
         {
             Piles(layout, catalogue, mission, ItemIds.Rawhide, ResourceKind.Fibre, 12, 8, new Vector2(10f, 16f), "RawhideCrate", crate: true);
             Piles(layout, catalogue, mission, FibreId, ResourceKind.Fibre, 10, 8, new Vector2(-12f, -8f), "FibrePile");
-            Herd(layout, ground, mission, CreatureKind.Deer, AnimalKind.Deer, 6, new Vector2(-20f, 34f));
+            Herd(layout, ground, mission, CreatureKind.Deer, CreatureKind.Deer, 6, new Vector2(-20f, 34f));
         }
 
         Piles(layout, catalogue, 25, ScrewId, ResourceKind.Screw, 4, 2, new Vector2(8f, -10f), "ScrewPile");

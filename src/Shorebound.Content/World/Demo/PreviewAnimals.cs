@@ -1,3 +1,4 @@
+using Shorebound.Framework.Creatures;
 using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Mathematics;
@@ -15,7 +16,7 @@ public static class PreviewAnimals
     {
         var root = new GameObject("PreviewAnimals");
         var material = new Material("PreviewAnimals", Color.white);
-        var kinds = Enum.GetValues<AnimalKind>();
+        var kinds = AnimalModels.Kinds;
         for (int k = 0; k < kinds.Length; k++)
         {
             var p = LineUp + new Vector2((k - 2) * 3.2f, 0f);
@@ -32,14 +33,14 @@ public static class PreviewAnimals
         foreach (var group in layout.AnimalGroups)
         {
             var mesh = ModelLibrary.Get($"Animal_{group.Kind}", () => AnimalMeshes.For(group.Kind));
-            int count = group.Kind is AnimalKind.Rabbit ? 3 : 2;
+            int count = group.Kind is CreatureKind.Rabbit ? 3 : 2;
             for (int i = 0; i < count; i++)
             {
                 for (int attempt = 0; attempt < 20; attempt++)
                 {
                     var p = new Vector2(group.Position.X + ((rng.Value - 0.5f) * 16f), group.Position.Z + ((rng.Value - 0.5f) * 16f));
                     float h = layout.Map.HeightAt(p.X, p.Y);
-                    bool ok = group.Kind == AnimalKind.Crocodile ? h > -0.3f : h > 0.6f;
+                    bool ok = group.Kind == CreatureKind.Crocodile ? h > -0.3f : h > 0.6f;
                     if (!ok)
                     {
                         continue;
