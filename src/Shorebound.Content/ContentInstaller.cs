@@ -6,22 +6,6 @@ namespace Shorebound.Content;
 /// <summary>Puts the game's scenes and resources into a runtime; the host starts the scene it names.</summary>
 public static class ContentInstaller
 {
-    private static bool commandsRegistered;
-
-    // The console's command table is process-wide; several runtimes (tests) share it.
-    private static void RegisterCommandsOnce()
-    {
-        if (commandsRegistered)
-        {
-            return;
-        }
-
-        commandsRegistered = true;
-        Scenes.GamePlay.InventoryUiCommands.Register();
-        Game.Gameplay.GameplayCommands.Register();
-        Frontend.FrontendCommands.Register();
-    }
-
     /// <summary>Registers everything and returns the name of the first scene to load.</summary>
     public static string Install(GameRuntime runtime)
     {
@@ -43,10 +27,18 @@ public static class ContentInstaller
         Game.Services.ServiceEvents.Register(runtime.Resources);
         Scenes.Startup.StartupScene.Register(runtime);
         Scenes.MainMenu.MainMenuScene.Register(runtime);
-        RegisterCommandsOnce();
+        InstallCommands(runtime);
 
         // The stored quality is in force from the first frame, whichever scene the run starts in.
         Engine.Platform.QualitySettings.SetQualityLevel(Game.Items.PrefKeys.Graphic.Get(Game.Items.PrefValues.GraphicQualityWhenAbsent));
         return Scenes.Startup.StartupScene.Name;
+    }
+
+    /// <summary>Each layer's commands, from one install step per layer, into this runtime's own table.</summary>
+    private static void InstallCommands(GameRuntime runtime)
+    {
+        var commands = Engine.Scripting.CommandTable.Of(runtime);
+        Game.Gameplay.GameplayCommands.Install(commands);
+        ContentCommands.Install(commands);
     }
 }

@@ -10,7 +10,8 @@ public static class FrontendCommands
 {
     public const string Usage = "expect-applied quality LEVEL | view-distance METRES | mixer BG|SFX DECIBELS | music playing|stopped | language NAME";
 
-    public static void Register() => ScriptCommands.Register("expect-applied", ExpectApplied, Usage);
+    /// <summary>The settings check, into a runtime's table (through <see cref="ContentCommands"/>).</summary>
+    internal static void Install(CommandTable commands) => commands.Register("expect-applied", ExpectApplied, Usage);
 
     private static ScriptResult ExpectApplied(ScriptContext context, ScriptArguments args)
     {

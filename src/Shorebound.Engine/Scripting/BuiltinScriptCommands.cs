@@ -8,39 +8,40 @@ namespace Shorebound.Engine.Scripting;
 /// <summary>The engine's own script commands: waits, scene, preferences, members, screenshots, log, quit, expect.</summary>
 internal static partial class BuiltinScriptCommands
 {
-    public static void RegisterAll()
+    public static void RegisterAll(CommandTable table)
     {
-        ScriptCommands.Register("help", Help, "help");
-        ScriptCommands.Register("wait", Wait, "wait SECONDS (game time)");
-        ScriptCommands.Register("wait-real", WaitReal, "wait-real SECONDS");
-        ScriptCommands.Register("wait-frames", WaitFrames, "wait-frames N");
-        ScriptCommands.Register("wait-scene", WaitScene, "wait-scene NAME [TIMEOUT]");
-        ScriptCommands.Register("wait-until", WaitUntil, "wait-until EXPECTATION [TIMEOUT]");
-        ScriptCommands.Register("wait-load", WaitLoad, "wait-load [NAME] [TIMEOUT] (the next scene load, a reload of this scene too, has finished)");
-        ScriptCommands.Register("wait-log", WaitLog, "wait-log TEXT [TIMEOUT] (a line containing TEXT has been logged since the script started)");
-        ScriptCommands.Register("click", Click, "click NAME|PATH [right]");
-        ScriptCommands.Register("drag", Drag, "drag FROM TO|X,Y (onto an object, or onto a screen point in pixels from the bottom-left)");
-        ScriptCommands.Register("key", Key, "key NAME [SECONDS]");
-        ScriptCommands.Register("hold", Hold, "hold KEY [SECONDS] (goes on at once; the key stays down until then or release)");
-        ScriptCommands.Register("release", Release, "release KEY");
-        ScriptCommands.Register("look", Look, "look DX DY");
-        ScriptCommands.Register("type", TypeText, "type TEXT (characters into the focused text field)");
-        ScriptCommands.Register("scene", Scene, "scene NAME");
-        ScriptCommands.Register("pref", Pref, "pref get|set|del KEY [int|float|string VALUE] | pref save (write the file now)");
-        ScriptCommands.Register("get", Get, "get NAME | get [OBJECT] COMPONENT MEMBER");
-        ScriptCommands.Register("set", Set, "set [OBJECT] COMPONENT MEMBER VALUE");
-        ScriptCommands.Register("call", Call, "call [OBJECT] COMPONENT METHOD [ARGS]");
-        ScriptCommands.Register("screenshot", Screenshot, "screenshot NAME.png (into the data folder's screenshots folder)");
-        ScriptCommands.Register("log", LogText, "log TEXT");
-        ScriptCommands.Register("quit", Quit, "quit [CODE]");
-        ScriptCommands.Register("expect", Expect, "expect " + ScriptExpectations.Usage);
+        table.Register("help", Help, "help");
+        table.Register("wait", Wait, "wait SECONDS (game time)");
+        table.Register("wait-real", WaitReal, "wait-real SECONDS");
+        table.Register("wait-frames", WaitFrames, "wait-frames N");
+        table.Register("wait-scene", WaitScene, "wait-scene NAME [TIMEOUT]");
+        table.Register("wait-until", WaitUntil, "wait-until EXPECTATION [TIMEOUT]");
+        table.Register("wait-load", WaitLoad, "wait-load [NAME] [TIMEOUT] (the next scene load, a reload of this scene too, has finished)");
+        table.Register("wait-log", WaitLog, "wait-log TEXT [TIMEOUT] (a line containing TEXT has been logged since the script started)");
+        table.Register("click", Click, "click NAME|PATH [right]");
+        table.Register("drag", Drag, "drag FROM TO|X,Y (onto an object, or onto a screen point in pixels from the bottom-left)");
+        table.Register("key", Key, "key NAME [SECONDS]");
+        table.Register("hold", Hold, "hold KEY [SECONDS] (goes on at once; the key stays down until then or release)");
+        table.Register("release", Release, "release KEY");
+        table.Register("look", Look, "look DX DY");
+        table.Register("type", TypeText, "type TEXT (characters into the focused text field)");
+        table.Register("scene", Scene, "scene NAME");
+        table.Register("pref", Pref, "pref get|set|del KEY [int|float|string VALUE] | pref save (write the file now)");
+        table.Register("get", Get, "get NAME | get [OBJECT] COMPONENT MEMBER");
+        table.Register("set", Set, "set [OBJECT] COMPONENT MEMBER VALUE");
+        table.Register("call", Call, "call [OBJECT] COMPONENT METHOD [ARGS]");
+        table.Register("screenshot", Screenshot, "screenshot NAME.png (into the data folder's screenshots folder)");
+        table.Register("log", LogText, "log TEXT");
+        table.Register("quit", Quit, "quit [CODE]");
+        table.Register("expect", Expect, "expect " + ScriptExpectations.Usage);
     }
 
     private static ScriptResult Help(ScriptContext ctx, ScriptArguments args)
     {
-        foreach (var name in ScriptCommands.Names)
+        var table = CommandTable.Of(ctx.Runtime);
+        foreach (var name in table.Names)
         {
-            ctx.Print("  " + ScriptCommands.UsageOf(name));
+            ctx.Print("  " + table.UsageOf(name));
         }
 
         return ScriptResult.Done();

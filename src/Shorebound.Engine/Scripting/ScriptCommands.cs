@@ -1,64 +1,20 @@
+using Shorebound.Engine.Core;
+
 namespace Shorebound.Engine.Scripting;
 
-/// <summary>
-/// The commands scripts and the console know, by name. The engine's own (waits, clicks, keys, preferences,
-/// get/set/call, expectations, quit) are there from the start; the game adds its own with <see cref="Register"/>.
-/// </summary>
+/// <summary>The current runtime's <see cref="CommandTable"/>, for code that has no runtime at hand.</summary>
 public static class ScriptCommands
 {
-    private static readonly Dictionary<string, ScriptCommandHandler> Handlers = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, string> Help = new(StringComparer.OrdinalIgnoreCase);
+    public static IEnumerable<string> Names => Table.Names;
 
-    static ScriptCommands()
-    {
-        BuiltinScriptCommands.RegisterAll();
-    }
+    private static CommandTable Table => CommandTable.Of(GameRuntime.Current);
 
-    public static IEnumerable<string> Names
-    {
-        get
-        {
-            lock (Handlers)
-            {
-                return Handlers.Keys.Order(StringComparer.Ordinal).ToArray();
-            }
-        }
-    }
+    /// <summary>Adds or replaces a command of the current runtime; <paramref name="usage"/> is what <c>help</c> shows.</summary>
+    public static void Register(string name, ScriptCommandHandler handler, string? usage = null) => Table.Register(name, handler, usage);
 
-    /// <summary>Adds or replaces a command; <paramref name="usage"/> is what <c>help</c> shows for it.</summary>
-    public static void Register(string name, ScriptCommandHandler handler, string? usage = null)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        ArgumentNullException.ThrowIfNull(handler);
-        lock (Handlers)
-        {
-            Handlers[name] = handler;
-            Help[name] = usage ?? name;
-        }
-    }
+    public static bool Unregister(string name) => Table.Unregister(name);
 
-    public static bool Unregister(string name)
-    {
-        lock (Handlers)
-        {
-            Help.Remove(name);
-            return Handlers.Remove(name);
-        }
-    }
+    public static bool TryGet(string name, out ScriptCommandHandler handler) => Table.TryGet(name, out handler);
 
-    public static bool TryGet(string name, out ScriptCommandHandler handler)
-    {
-        lock (Handlers)
-        {
-            return Handlers.TryGetValue(name, out handler!);
-        }
-    }
-
-    public static string UsageOf(string name)
-    {
-        lock (Handlers)
-        {
-            return Help.TryGetValue(name, out var u) ? u : name;
-        }
-    }
+    public static string UsageOf(string name) => Table.UsageOf(name);
 }

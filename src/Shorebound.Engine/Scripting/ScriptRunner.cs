@@ -181,7 +181,7 @@ public sealed class ScriptRunner : IFrameSystem
             context.Line = line;
             LinesRun++;
             ScriptResult result;
-            if (!ScriptCommands.TryGet(line.Command, out var handler))
+            if (!CommandTable.Of(Runtime).TryGet(line.Command, out var handler))
             {
                 result = ScriptResult.Fail($"unknown command \"{line.Command}\" (try help)");
             }

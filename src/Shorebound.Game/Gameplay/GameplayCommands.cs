@@ -13,13 +13,14 @@ namespace Shorebound.Game.Gameplay;
 /// </summary>
 public static class GameplayCommands
 {
-    /// <summary>Adds the commands to the console; registering again replaces them.</summary>
-    public static void Register()
+    /// <summary>The game layer's commands, into a runtime's table (once per runtime; installing again replaces them).</summary>
+    public static void Install(CommandTable commands)
     {
-        ScriptCommands.Register("give", Give, "give ID|NAME [AMOUNT]   (through the inventory; more than one stack holds gives 1)");
-        ScriptCommands.Register("xp", Xp, "xp N   (experience points; one level at most per command)");
-        ScriptCommands.Register("tp", Teleport, "tp X Y Z   (moves the player)");
-        ScriptCommands.Register("tp-to", TeleportTo, "tp-to OBJECTNAME [DISTANCE]   (moves the player onto that object, or DISTANCE metres short of it, facing it)");
+        ArgumentNullException.ThrowIfNull(commands);
+        commands.Register("give", Give, "give ID|NAME [AMOUNT]   (through the inventory; more than one stack holds gives 1)");
+        commands.Register("xp", Xp, "xp N   (experience points; one level at most per command)");
+        commands.Register("tp", Teleport, "tp X Y Z   (moves the player)");
+        commands.Register("tp-to", TeleportTo, "tp-to OBJECTNAME [DISTANCE]   (moves the player onto that object, or DISTANCE metres short of it, facing it)");
     }
 
     private static ScriptResult Give(ScriptContext context, ScriptArguments args)

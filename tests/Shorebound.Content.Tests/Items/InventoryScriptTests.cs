@@ -9,17 +9,13 @@ using Shorebound.Engine.UI;
 namespace Shorebound.Content.Tests.Items;
 
 /// <summary>
-/// The two scripts of the inventory save check, run the way <c>--exec</c> runs them: the first gives wood and quits,
-/// the second starts on the same data folder and expects the stack back in slot 0.
+/// The two scripts of the inventory save check, run the way <c>--exec</c> runs them, in the gameplay scene with the
+/// commands its runtime installs: the first gives wood and quits, the second starts on the same data folder and
+/// expects the stack back in slot 0.
 /// </summary>
 public sealed class InventoryScriptTests : IDisposable
 {
     private readonly DataFolder data = new();
-
-    public InventoryScriptTests()
-    {
-        InventoryUiCommands.Register();
-    }
 
     public void Dispose() => data.Dispose();
 
@@ -42,11 +38,14 @@ public sealed class InventoryScriptTests : IDisposable
         Assert.Contains("slot 0 holds nothing", run.FailureMessage);
     }
 
-    /// <summary>One run of the game: a fresh runtime over the data folder, the inventory scene, the script until it quits.</summary>
+    /// <summary>One run of the game: a fresh runtime over the data folder, the gameplay scene, the script until it quits.</summary>
     private ScriptRunner Run(string script)
     {
         data.Reopen();
-        using var runtime = InventoryScene.Load(() => InventoryUiBuilder.Build(new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).transform));
+        Game.Gameplay.GameController.ResetStaticState();
+        using var runtime = new GameRuntime(new SteppedClock());
+        ContentInstaller.Install(runtime);
+        runtime.Scenes.LoadNow(GamePlayScene.Name);
         var runner = ScriptRunner.StartFile(runtime, Path.Combine(ScriptFolder(), script));
         for (int frame = 0; frame < 10_000 && !runtime.QuitRequested; frame++)
         {

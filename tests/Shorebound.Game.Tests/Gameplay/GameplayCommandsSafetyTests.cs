@@ -15,7 +15,7 @@ public sealed class GameplayCommandsSafetyTests : GameplayFixture
     {
         PrefKeys.Mission.Set(27);
         StartScene();
-        GameplayCommands.Register();
+        GameplayCommands.Install(CommandTable.Of(Runtime));
         console = new ScriptRunner(Runtime);
         console.Output += output.Add;
     }

@@ -16,7 +16,7 @@ public sealed class GameplayCommandsTests : GameplayFixture
     {
         PrefKeys.Mission.Set(27);
         StartScene();
-        GameplayCommands.Register();
+        GameplayCommands.Install(CommandTable.Of(Runtime));
         console = new ScriptRunner(Runtime);
         console.Output += output.Add;
     }

@@ -8,22 +8,21 @@ using Shorebound.Game.Items;
 namespace Shorebound.Content.Scenes.GamePlay;
 
 /// <summary>
-/// Console and script commands for the player's inventory: <c>give</c> hands out items the way the game does
-/// (merge into a stack, else a new stack, else the full-inventory message), <c>expect-item</c> checks a slot.
+/// Console and script commands for the player's inventory: <c>expect-item</c> checks a slot, <c>use-item</c> uses
+/// what lies in one. Items are given with the game layer's <c>give</c>, through the controller's grant.
 /// </summary>
 public static class InventoryUiCommands
 {
-    public const string GiveUsage = "give ID|NAME [AMOUNT]";
     public const string ExpectItemUsage = "expect-item SLOT ID|NAME AMOUNT | expect-item SLOT empty";
     public const string UseItemUsage = "use-item SLOT   (uses the item in that slot of the player's inventory, as a hot-bar key does)";
     public const string ExpectSlotUsage = "expect-slot bag|box|hotbar|gear|craft SLOT ID|NAME AMOUNT | expect-slot PANEL SLOT empty";
 
-    public static void Register()
+    /// <summary>The inventory's checks and its use command, into a runtime's table (through <see cref="ContentCommands"/>).</summary>
+    internal static void Install(CommandTable commands)
     {
-        ScriptCommands.Register("give", Give, GiveUsage);
-        ScriptCommands.Register("expect-item", ExpectItem, ExpectItemUsage);
-        ScriptCommands.Register("use-item", UseItem, UseItemUsage);
-        ScriptCommands.Register("expect-slot", ExpectSlot, ExpectSlotUsage);
+        commands.Register("expect-item", ExpectItem, ExpectItemUsage);
+        commands.Register("use-item", UseItem, UseItemUsage);
+        commands.Register("expect-slot", ExpectSlot, ExpectSlotUsage);
     }
 
     private static ScriptResult UseItem(ScriptContext context, ScriptArguments args)
@@ -53,59 +52,6 @@ public static class InventoryUiCommands
         string name = use.item?.itemName ?? "item";
         use.consumeIt();
         return ScriptResult.Done($"used {name}");
-    }
-
-    private static ScriptResult Give(ScriptContext context, ScriptArguments args)
-    {
-        if (args.Count < 1 || (args.Count > 1 && !args.TryInt(1, out _)))
-        {
-            return ScriptResult.Fail(GiveUsage);
-        }
-
-        int amount = args.Count > 1 && args.TryInt(1, out int n) ? n : 1;
-        var inventory = PlayerInventoryPanel();
-        if (inventory is null)
-        {
-            return ScriptResult.Fail("there is no player inventory in this scene");
-        }
-
-        var item = Lookup(inventory, args[0]);
-        if (item is null)
-        {
-            return ScriptResult.Fail($"the item catalogue has no \"{args[0]}\"");
-        }
-
-        int before = inventory.HeldAmount(item.itemID);
-        var controller = GameController._instance;
-        if (controller != null)
-        {
-            controller.additeminventory(item.itemID, amount);
-        }
-        else if (inventory.checkIfItemAllreadyExist(item.itemID, amount))
-        {
-            inventory.updateDataBaseStroage();
-        }
-        else if (inventory.ItemsInInventory.Count < inventory.width * inventory.height)
-        {
-            inventory.addItemToInventory(item.itemID, amount);
-            inventory.updateItemList();
-            inventory.stackableSettings();
-        }
-        else
-        {
-            return ScriptResult.Fail("the inventory is full");
-        }
-
-        // Say what really arrived: a full inventory takes nothing, more than a stack holds may arrive as 1.
-        int given = inventory.HeldAmount(item.itemID) - before;
-        if (given <= 0 && !inventory.RestorePending)
-        {
-            return ScriptResult.Fail($"nothing was given: {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName} did not fit in the inventory");
-        }
-
-        return ScriptResult.Done(given <= 0 || given == amount
-            ? $"gave {amount.ToString(CultureInfo.InvariantCulture)} {item.itemName}"
-            : $"gave {given.ToString(CultureInfo.InvariantCulture)} {item.itemName}, not {amount.ToString(CultureInfo.InvariantCulture)}");
     }
 
     private static ScriptResult ExpectItem(ScriptContext context, ScriptArguments args) =>

@@ -1,0 +1,15 @@
+using Shorebound.Engine.Scripting;
+
+namespace Shorebound.Content;
+
+/// <summary>The content layer's console and script commands: the inventory's checks and use, the applied settings.</summary>
+public static class ContentCommands
+{
+    /// <summary>Into a runtime's table, once per runtime (installing again replaces them).</summary>
+    public static void Install(CommandTable commands)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        Scenes.GamePlay.InventoryUiCommands.Install(commands);
+        Frontend.FrontendCommands.Install(commands);
+    }
+}
