@@ -4,9 +4,8 @@ using Shorebound.Engine.Storage;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
-using Shorebound.Game.Tests.Tools;
 
-namespace Shorebound.Game.Tests.Consumables;
+namespace Shorebound.Game.Tests.Gameplay;
 
 public sealed class EatingTests : SurvivalFixture
 {

@@ -2,9 +2,8 @@ using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Physics;
 using Shorebound.Game.Gameplay;
-using Shorebound.Game.Tests.Tools;
 
-namespace Shorebound.Game.Tests.Gathering;
+namespace Shorebound.Game.Tests.Gameplay;
 
 public sealed class BreakEffectTests : SurvivalFixture
 {

@@ -6,9 +6,8 @@ using Shorebound.Engine.Storage;
 using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
-using Shorebound.Game.Tests.Tools;
 
-namespace Shorebound.Game.Tests.Gathering;
+namespace Shorebound.Game.Tests.Gameplay;
 
 public sealed class GatheringTests : SurvivalFixture
 {

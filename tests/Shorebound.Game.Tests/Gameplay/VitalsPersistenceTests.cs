@@ -2,9 +2,8 @@ using Shorebound.Engine.Storage;
 using Shorebound.Framework.Vitals;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
-using Shorebound.Game.Tests.Tools;
 
-namespace Shorebound.Game.Tests.Consumables;
+namespace Shorebound.Game.Tests.Gameplay;
 
 public sealed class VitalsPersistenceTests : SurvivalFixture
 {

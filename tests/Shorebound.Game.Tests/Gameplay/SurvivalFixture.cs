@@ -8,10 +8,9 @@ using Shorebound.Framework.Creatures;
 using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
-using Shorebound.Game.Tests.Gameplay;
 using Shorebound.Game.Tests.Support;
 
-namespace Shorebound.Game.Tests.Tools;
+namespace Shorebound.Game.Tests.Gameplay;
 
 /// <summary>
 /// The gameplay scene with everything the survival loop adds: the weapon manager with the whole weapon list and

@@ -4,9 +4,8 @@ using Shorebound.Engine.Storage;
 using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
-using Shorebound.Game.Tests.Tools;
 
-namespace Shorebound.Game.Tests.Crafting;
+namespace Shorebound.Game.Tests.Gameplay;
 
 public sealed class CraftingTests : SurvivalFixture
 {

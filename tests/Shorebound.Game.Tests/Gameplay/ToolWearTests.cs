@@ -6,7 +6,7 @@ using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 
-namespace Shorebound.Game.Tests.Tools;
+namespace Shorebound.Game.Tests.Gameplay;
 
 public sealed class ToolWearTests : SurvivalFixture
 {

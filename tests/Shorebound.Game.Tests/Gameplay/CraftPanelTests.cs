@@ -2,9 +2,8 @@ using Shorebound.Engine.Core;
 using Shorebound.Engine.EventSystems;
 using Shorebound.Engine.Rendering;
 using Shorebound.Game.Gameplay;
-using Shorebound.Game.Tests.Tools;
 
-namespace Shorebound.Game.Tests.Crafting;
+namespace Shorebound.Game.Tests.Gameplay;
 
 public sealed class CraftPanelTests : SurvivalFixture
 {
