@@ -34,11 +34,12 @@ public static class ContentInstaller
         return Scenes.Startup.StartupScene.Name;
     }
 
-    /// <summary>Each layer's commands, from one install step per layer, into this runtime's own table.</summary>
+    /// <summary>Each layer's commands, from one install step per layer, into this runtime's own table; and the game's dialog keys.</summary>
     private static void InstallCommands(GameRuntime runtime)
     {
         var commands = Engine.Scripting.CommandTable.Of(runtime);
         Game.Gameplay.GameplayCommands.Install(commands);
+        Game.Gameplay.DialogButtonKeys.Install(Engine.Input.InputSystem.Of(runtime).Bindings);
         ContentCommands.Install(commands);
     }
 }

@@ -41,9 +41,9 @@ public static class TouchControls
     public static TouchControl? Find(string name) => GameRuntime.HasCurrent ? TouchControlsSystem.Of(GameRuntime.Current).Find(name) : null;
 
     /// <summary>
-    /// The desktop defaults: Space or the south button jumps, the left mouse button, F or the right trigger
-    /// fires, WASD or the left stick walks, mouse look (cursor locked) or the right stick looks, and keys for the
-    /// dialog buttons (I inventory, C crafting, J tasks, E pick-up mode, M minimap).
+    /// The desktop defaults of the framework's own controls: Space or the south button jumps, the left mouse
+    /// button, F or the right trigger fires, WASD or the left stick walks, mouse look (cursor locked) or the right
+    /// stick looks. The game binds the keys of its own dialog buttons when it installs itself.
     /// </summary>
     public static void InstallDefaultBindings(InputBindings bindings)
     {
@@ -57,12 +57,5 @@ public static class TouchControls
         bindings.BindStick("Joystick-Walk-Region", GamepadStick.Left);
         bindings.BindPointerDelta("Look-TrackPad");
         bindings.BindStick("Look-TrackPad", GamepadStick.Right);
-        bindings.BindKey("Button-InevDlg", KeyCode.I);
-        bindings.BindButton("Button-InevDlg", GamepadButton.North);
-        bindings.BindKey("Button-CraftingDlg", KeyCode.C);
-        bindings.BindKey("Button-MissionAndTask", KeyCode.J);
-        bindings.BindKey("AutoButton", KeyCode.E);
-        bindings.BindButton("AutoButton", GamepadButton.West);
-        bindings.BindKey("MiniMap - BackGround", KeyCode.M);
     }
 }
