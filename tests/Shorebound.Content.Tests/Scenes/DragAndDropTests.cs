@@ -127,7 +127,7 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
     [Fact]
     public void A_hot_bar_item_carried_into_the_box_leaves_the_bag_too_and_one_from_the_box_gets_its_copy_in_the_bag()
     {
-        PlayerPrefs.SetString(PrefKeys.Storagebox, "Done");
+        PrefKeys.Storagebox.Set("Done");
         Reload();
         OpenBag();
         Give(Apple, 3);
@@ -145,16 +145,16 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
         Assert.Equal(new[] { (Apple, 3) }, Held(Box));
         Assert.Empty(Held(Hotbar));
         Assert.Equal(new[] { (Wood, 5) }, Held(Bag));
-        Assert.Equal(new[] { (Wood, 5) }, Snapshot(PrefKeys.DataInventory));
-        Assert.Equal(new[] { (Apple, 3) }, Snapshot(PrefKeys.DataStorage));
+        Assert.Equal(new[] { (Wood, 5) }, Snapshot(PrefKeys.DataInventory.Name));
+        Assert.Equal(new[] { (Apple, 3) }, Snapshot(PrefKeys.DataStorage.Name));
 
         Drag(ItemIn(Box, 0)!, SlotOf(Hotbar, 2).gameObject);
 
         Assert.Empty(Held(Box));
         Assert.Equal((Apple, 3), Contents(Hotbar)[2]);
         Assert.Equal(new[] { (Apple, 3), (Wood, 5) }, Held(Bag));
-        Assert.Equal(new[] { (Apple, 3), (Wood, 5) }, Snapshot(PrefKeys.DataInventory));
-        Assert.Empty(Snapshot(PrefKeys.DataStorage));
+        Assert.Equal(new[] { (Apple, 3), (Wood, 5) }, Snapshot(PrefKeys.DataInventory.Name));
+        Assert.Empty(Snapshot(PrefKeys.DataStorage.Name));
     }
 
     [Fact]
