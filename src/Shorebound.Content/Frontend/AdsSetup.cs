@@ -61,7 +61,7 @@ public static class AdsSetup
 
     private static IEnumerator AfterPrivacy(Action then)
     {
-        yield return new WaitUntil(() => PlayerPrefs.HasKey(PrefKeys.Privcy) && SceneManager.GetActiveScene().name != "Startup");
+        yield return new WaitUntil(() => PrefKeys.Privcy.Exists && SceneManager.GetActiveScene().name != "Startup");
 
         // Let the menu's own start (which sets the time scale) run before the form pauses the game.
         yield return null;

@@ -2,6 +2,7 @@ using Shorebound.Engine.Core;
 using Shorebound.Engine.Mathematics;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
+using Shorebound.Game.Items;
 
 namespace Shorebound.Game.Ambient;
 
@@ -12,9 +13,6 @@ namespace Shorebound.Game.Ambient;
 /// </summary>
 public class SunByMe : MonoBehaviour
 {
-    public const string TimeOfDayKey = "TimeOfDay";
-    public const float DefaultTimeOfDay = 0.3f;
-
     public Light? sun;
     public float secondsInFullDay = 120f;
     public float currentTimeOfDay = 0.5f;
@@ -67,7 +65,7 @@ public class SunByMe : MonoBehaviour
 
     protected override void Start()
     {
-        currentTimeOfDay = Mathf.Repeat(PlayerPrefs.GetFloat(TimeOfDayKey, DefaultTimeOfDay), 1f);
+        currentTimeOfDay = Mathf.Repeat(PrefKeys.TimeOfDay.Get(), 1f);
         if (sun != null)
         {
             sunInitialIntensity = sun.intensity;
@@ -86,7 +84,7 @@ public class SunByMe : MonoBehaviour
     {
         UpdateSun();
         currentTimeOfDay += Time.deltaTime / secondsInFullDay * timeMultiplier;
-        PlayerPrefs.SetFloat(TimeOfDayKey, currentTimeOfDay);
+        PrefKeys.TimeOfDay.Set(currentTimeOfDay);
         if (currentTimeOfDay >= 1f)
         {
             currentTimeOfDay = 0f;

@@ -72,7 +72,7 @@ public partial class GameController
     /// <summary>The stored camera mode ("Mode") in force at once: the settings dialog's camera switch.</summary>
     public void ApplyStoredCameraMode()
     {
-        string mode = PlayerPrefs.GetString(PrefKeys.Mode);
+        string mode = PrefKeys.Mode.Get();
         if (mode == PrefValues.First || mode == PrefValues.Second)
         {
             SetThirdPerson(mode == PrefValues.Second);
@@ -83,7 +83,7 @@ public partial class GameController
     public void OnGraphicSetting(int val)
     {
         QualitySettings.SetQualityLevel(val, true);
-        PlayerPrefs.SetInt(PrefKeys.Graphic, val);
+        PrefKeys.Graphic.Set(val);
     }
 
     /// <summary>The camera switch: exactly 1 first person, exactly 0 third person, applied at once.</summary>
@@ -96,12 +96,12 @@ public partial class GameController
 
         if (ControlHandler.value == 1f)
         {
-            PlayerPrefs.SetString(PrefKeys.Mode, PrefValues.First);
+            PrefKeys.Mode.Set(PrefValues.First);
             SetThirdPerson(false);
         }
         else if (ControlHandler.value == 0f)
         {
-            PlayerPrefs.SetString(PrefKeys.Mode, PrefValues.Second);
+            PrefKeys.Mode.Set(PrefValues.Second);
             SetThirdPerson(true);
         }
     }
@@ -120,7 +120,7 @@ public partial class GameController
 
         if (val == RateFills.Length)
         {
-            PlayerPrefs.SetString(PrefKeys.RateUS, "Yes");
+            PrefKeys.RateUS.Set("Yes");
             Application.OpenURL(StorePageAddress);
         }
 

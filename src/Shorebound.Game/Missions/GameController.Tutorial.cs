@@ -18,14 +18,14 @@ public partial class GameController
     /// </summary>
     public void TutorialSystemHandleFunction()
     {
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
-        if (mission == 1 && !PlayerPrefs.HasKey(PrefKeys.Tutorial1))
+        int mission = PrefKeys.Mission.Get();
+        if (mission == 1 && !PrefKeys.Tutorial1.Exists)
         {
             MiniMapArrowTutorial?.SetActive(true);
             ShowOnly(0, TutorialHandler.MiniMap);
         }
 
-        if (mission == 1 && PlayerPrefs.HasKey(PrefKeys.Tutorial1) && !PlayerPrefs.HasKey(PrefKeys.Tutorial2))
+        if (mission == 1 && PrefKeys.Tutorial1.Exists && !PrefKeys.Tutorial2.Exists)
         {
             for (int i = SecondStepStart; i < tutorialButtons.Length; i++)
             {
@@ -33,7 +33,7 @@ public partial class GameController
             }
         }
 
-        if (mission == 2 && !PlayerPrefs.HasKey(PrefKeys.Tutorial2))
+        if (mission == 2 && !PrefKeys.Tutorial2.Exists)
         {
             knifflag = true;
             setweapons();
@@ -44,10 +44,10 @@ public partial class GameController
             ShowOnly(SecondStepStart, TutorialHandler.Jump);
         }
 
-        if (PlayerPrefs.HasKey(PrefKeys.SpinValue))
+        if (PrefKeys.SpinValue.Exists)
         {
             SpinItemsAdd();
-            PlayerPrefs.SetString(PrefKeys.SpinTemp, "Yes");
+            PrefKeys.SpinTemp.Set("Yes");
         }
     }
 

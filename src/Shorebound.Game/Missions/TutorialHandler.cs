@@ -36,7 +36,7 @@ public class TutorialHandler : MonoBehaviour
 
     protected override void Update()
     {
-        int mission = PlayerPrefs.GetInt(PrefKeys.Mission);
+        int mission = PrefKeys.Mission.Get();
         string own = gameObject.name;
         if (mission == 2 && flag && Array.IndexOf(DialogButtons, own) < 0 && own != MiniMap && TouchControls.GetButtonDown(own))
         {
@@ -54,7 +54,7 @@ public class TutorialHandler : MonoBehaviour
             Child(gameObject, 1)?.SetActive(false);
             enabled = false;
             flag = false;
-            PlayerPrefs.SetString(PrefKeys.Tutorial1, "Yes");
+            PrefKeys.Tutorial1.Set("Yes");
         }
         else if (own == TrackPad && OwnControlPressed())
         {
@@ -121,14 +121,14 @@ public class TutorialHandler : MonoBehaviour
     /// <summary>The clicks of the bag, craft, task and pick-up mode buttons during the second step.</summary>
     public void InvItemsHandle()
     {
-        if (PlayerPrefs.HasKey(PrefKeys.Tutorial2) || !enabled)
+        if (PrefKeys.Tutorial2.Exists || !enabled)
         {
             return;
         }
 
         if (gameObject.name == Auto)
         {
-            PlayerPrefs.SetString(PrefKeys.Tutorial2, "Yes");
+            PrefKeys.Tutorial2.Set("Yes");
             Child(gameObject, 0)?.SetActive(false);
             enabled = false;
             GameController._instance?.InvArrowTutorial?.SetActive(false);

@@ -7,6 +7,7 @@ using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Ads;
 using Shorebound.Framework.Device;
+using Shorebound.Game.Items;
 
 namespace Shorebound.Game.Services;
 
@@ -18,7 +19,6 @@ namespace Shorebound.Game.Services;
 /// </summary>
 public class AdsController : MonoBehaviour
 {
-    public const string AdsPlayKey = "isAdsPlay";
     public const string TemplatePath = "AdsController";
 
     public static AdsController? _instance;
@@ -141,9 +141,9 @@ public class AdsController : MonoBehaviour
         _deviceModel = DeviceInfo.DeviceModel;
         isDeviceExculded = CheckExculdeDeviceModel();
         Engine.Input.Screen.sleepTimeout = SleepTimeout.NeverSleep;
-        if (!PlayerPrefs.HasKey(AdsPlayKey))
+        if (!PrefKeys.isAdsPlay.Exists)
         {
-            PlayerPrefs.SetInt(AdsPlayKey, 0);
+            PrefKeys.isAdsPlay.Set(0);
         }
     }
 
@@ -153,7 +153,7 @@ public class AdsController : MonoBehaviour
 
     /// <summary>Ads other than rewarded ones may run: not switched off, not an excluded device, the network ready, online.</summary>
     public bool AdAvailability() =>
-        PlayerPrefs.GetInt(AdsPlayKey) == 0 && !isDeviceExculded && isAdsSdkInitialized && IsInternetAvailable();
+        PrefKeys.isAdsPlay.Get() == 0 && !isDeviceExculded && isAdsSdkInitialized && IsInternetAvailable();
 
     /// <summary>Rewarded ads are the player's own choice: "isAdsPlay" is not consulted.</summary>
     public bool AdAvailabilityRewarded() => !isDeviceExculded && isAdsSdkInitialized && IsInternetAvailable();

@@ -1,6 +1,7 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
+using Shorebound.Game.Items;
 
 namespace Shorebound.Game.Services;
 
@@ -15,7 +16,7 @@ public class AdsSetting : MonoBehaviour
 
     protected override void OnEnable() => AdsSwitch?.SetValueWithoutNotify(AdsOff ? 1f : 0f);
 
-    public static bool AdsOff => PlayerPrefs.GetInt(AdsController.AdsPlayKey) != 0;
+    public static bool AdsOff => PrefKeys.isAdsPlay.Get() != 0;
 
     public void OnAdsSetting()
     {
@@ -25,7 +26,7 @@ public class AdsSetting : MonoBehaviour
         }
 
         bool off = AdsSwitch.value >= 0.5f;
-        PlayerPrefs.SetInt(AdsController.AdsPlayKey, off ? 1 : 0);
+        PrefKeys.isAdsPlay.Set(off ? 1 : 0);
         Frontend.SoundManager.Instance?.ButtonSound();
         if (off)
         {

@@ -87,7 +87,7 @@ public sealed class AdsInTheGameTests : FrontendFixture
         Assert.Equal(0f, toggle.value);
 
         toggle.value = 1f;
-        Assert.Equal(1, PlayerPrefs.GetInt(AdsController.AdsPlayKey));
+        Assert.Equal(1, PrefKeys.isAdsPlay.Get());
         Assert.False(AdsController._instance!.AdAvailability());
         Assert.True(AdsController._instance.AdAvailabilityRewarded());
 
@@ -108,7 +108,7 @@ public sealed class AdsInTheGameTests : FrontendFixture
     [Fact]
     public void Switching_ads_back_on_clears_isAdsPlay_and_the_privacy_button_reopens_the_consent_form()
     {
-        PlayerPrefs.SetInt(AdsController.AdsPlayKey, 1);
+        PrefKeys.isAdsPlay.Set(1);
         FirstRunToTheMenu();
         AnswerConsent();
         Press("Settings");
@@ -117,7 +117,7 @@ public sealed class AdsInTheGameTests : FrontendFixture
         Assert.Equal(1f, toggle.value);
 
         toggle.value = 0f;
-        Assert.Equal(0, PlayerPrefs.GetInt(AdsController.AdsPlayKey));
+        Assert.Equal(0, PrefKeys.isAdsPlay.Get());
         Assert.True(AdsController._instance!.AdAvailability());
 
         Press("AdsPrivacy");
@@ -130,9 +130,9 @@ public sealed class AdsInTheGameTests : FrontendFixture
     /// <summary>The island at a mission past the story's start, with the facade started as the services chain starts it.</summary>
     private GameController IslandWithAds()
     {
-        PlayerPrefs.SetString(PrefKeys.Privcy, "Yes");
+        PrefKeys.Privcy.Set("Yes");
         PlayerPrefs.SetString(ConsentController.ConsentKey, ConsentController.General);
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         Load("MainMenu");
         Shorebound.Content.Frontend.AdsSetup.Build().Initialize();
         Assert.True(RunUntil(() => AdsController._instance!.isAdsSdkInitialized, 3f));
@@ -193,7 +193,7 @@ public sealed class AdsInTheGameTests : FrontendFixture
     [Fact]
     public void Without_an_ads_facade_the_island_shows_no_reward_buttons()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         Load("GamePlay");
         Runtime.Step(2);
         Assert.False(Shown(RewardButtonsBuilder.PanelName));

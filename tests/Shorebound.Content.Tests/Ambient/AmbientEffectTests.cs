@@ -12,6 +12,7 @@ using Shorebound.Framework.Creatures;
 using Shorebound.Framework.Weapons;
 using Shorebound.Game.Ambient;
 using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
 
 namespace Shorebound.Content.Tests.Ambient;
 
@@ -37,7 +38,7 @@ public sealed class AmbientEffectTests : GamePlaySceneFixture
     [InlineData(0.74f, 0.5f)]
     public void The_sun_shines_with_its_share_of_the_first_intensity_at_each_time_of_day(float time, float share)
     {
-        Start(() => PlayerPrefs.SetFloat(SunByMe.TimeOfDayKey, time));
+        Start(() => PrefKeys.TimeOfDay.Set(time));
         var day = Day();
         Assert.Same(GamePlayScene.LastLayout!.Sun, day.sun);
         Assert.True(day.InitialIntensity > 0.5f);
@@ -51,7 +52,7 @@ public sealed class AmbientEffectTests : GamePlaySceneFixture
     [Fact]
     public void Night_keeps_some_ambient_light_and_a_dark_sky_and_noon_has_the_daytime_look()
     {
-        Start(() => PlayerPrefs.SetFloat(SunByMe.TimeOfDayKey, 0.5f));
+        Start(() => PrefKeys.TimeOfDay.Set(0.5f));
         var noonAmbient = RenderSettings.ambientLight;
         var noonSky = RenderSettings.skyColorTop;
         var day = Day();
@@ -68,14 +69,14 @@ public sealed class AmbientEffectTests : GamePlaySceneFixture
     [Fact]
     public void The_time_of_day_is_stored_every_frame_and_wraps_after_a_full_day()
     {
-        Start(() => PlayerPrefs.SetFloat(SunByMe.TimeOfDayKey, 0.999f));
+        Start(() => PrefKeys.TimeOfDay.Set(0.999f));
         var day = Day();
         day.currentTimeOfDay = 0.9999f;
         Runtime.Step(1);
-        Assert.True(PlayerPrefs.GetFloat(SunByMe.TimeOfDayKey) >= 1f, "the stored value is the one before the wrap");
+        Assert.True(PrefKeys.TimeOfDay.Get() >= 1f, "the stored value is the one before the wrap");
         Assert.Equal(0f, day.currentTimeOfDay);
         Runtime.Step(60);
-        Assert.Equal(1f / 120f, PlayerPrefs.GetFloat(SunByMe.TimeOfDayKey), 3);
+        Assert.Equal(1f / 120f, PrefKeys.TimeOfDay.Get(), 3);
     }
 
     [Fact]

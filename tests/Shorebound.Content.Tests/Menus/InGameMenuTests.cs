@@ -5,12 +5,13 @@ using Shorebound.Engine.Input;
 using Shorebound.Engine.Platform;
 using Shorebound.Engine.Storage;
 using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
 using Shorebound.Game.Services;
 
 namespace Shorebound.Content.Tests.Menus;
 
 /// <summary>The pause dialog, the rate-us dialog, Esc and focus loss on the assembled gameplay scene.</summary>
-public sealed class InGameMenuTests : GamePlaySceneFixture
+public sealed class InGameMenuTests : GamePlaySceneFixture, IDisposable
 {
     private readonly List<Uri> opened = new();
     private readonly ILinkOpener previousOpener = Application.LinkOpener;
@@ -80,7 +81,7 @@ public sealed class InGameMenuTests : GamePlaySceneFixture
         loading.SetActive(false);
         ads._LoadingScreen = loading;
         ads.isAdsSdkInitialized = true;
-        PlayerPrefs.SetInt(AdsController.AdsPlayKey, 0);
+        PrefKeys.isAdsPlay.Set(0);
         Application.SetReachability(() => NetworkReachability.ReachableViaLocalAreaNetwork);
         try
         {

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Desktop.Tests.Support;
 
 namespace Shorebound.Desktop.Tests.Scripts;
@@ -5,7 +6,7 @@ namespace Shorebound.Desktop.Tests.Scripts;
 /// <summary>The control tutorial and the pause dialog played through the real executable, headless, from a fresh data folder.</summary>
 public sealed class ControlTutorialScriptTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

@@ -5,6 +5,7 @@ using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Ads;
 using Shorebound.Framework.Device;
+using Shorebound.Game.Items;
 using Shorebound.Game.Services;
 
 namespace Shorebound.Game.Tests.Services;
@@ -80,7 +81,7 @@ public sealed class AdsControllerTests : IDisposable
     [Fact]
     public void Ads_switched_off_by_the_player_load_and_show_no_interstitial_but_rewarded_ads_still_work()
     {
-        PlayerPrefs.SetInt(AdsController.AdsPlayKey, 1);
+        PrefKeys.isAdsPlay.Set(1);
         var ads = Started();
         int before = Network.LoadRequests;
 
@@ -107,8 +108,8 @@ public sealed class AdsControllerTests : IDisposable
     {
         Facade();
 
-        Assert.True(PlayerPrefs.HasKey(AdsController.AdsPlayKey));
-        Assert.Equal(0, PlayerPrefs.GetInt(AdsController.AdsPlayKey));
+        Assert.True(PrefKeys.isAdsPlay.Exists);
+        Assert.Equal(0, PrefKeys.isAdsPlay.Get());
     }
 
     [Theory]
