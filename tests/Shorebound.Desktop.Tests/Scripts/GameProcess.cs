@@ -11,7 +11,11 @@ internal static class GameProcess
     /// Runs the game to its end; the output is its console text followed by its log. Scripts start in
     /// <paramref name="scene"/> (the island unless told otherwise); null plays the game from its first scene.
     /// </summary>
-    public static (int ExitCode, string Output) RunHeadless(string dataDir, string script, string? scene = "GamePlay", params string[] extra)
+    public static (int ExitCode, string Output) RunHeadless(string dataDir, string script, string? scene = "GamePlay", params string[] extra) =>
+        RunHeadless(Timeout, dataDir, script, scene, extra);
+
+    /// <summary>As above, allowed <paramref name="timeout"/> of wall time (the whole story takes longer than one script).</summary>
+    public static (int ExitCode, string Output) RunHeadless(TimeSpan timeout, string dataDir, string script, string? scene, params string[] extra)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -39,10 +43,10 @@ internal static class GameProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(script)} did not finish within {Timeout.TotalSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(script)} did not finish within {timeout.TotalSeconds} s.");
         }
 
         process.WaitForExit();

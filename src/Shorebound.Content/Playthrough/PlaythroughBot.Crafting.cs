@@ -1,0 +1,147 @@
+using Shorebound.Engine.Core;
+using Shorebound.Game.Gameplay;
+using Shorebound.Game.Items;
+using static Shorebound.Content.Playthrough.BotStep;
+
+namespace Shorebound.Content.Playthrough;
+
+/// <summary>Crafting through the craft panel: gather what a recipe takes, open the panel, choose it, press craft.</summary>
+public sealed partial class PlaythroughBot
+{
+    private static CraftRecipe Recipe(string name) => CraftRecipes.Find(name) ?? throw new BotStuckException($"there is no recipe \"{name}\"");
+
+    /// <summary>Makes the tool when the player has none (a worn-out one is gone).</summary>
+    private IEnumerable<BotStep> EnsureTool(string recipeName)
+    {
+        var recipe = Recipe(recipeName);
+        if (recipe.Key is null || Owns(recipe.Key))
+        {
+            yield break;
+        }
+
+        yield return Run(Make(recipeName, 1));
+        if (!Owns(recipe.Key))
+        {
+            throw new BotStuckException($"crafting the {recipeName} did not give it");
+        }
+    }
+
+    /// <summary>Until the bag holds <paramref name="amount"/> of a crafted material (ropes, thick clothes, boards).</summary>
+    private IEnumerable<BotStep> EnsureMade(string recipeName, int amount)
+    {
+        var recipe = Recipe(recipeName);
+        int id = recipe.ItemId;
+        while (Held(id) < amount)
+        {
+            // In batches, so the panel is not opened for every rope.
+            int batch = Math.Min(amount - Held(id), 10);
+            int before = Held(id);
+            yield return Run(Make(recipeName, batch));
+            if (Held(id) <= before)
+            {
+                throw new BotStuckException($"crafting {recipeName} gave nothing (the bag holds {Word(Held(id))})");
+            }
+        }
+    }
+
+    /// <summary>Gathers the ingredients of <paramref name="times"/> crafts, then crafts them in one visit to the panel.</summary>
+    private IEnumerable<BotStep> Make(string recipeName, int times)
+    {
+        yield return Run(GatherFor(recipeName, times));
+        yield return Run(CraftInPanel(recipeName, times));
+    }
+
+    private IEnumerable<BotStep> GatherFor(string recipeName, int times)
+    {
+        var recipe = Recipe(recipeName);
+        for (int i = 0; i < recipe.Ingredients.Count; i++)
+        {
+            yield return Run(Have(recipe.Ingredients[i], recipe.Amounts[i] * times));
+        }
+    }
+
+    /// <summary>Until the bag holds <paramref name="amount"/> of an ingredient: gathered, crafted or tanned.</summary>
+    private IEnumerable<BotStep> Have(string itemName, int amount)
+    {
+        switch (itemName)
+        {
+            case ItemNames.Rope:
+            case ItemNames.Thickclothes:
+            case ItemNames.WoodBoard:
+                yield return Run(EnsureMade(itemName == ItemNames.Thickclothes ? CraftRecipes.ThickClothes : itemName, amount));
+                break;
+            default:
+                yield return Run(Collect(ItemId(itemName), amount));
+                break;
+        }
+    }
+
+    /// <summary>Opens the craft panel, chooses the recipe and presses craft <paramref name="times"/> times, then closes it.</summary>
+    private IEnumerable<BotStep> CraftInPanel(string recipeName, int times)
+    {
+        if (!Shown(Game?.CraftDlg))
+        {
+            yield return Do("click", "Button-CraftingDlg");
+            yield return Until(() => Shown(Game?.CraftDlg), 3, "the craft panel to open");
+        }
+
+        var button = RecipeButton(recipeName);
+        yield return Do("click", PathOf(button));
+        for (int i = 0; i < times; i++)
+        {
+            yield return Do("click", GameController.CraftItemButtonName);
+            yield return Wait(0.4);
+        }
+
+        if (Shown(Game?.CraftDlg))
+        {
+            yield return Do("key", "Esc");
+            yield return Until(() => !Shown(Game?.CraftDlg), 3, "the craft panel to close");
+        }
+    }
+
+    private GameObject RecipeButton(string recipeName)
+    {
+        var panel = Game?.CraftDlg ?? throw new BotStuckException("the island has no craft panel");
+        foreach (var t in panel.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            if (t.name == recipeName && t.parent?.name == "Recipes")
+            {
+                return t.gameObject;
+            }
+        }
+
+        throw new BotStuckException($"the craft panel has no \"{recipeName}\" recipe");
+    }
+
+    // Missions that are crafting and gathering ------------------------------------------------------------------
+
+    private IEnumerable<BotStep> FellTrees()
+    {
+        int mission = Mission;
+        while (Mission == mission)
+        {
+            yield return Run(FellOne());
+        }
+    }
+
+    private IEnumerable<BotStep> BreakRocks()
+    {
+        int mission = Mission;
+        while (Mission == mission)
+        {
+            yield return Run(BreakOne(metal: false));
+        }
+    }
+
+    /// <summary>Crafts one at a time until the mission is done (a press of the craft button completes it).</summary>
+    private IEnumerable<BotStep> CraftUntilDone(string recipeName)
+    {
+        int mission = Mission;
+        while (Mission == mission)
+        {
+            yield return Run(Make(recipeName, 1));
+            yield return AtMost(() => Mission != mission, 2);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Shorebound.Engine.Tests.Storage;
+
+namespace Shorebound.Desktop.Tests.Scripts;
+
+/// <summary>The playthrough bot run by the real executable, headless, from a fresh data folder.</summary>
+public sealed class PlaythroughTests : IDisposable
+{
+    private static readonly TimeSpan StoryTimeout = TimeSpan.FromMinutes(4);
+
+    private readonly TempFolder dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    private static string ScriptPath(string name)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Shorebound.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return Path.Combine(folder!.FullName, "tests", "Shorebound.Desktop.Tests", "Scripts", "Story", name);
+    }
+
+    [Fact]
+    public void The_bot_plays_from_a_fresh_data_folder_through_the_start_up_flow_and_every_mission_printing_each_mission_s_time()
+    {
+        string data = dir.File("data");
+        var (code, output) = GameProcess.RunHeadless(StoryTimeout, data, ScriptPath("playthrough.txt"), scene: null);
+
+        Assert.True(code == 0, $"the playthrough exited with {code}:\n{output}");
+        Assert.Contains("playthrough: start-up and menu done in", output);
+        for (int mission = 0; mission <= 10; mission++)
+        {
+            Assert.Contains($"playthrough: mission {mission.ToString(CultureInfo.InvariantCulture)} done in", output);
+        }
+
+        // The bot went through the first-run dialogs itself; nothing was stored for it.
+        string prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+        Assert.Contains("\"Privcy\"", prefs);
+        Assert.Contains("\"AdsConsent\"", prefs);
+        Assert.Contains("\"Tutorial2\"", prefs);
+    }
+
+    [Fact]
+    public void A_mission_that_takes_longer_than_allowed_fails_the_run_with_the_mission_and_the_reason()
+    {
+        var (code, output) = GameProcess.RunHeadless(dir.File("data"), ScriptPath("playthrough-stuck.txt"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("playthrough stuck in mission 5 (scene GamePlay): it took longer than 5.0 s", output);
+    }
+}
