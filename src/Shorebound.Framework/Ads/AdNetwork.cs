@@ -20,10 +20,12 @@ public sealed class AdNetwork : IFrameSystem
     private readonly List<Action> due = new();
     private AdNetworkSettings? settings;
     private int nextId;
+    private bool focused;
 
     private AdNetwork(TimeState time)
     {
         this.time = time;
+        focused = Application.isFocused;
     }
 
     /// <summary>How the network behaves; read from the data folder and the environment on first use.</summary>
@@ -40,6 +42,12 @@ public sealed class AdNetwork : IFrameSystem
 
     /// <summary>Loads asked for so far, for tests and the log.</summary>
     public int LoadRequests { get; private set; }
+
+    /// <summary>
+    /// The game went to the background or came back to the foreground: on the desktop, the window lost or regained
+    /// the focus. Raised on the main thread at the start of the frame that sees the change.
+    /// </summary>
+    public event Action<AppState>? AppStateChanged;
 
     /// <summary>Shows the full-screen ads; the window puts a drawn one here, tests a scripted one.</summary>
     public IAdPresenter Presenter { get; set; } = new HouseAdPresenter();
@@ -98,9 +106,26 @@ public sealed class AdNetwork : IFrameSystem
         pending.Add((time.realtimeSinceStartupAsDouble + Math.Max(0, seconds), action));
     }
 
+    /// <summary>Reports a change of the application state as the window's focus would (the console, tests).</summary>
+    public void RaiseAppState(AppState state)
+    {
+        focused = state == AppState.Foreground;
+        AppStateChanged?.Invoke(state);
+    }
+
     public void OnFrame(FramePhase phase)
     {
-        if (phase != FramePhase.EarlyUpdate || pending.Count == 0)
+        if (phase != FramePhase.EarlyUpdate)
+        {
+            return;
+        }
+
+        if (Application.isFocused != focused)
+        {
+            RaiseAppState(Application.isFocused ? AppState.Foreground : AppState.Background);
+        }
+
+        if (pending.Count == 0)
         {
             return;
         }

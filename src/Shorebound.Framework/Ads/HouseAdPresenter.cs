@@ -27,6 +27,7 @@ public sealed class HouseAdPresenter : IAdPresenter
         ArgumentNullException.ThrowIfNull(ad);
         ArgumentNullException.ThrowIfNull(finished);
         string creative = Creatives[next++ % Creatives.Length];
-        HouseAdView.Open(ad is RewardedAd, creative, seconds, finished);
+        bool rewarded = ad is RewardedAd or RewardedInterstitialAd;
+        HouseAdView.Open(rewarded, ad is AppOpenAd ? "Welcome back to the island" : "Shorebound tip", creative, seconds, finished);
     }
 }

@@ -25,7 +25,7 @@ public sealed class HouseAdView : MonoBehaviour
     /// <summary>Seconds left before the ad counts as watched.</summary>
     public double SecondsLeft => Math.Max(0, endsAt - Time.realtimeSinceStartup);
 
-    internal static void Open(bool rewarded, string creative, double seconds, Action<bool> finished)
+    internal static void Open(bool rewarded, string heading, string creative, double seconds, Action<bool> finished)
     {
         Showing?.End(watched: false);
         var canvas = DefaultControls.CreateCanvas(HouseAdPresenter.CanvasName, sortingOrder: 900);
@@ -37,7 +37,7 @@ public sealed class HouseAdView : MonoBehaviour
         var badge = DefaultControls.CreateText(card.transform, "Badge", rewarded ? "AD · watch to the end for your reward" : "AD", new Vector2(1040, 50), 26, TextAnchor.MiddleLeft);
         DefaultControls.Place(badge.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -20));
         badge.color = new Color(0.45f, 0.3f, 0.15f, 1f);
-        var title = DefaultControls.CreateText(card.transform, "Title", "Shorebound tip", new Vector2(1040, 90), 56);
+        var title = DefaultControls.CreateText(card.transform, "Title", heading, new Vector2(1040, 90), 56);
         DefaultControls.Place(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -80));
         title.color = new Color(0.2f, 0.12f, 0.05f, 1f);
         var body = DefaultControls.CreateText(card.transform, "Creative", creative, new Vector2(980, 220), 38);

@@ -17,7 +17,7 @@ namespace Shorebound.Game.Services;
 /// ("isAdsPlay" non-zero; rewarded ads stay available by choice), and shows the covers and the notification panel
 /// around an ad. The format controllers do the loading and showing.
 /// </summary>
-public class AdsController : MonoBehaviour
+public partial class AdsController : MonoBehaviour
 {
     public const string TemplatePath = "AdsController";
 
@@ -135,6 +135,11 @@ public class AdsController : MonoBehaviour
             if (rewardedAd != null)
             {
                 rewardedAd._adUnitId = RewardedAdController.TestAdUnitId;
+            }
+
+            if (openAdController != null)
+            {
+                openAdController._adUnitId = AppOpenAdController.TestAdUnitId;
             }
         }
 
@@ -264,12 +269,6 @@ public class AdsController : MonoBehaviour
         {
             rewardedAd.OnUserEarnedRewardEvent = rewardevent;
         }
-    }
-
-    /// <summary>The app-open format is not on the desktop network yet: a refused show only lowers its cover.</summary>
-    public void ShowOpenApp()
-    {
-        HideCover(_OpenAppLoadingScreen);
     }
 
     public void ShowErrorMsg(string msg, bool isInapp)
@@ -472,6 +471,7 @@ public class AdsController : MonoBehaviour
 
     private IEnumerator FirstRequests()
     {
+        RequestOpenApp();
         yield return new WaitForSeconds(adRequestDealy);
         RequestInterstitial();
         yield return null;
