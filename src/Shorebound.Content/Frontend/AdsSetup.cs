@@ -33,19 +33,17 @@ public static class AdsSetup
             var ads = go.AddComponent<AdsController>();
             ads.interstitial = go.AddComponent<InterstitialAdController>();
             ads.rewardedAd = go.AddComponent<RewardedAdController>();
+            ads.openAdController = go.AddComponent<AppOpenAdController>();
+            go.AddComponent<RewardedInterstitialAdController>();
             ads.consentController = go.AddComponent<ConsentController>();
             ads.AdsInitAddedEvents = Resources.Load<OnAdsInitializerAdded>(ServiceEvents.OnAdsInitializerAdded);
             ads.remoteConfigAdsData = Resources.Load<RemoteConfigAdsData>(ServiceEvents.RemoteConfigAdsData);
             var consent = ads.consentController;
             ads.ConsentGatherer = done => ads.StartCoroutine(AfterPrivacy(() => consent.GatherConsent(done)));
             // The formats the game ships switched on; the services file can still switch each one off.
-            RemoteConfig.DefaultInstance.SetDefaults(new Dictionary<string, object>
-            {
-                [nameof(RemoteConfigAdsKey_Sdk.Interstitial)] = true,
-                [nameof(RemoteConfigAdsKey_Sdk.Interstitial_Campaign)] = true,
-                [nameof(RemoteConfigAdsKey_Sdk.Rewarded)] = true,
-            });
+            RemoteConfig.DefaultInstance.SetDefaults(RemoteConfigAdsData.OnByDefault.ToDictionary(k => k.ToString(), _ => (object)true));
             BuildPanels(ads);
+            KeepAppOpenAwayFromOtherAds();
             WireHooks();
             return ads;
         }
@@ -57,6 +55,17 @@ public static class AdsSetup
         AdsHooks.IsAdAvailable = () => AdsController._instance is { } a && a.AdAvailability();
         AdsHooks.ShowLoadingScreen = () => AdsController._instance?._LoadingScreen?.SetActive(true);
         AdsHooks.ShowInterstitial = () => AdsController._instance?.ShowInterstitial();
+        AdsHooks.ShowAppOpen = () => AdsController._instance?.ShowOpenApp();
+    }
+
+    /// <summary>An ad on the screen (the house ad's own canvas) keeps the app-open ad from coming in over it.</summary>
+    private static void KeepAppOpenAwayFromOtherAds()
+    {
+        var network = Framework.Ads.AdNetwork.Current;
+        if (network.Presenter is not CheckedPresenter)
+        {
+            network.Presenter = new CheckedPresenter(network.Presenter);
+        }
     }
 
     private static IEnumerator AfterPrivacy(Action then)
@@ -77,6 +86,10 @@ public static class AdsSetup
         ads._RewardedLoading = Cover(root, "RewardedLoading", "Loading your reward video...");
         ads._OpenAppLoadingScreen = Cover(root, "OpenAppLoadingScreen", "Welcome back...");
 
+        // While another ad or its cover is up, coming back to the game brings no app-open ad over it.
+        ads._LoadingScreen.AddComponent<OpenAppChecker>();
+        ads._RewardedLoading.AddComponent<OpenAppChecker>();
+
         var notice = MenuKit.FullScreen(root, "NoAdsAvailable", new Color(0f, 0f, 0f, 0.55f));
         var card = MenuKit.PanelAt(notice, "Card", new Vector2(900, 360), Vector2.Zero);
         ads._notificationText = MenuKit.Label(card, "NotificationText", string.Empty, string.Empty, new Vector2(820, 160), new Vector2(0, 60), 38);
@@ -90,6 +103,8 @@ public static class AdsSetup
         MenuKit.Label(box, "Message", string.Empty, "The ads need a connection. Connect and try again.", new Vector2(900, 100), new Vector2(0, 20), 32);
         MenuKit.MenuButton(box, "TryAgain", string.Empty, "Try again", new Vector2(360, 90), new Vector2(0, -130), ads.TryAgain);
         ads._InternetWarningPannel = warning.gameObject;
+        warning.gameObject.AddComponent<OpenAppChecker>();
+        AdPanels.Build(ads, root);
         warning.gameObject.SetActive(false);
     }
 

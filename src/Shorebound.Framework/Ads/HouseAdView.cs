@@ -19,15 +19,33 @@ public sealed class HouseAdView : MonoBehaviour
     private CursorLockMode cursorLock;
     private bool cursorVisible;
 
-    /// <summary>The ad on screen, or null.</summary>
-    public static HouseAdView? Showing { get; private set; }
+    private static HouseAdView? showing;
+    private static GameRuntime? showingIn;
+
+    /// <summary>The ad on screen, or null (an ad of an earlier runtime is not on this screen).</summary>
+    public static HouseAdView? Showing
+    {
+        get => showing != null && GameRuntime.HasCurrent && ReferenceEquals(showingIn, GameRuntime.Current) ? showing : null;
+        private set
+        {
+            showing = value;
+            showingIn = value is null ? null : GameRuntime.Current;
+        }
+    }
 
     /// <summary>Seconds left before the ad counts as watched.</summary>
     public double SecondsLeft => Math.Max(0, endsAt - Time.realtimeSinceStartup);
 
     internal static void Open(bool rewarded, string heading, string creative, double seconds, Action<bool> finished)
     {
-        Showing?.End(watched: false);
+        // One ad at a time: a second one (the pause's interstitial during a reward video) ends at once unwatched,
+        // rather than cutting short the one the player is watching.
+        if (Showing != null)
+        {
+            finished(false);
+            return;
+        }
+
         var canvas = DefaultControls.CreateCanvas(HouseAdPresenter.CanvasName, sortingOrder: 900);
         DontDestroyOnLoad(canvas);
         var backdrop = DefaultControls.CreatePanel(canvas.transform, "Backdrop", new Color(0.03f, 0.08f, 0.12f, 0.94f));

@@ -105,6 +105,7 @@ public class ConsentController : MonoBehaviour
     {
         var canvas = DefaultControls.CreateCanvas(FormName, sortingOrder: 950);
         DontDestroyOnLoad(canvas);
+        canvas.AddComponent<OpenAppChecker>();
         var backdrop = DefaultControls.CreatePanel(canvas.transform, "Backdrop", new Color(0f, 0f, 0f, 0.75f));
         var card = DefaultControls.CreateImage(backdrop.transform, "Card", new Vector2(1200, 620), new Color(0.95f, 0.92f, 0.84f, 1f));
         DefaultControls.Place(card.rectTransform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero);

@@ -5,7 +5,15 @@ namespace Shorebound.Game.Services;
 /// <summary>The remote switches of the ads, as authored until a fetch replaces them.</summary>
 public class RemoteConfigAdsData : ScriptableObject
 {
-    public SdkAd[] sdkAds = Enum.GetValues<RemoteConfigAdsKey_Sdk>().Select(k => new SdkAd { remoteConfigAdsKey = k, isUsed = true }).ToArray();
+    /// <summary>The formats switched on until a fetch says otherwise (also the remote configuration's in-app defaults).</summary>
+    public static readonly RemoteConfigAdsKey_Sdk[] OnByDefault =
+    {
+        RemoteConfigAdsKey_Sdk.Interstitial,
+        RemoteConfigAdsKey_Sdk.Interstitial_Campaign,
+        RemoteConfigAdsKey_Sdk.Rewarded,
+    };
+
+    public SdkAd[] sdkAds = Enum.GetValues<RemoteConfigAdsKey_Sdk>().Select(k => new SdkAd { remoteConfigAdsKey = k, isUsed = OnByDefault.Contains(k) }).ToArray();
     public BannerCPAd[] bannerCPAds = Enum.GetValues<RemoteConfigAdsKey_CPBanner>().Select(k => new BannerCPAd { remoteConfigAdsKey = k }).ToArray();
     public NativeCPAd[] nativeCPAds = Enum.GetValues<RemoteConfigAdsKey_CPNative>().Select(k => new NativeCPAd { remoteConfigAdsKey = k }).ToArray();
     public InterstitialCPAd[] interstitialCPAds = Enum.GetValues<RemoteConfigAdsKey_CPInterstitial>().Select(k => new InterstitialCPAd { remoteConfigAdsKey = k }).ToArray();

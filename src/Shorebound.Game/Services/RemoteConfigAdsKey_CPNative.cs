@@ -1,6 +1,13 @@
 namespace Shorebound.Game.Services;
 
+/// <summary>The format's switch, then one switch per cross-promoted game (the same six games in every format).</summary>
 public enum RemoteConfigAdsKey_CPNative
 {
     CP_Native,
+    TideRunner,
+    CoralKeep,
+    DuneRiders,
+    FrostHarbor,
+    SkyIsles,
+    LanternCove,
 }

@@ -32,7 +32,8 @@ public class WatchVideo : MonoBehaviour
 
         if (ads.IsRewaredVideo())
         {
-            StartCoroutine(ShowAfterCover(ads));
+            // On the facade, which lives for the run: a pause hiding this button must not cancel the video it asked for.
+            ads.StartCoroutine(ShowAfterCover(ads));
         }
         else
         {

@@ -130,6 +130,9 @@ public abstract class FrontendFixture : IDisposable
         AdsController._instance = null;
         AdsController._isInitialized = null;
         AdsController.count = 1;
+        AdsController.isAnyAdShowing = false;
+        AdRequestRemaining.gameStarted = false;
+        Application.SetFocused(true);
         AdsHooks.IsAdAvailable = null;
         AdsHooks.ShowLoadingScreen = null;
         AdsHooks.ShowInterstitial = null;

@@ -55,6 +55,7 @@ public sealed class AppOpenAdControllerTests : IDisposable
         ads.openAdController.Now = () => now;
         ads.openAdController.isFirstLoad = firstShown;
         ads.remoteConfigAdsData = ScriptableObject.CreateInstance<RemoteConfigAdsData>();
+        Switch(ads, RemoteConfigAdsKey_Sdk.OpenApp, true);
         ads._LoadingScreen = Hidden("LoadingScreen");
         ads._OpenAppLoadingScreen = Hidden("OpenAppLoading");
         setUp?.Invoke(ads);
@@ -64,6 +65,9 @@ public sealed class AppOpenAdControllerTests : IDisposable
         runtime.RunFor(1f);
         return ads;
     }
+
+    private static void Switch(AdsController ads, RemoteConfigAdsKey_Sdk key, bool on) =>
+        ads.remoteConfigAdsData!.sdkAds.First(a => a.remoteConfigAdsKey == key).isUsed = on;
 
     private int Count(string line) => Log.Recent.Count(e => e.Message == line);
 
@@ -98,7 +102,7 @@ public sealed class AppOpenAdControllerTests : IDisposable
     [Fact]
     public void With_the_switch_off_the_show_is_logged_but_neither_cover_nor_ad_comes()
     {
-        var ads = Started(setUp: a => a.remoteConfigAdsData!.sdkAds.First(s => s.remoteConfigAdsKey == RemoteConfigAdsKey_Sdk.OpenApp).isUsed = false);
+        var ads = Started(setUp: a => Switch(a, RemoteConfigAdsKey_Sdk.OpenApp, false));
 
         Assert.Equal(1, Count("Showing app open ad."));
         runtime.RunFor(5f);

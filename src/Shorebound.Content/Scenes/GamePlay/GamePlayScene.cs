@@ -92,6 +92,7 @@ public static class GamePlayScene
 
         var dialogs = HudBuilder.BuildAll(controls.transform, canvas.transform, controller, xp);
         RewardButtonsBuilder.Build(controls.transform, controller);
+        controller.gameObject.AddComponent<Game.Services.AdRequestRemaining>();
         CraftUiBuilder.BuildAll(controls.transform, controller);
         BuildTaskDoneDialog(dialogs.transform, controller);
         StationBuilder.BuildAll(controls.transform, controller, layout.Campfire, layout.TanningRack);

@@ -43,6 +43,7 @@ public static partial class MainMenuScene
         {
             var menu = new GameObject("MainMenuController").AddComponent<MainMenuController>();
             menu.BirdSound = MenuBackdrop.BirdSound();
+            menu.gameObject.AddComponent<Game.Services.AdRequestRemaining>();
 
             var canvas = MenuKit.Canvas("MenuCanvas", 0);
             var root = canvas.transform;

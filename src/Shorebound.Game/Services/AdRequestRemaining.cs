@@ -1,0 +1,34 @@
+using Shorebound.Engine.Core;
+
+namespace Shorebound.Game.Services;
+
+/// <summary>
+/// Placed on the menu and the island: the first scene of the run that carries it asks for the reward video (and
+/// the native ad, where there is one); every such scene checks for a newer version.
+/// </summary>
+public class AdRequestRemaining : MonoBehaviour
+{
+    /// <summary>Set once per process by the first scene that carries this component.</summary>
+    public static bool gameStarted;
+
+    /// <summary>The native overlay's request, when that format is there.</summary>
+    public static Action? RequestBannerNative;
+
+    protected override void Start()
+    {
+        var ads = AdsController.Instance;
+        if (ads == null)
+        {
+            return;
+        }
+
+        if (!gameStarted)
+        {
+            gameStarted = true;
+            ads.RequestRewardBasedVideo();
+            RequestBannerNative?.Invoke();
+        }
+
+        ads.IsUpdateVersionAvailable();
+    }
+}
