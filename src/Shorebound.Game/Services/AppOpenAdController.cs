@@ -38,7 +38,9 @@ public class AppOpenAdController : MonoBehaviour
     private Coroutine? showRetryRoutine;
 
     /// <summary>The local clock the expiry is measured on (tests put their own in).</summary>
+#pragma warning disable RS0030 // a loaded ad expires after four hours of the wall clock, asleep or not
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+#pragma warning restore RS0030
 
     public void OnAppStateRegister()
     {

@@ -17,7 +17,7 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
     public AppOpenAndAdPanelsTests()
     {
         AdNetwork.Of(Runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1, AdSeconds = 5 };
-        PlayerPrefs.SetString(PrefKeys.Privcy, "Yes");
+        PrefKeys.Privcy.Set("Yes");
         PlayerPrefs.SetString(ConsentController.ConsentKey, ConsentController.General);
     }
 
@@ -87,7 +87,7 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
     [Fact]
     public void Coming_back_during_a_reward_video_brings_no_app_open_ad_and_the_reward_is_still_paid()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         var ads = MenuWithAds(openApp: true);
         Assert.True(RunUntil(() => Shown(HouseAdPresenter.CanvasName), 4f));
         Press(HouseAdPresenter.CloseButtonName);
@@ -174,7 +174,7 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
     [Fact]
     public void Ads_switched_off_in_the_pause_menus_settings_store_isAdsPlay_and_the_next_pause_has_no_interstitial()
     {
-        PlayerPrefs.SetInt(PrefKeys.Mission, 27);
+        PrefKeys.Mission.Set(27);
         MenuWithAds(openApp: false);
         Load("GamePlay");
         Runtime.RunFor(1.5f);
@@ -193,7 +193,7 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
         Assert.True(toggle.gameObject.activeInHierarchy);
         Assert.Equal(0f, toggle.value);
         toggle.value = 1f;
-        Assert.Equal(1, PlayerPrefs.GetInt(AdsController.AdsPlayKey));
+        Assert.Equal(1, PrefKeys.isAdsPlay.Get());
 
         c.SettingsMenu!.onGraphicDlg("Close");
         c.GernericFun("Resume");

@@ -4,6 +4,7 @@ using Shorebound.Engine.Platform;
 using Shorebound.Engine.Storage;
 using Shorebound.Framework.Ads;
 using Shorebound.Framework.Device;
+using Shorebound.Game.Items;
 using Shorebound.Game.Services;
 
 namespace Shorebound.Game.Tests.Services;
@@ -197,9 +198,9 @@ public sealed class AppOpenAdControllerTests : IDisposable
     [Fact]
     public void With_ads_switched_off_at_the_start_no_app_open_ad_follows_the_game_to_the_front()
     {
-        PlayerPrefs.SetInt(AdsController.AdsPlayKey, 1);
+        PrefKeys.isAdsPlay.Set(1);
         var ads = Started();
-        PlayerPrefs.SetInt(AdsController.AdsPlayKey, 0);
+        PrefKeys.isAdsPlay.Set(0);
 
         Network.RaiseAppState(AppState.Foreground);
         runtime.RunFor(6f);
