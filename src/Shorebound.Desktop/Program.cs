@@ -69,6 +69,7 @@ public static class Program
         UI.DesktopUi.Install(hooks);
         hooks.Services.Add(new AudioService());
         hooks.Services.Add(new ScreenService());
+        hooks.Services.Add(new DisplayService());
         return hooks;
     }
 

@@ -94,8 +94,8 @@ public sealed class WindowLoop
                 int height = Raylib.GetScreenHeight();
                 phases?.Begin();
                 hooks.Input?.Poll(runtime, width, height);
-                HandleHotkeys();
                 runtime.Update();
+                HandleHotkeys(runtime);
                 foreach (var service in opened)
                 {
                     service.Frame(runtime);
@@ -220,14 +220,18 @@ public sealed class WindowLoop
         }
     }
 
-    private void HandleHotkeys()
+    // After the update, so the keys come from this frame's input and follow the player's bindings.
+    private void HandleHotkeys(GameRuntime runtime)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var actions = Engine.Input.ActionBindings.Of(runtime);
+        if (actions.WasPressed(Framework.Character.PlayerActions.Fullscreen))
         {
-            Raylib.ToggleBorderlessWindowed();
+            // The display settings carry the change out and keep it.
+            var mode = Game.Settings.GameSettings.WindowMode;
+            mode.Value = mode.Value == Game.Settings.GameSettings.Windowed ? Game.Settings.GameSettings.Borderless : Game.Settings.GameSettings.Windowed;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (actions.WasPressed(Framework.Character.PlayerActions.Screenshot))
         {
             world!.RequestCapture(ScreenshotFiles.StampedName(DateTime.UtcNow));
         }

@@ -20,11 +20,17 @@ public static class SoundSetup
         var mixer = AudioMixer.CreateWithGroups("Master", "Music", "Effects");
         mixer.ExposeVolume("BG", mixer.Groups[1]);
         mixer.ExposeVolume("SFX", mixer.Groups[2]);
+
+        // The island's birds and surf, with a volume of their own in the settings.
+        mixer.ExposeVolume(Game.Settings.SoundSettings.AmbienceGroup, mixer.AddGroup(Game.Settings.SoundSettings.AmbienceGroup));
         return mixer;
     }
 
     /// <summary>Starts synthesising the game's sounds on worker threads (see <see cref="SoundLibrary.PrepareAsync"/>).</summary>
     public static Task PrepareInBackground() => Library.PrepareAsync();
+
+    /// <summary>One of the game's sounds by name.</summary>
+    public static Engine.Audio.AudioClip? Clip(string name) => Library.Get(name);
 
     public static SoundManager CreateManager()
     {

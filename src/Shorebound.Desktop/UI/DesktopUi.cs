@@ -27,8 +27,26 @@ public static class DesktopUi
     {
         ArgumentNullException.ThrowIfNull(runtime);
         UISystem.Of(runtime).TextMeasurer = measurer;
-        GameConsole.Of(runtime);
+        var console = GameConsole.Of(runtime);
         Framework.TouchControls.TouchControls.InstallDefaultBindings(InputSystem.Of(runtime).Bindings);
-        Framework.Character.PlayerActions.Define(ActionBindings.Of(runtime));
+
+        // The player's own keys from the store; the console opens with the first key of its action.
+        var actions = ActionBindings.Of(runtime);
+        Framework.Character.PlayerActions.Define(actions);
+        actions.Changed += () => console.ToggleKey = ConsoleKey(actions);
+        actions.Load();
+    }
+
+    private static KeyCode ConsoleKey(ActionBindings actions)
+    {
+        foreach (var b in actions.BindingsOf(Framework.Character.PlayerActions.Console))
+        {
+            if (!b.IsPad)
+            {
+                return b.Key;
+            }
+        }
+
+        return KeyCode.BackQuote;
     }
 }

@@ -4,11 +4,11 @@ namespace Shorebound.Engine.Diagnostics;
 
 /// <summary>
 /// The familiar component-engine logging calls, forwarded to <see cref="Log"/>. Any value is accepted;
-/// null is written as "Null".
+/// null is written as "Null". Plain <see cref="Log(object?)"/> lines are the game's diagnostics: debug level.
 /// </summary>
 public static class Debug
 {
-    public static void Log(object? message) => EngineLog.Info(Text(message));
+    public static void Log(object? message) => EngineLog.Debug(Text(message));
 
     public static void LogWarning(object? message) => EngineLog.Warning(Text(message));
 

@@ -34,6 +34,7 @@ public static class Log
     private static string? filePath;
     private static long maxFileBytes = DefaultMaxFileBytes;
     private static bool consoleEnabled = true;
+    private static LogLevel consoleLevel = LogLevel.Info;
 
     // A subscriber that logs from inside its handler must not be called again for its own line, or it would loop.
     [ThreadStatic]
@@ -47,6 +48,16 @@ public static class Log
     {
         get { lock (gate) { return consoleEnabled; } }
         set { lock (gate) { consoleEnabled = value; } }
+    }
+
+    /// <summary>
+    /// The lowest level that reaches stdout and the in-game console; info by default, so the game's debug lines
+    /// stay in the log file and <see cref="Recent"/> until a player asks for them (the console's <c>log-level</c>).
+    /// </summary>
+    public static LogLevel ConsoleLevel
+    {
+        get { lock (gate) { return consoleLevel; } }
+        set { lock (gate) { consoleLevel = value; } }
     }
 
     /// <summary>Full path of the open log file, or null while the log is console-only.</summary>
@@ -100,7 +111,7 @@ public static class Log
                 ringStart = (ringStart + 1) % RecentCapacity;
             }
 
-            if (consoleEnabled)
+            if (consoleEnabled && level >= consoleLevel)
             {
                 WriteConsole(entry);
             }

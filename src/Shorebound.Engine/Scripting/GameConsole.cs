@@ -274,6 +274,11 @@ public sealed class GameConsole : IFrameSystem, IDisposable
 
     private void OnLog(LogLevel level, string message)
     {
+        if (level < Log.ConsoleLevel)
+        {
+            return;
+        }
+
         var kind = level switch
         {
             LogLevel.Error => ConsoleLineKind.Error,

@@ -47,6 +47,22 @@ public sealed class PreferenceAutosave : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// The window's focus as the host sees it each frame; losing it saves at once (the player may be about to close
+    /// the game from the task bar, or the machine may sleep).
+    /// </summary>
+    public void FocusChanged(bool focused)
+    {
+        if (hasFocus && !focused)
+        {
+            SaveNow("focus lost");
+        }
+
+        hasFocus = focused;
+    }
+
+    private bool hasFocus = true;
+
     /// <summary>Flushes the store now if anything changed; <paramref name="reason"/> goes to the log.</summary>
     /// <returns>False only when a write failed (the store logs why and keeps the changes for the next try).</returns>
     public bool SaveNow(string reason)

@@ -33,6 +33,14 @@ public sealed class PreferenceStore
     private const string IntsTable = "ints";
     private const string FloatsTable = "floats";
     private const string StringsTable = "strings";
+    private const string BuildEntry = "build";
+
+    /// <summary>
+    /// The store layout this build reads and writes. This build writes no marker; a later build that changes the
+    /// layout writes <c>"build": N</c> with a higher number, and a file so marked is refused here rather than
+    /// overwritten with what this build understands of it.
+    /// </summary>
+    public const int Build = 1;
 
     /// <summary>Far above any real store; anything bigger is damage, and nothing bigger is ever read into memory.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
@@ -54,6 +62,7 @@ public sealed class PreferenceStore
     // Tables a later version wrote, as raw JSON in file order: kept so a downgrade does not delete them.
     private readonly List<(string Name, string Json)> otherTables = new();
     private bool dirty;
+    private bool refusalLogged;
 
     // False while the file at FilePath is known to be bad but could not be moved aside:
     // the next save must then replace it without turning it into the backup.
@@ -66,6 +75,9 @@ public sealed class PreferenceStore
 
     /// <summary>Full path of the preference file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>The build number of a file written by a newer build, which this store refused to load or overwrite; null when none.</summary>
+    public int? NewerBuild { get; private set; }
 
     /// <summary>Where the previous file is kept after a save.</summary>
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
@@ -279,6 +291,17 @@ public sealed class PreferenceStore
                 return true;
             }
 
+            if (NewerBuild is int newer)
+            {
+                if (!refusalLogged)
+                {
+                    refusalLogged = true;
+                    Log.Warning($"Preferences not saved: \"{FilePath}\" was written by a newer build ({newer.ToString(CultureInfo.InvariantCulture)}) and is left as it is.");
+                }
+
+                return false;
+            }
+
             failure = WriteFile(Serialize());
             if (failure is null)
             {
@@ -426,7 +449,13 @@ public sealed class PreferenceStore
             }
 
             Snapshot? main = Read(path, out string? mainProblem);
-            if (main is not null)
+            if (main is { NewerBuild: int newer })
+            {
+                // What this build would write back could lose what the newer one keeps: leave the file alone.
+                NewerBuild = newer;
+                notes.Add((LogLevel.Warning, $"Preferences file \"{path}\" was written by a newer build ({newer.ToString(CultureInfo.InvariantCulture)}); it is left untouched and nothing is saved this session."));
+            }
+            else if (main is not null)
             {
                 Apply(main, notes, path);
             }
@@ -627,6 +656,16 @@ public sealed class PreferenceStore
         var snapshot = new Snapshot();
         foreach (JsonProperty table in root.EnumerateObject())
         {
+            if (table.Name == BuildEntry)
+            {
+                if (table.Value.ValueKind == JsonValueKind.Number && table.Value.TryGetInt32(out int build) && build > Build)
+                {
+                    snapshot.NewerBuild = build;
+                }
+
+                continue;
+            }
+
             PreferenceKind kind = table.Name switch
             {
                 IntsTable => PreferenceKind.Int,
@@ -823,5 +862,7 @@ public sealed class PreferenceStore
         public List<string> Skipped { get; } = [];
 
         public List<(string Name, string Json)> OtherTables { get; } = [];
+
+        public int? NewerBuild { get; set; }
     }
 }

@@ -68,8 +68,13 @@ public partial class Text : Graphic, ILayoutElement
         // Glyphs come from the backend's font atlases; the renderer draws them from GetLayout().
     }
 
-    private TextLayout.Settings Settings(Core.Rect rect, HorizontalWrapMode wrap, bool bestFit) =>
-        new(font, fontStyle, fontSize, lineSpacing, alignment, wrap, verticalOverflow, bestFit, resizeTextMinSize, resizeTextMaxSize, rect);
+    private TextLayout.Settings Settings(Core.Rect rect, HorizontalWrapMode wrap, bool bestFit)
+    {
+        // The player's text size scales every label; 1 leaves the sizes exactly as authored.
+        float k = Core.GameRuntime.HasCurrent ? Math.Clamp(UI.TextScale, 0.5f, 2f) : 1f;
+        int Scaled(int size) => k == 1f ? size : Math.Max(1, (int)MathF.Round(size * k));
+        return new(font, fontStyle, Scaled(fontSize), lineSpacing, alignment, wrap, verticalOverflow, bestFit, Scaled(resizeTextMinSize), Scaled(resizeTextMaxSize), rect);
+    }
 
     private TextLayout Layout(string shown, TextLayout.Settings settings)
     {

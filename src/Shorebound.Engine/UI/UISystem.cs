@@ -54,6 +54,12 @@ public sealed class UISystem : IFrameSystem
     public GameRuntime Runtime => runtime;
 
     /// <summary>Metrics used to lay out text; the desktop backend installs the real fonts' metrics.</summary>
+    /// <summary>The player's interface scale: multiplies every root canvas's fitted scale (1 = as designed).</summary>
+    public float UserScale { get; set; } = 1f;
+
+    /// <summary>The player's text size: multiplies every label's font size (1 = as designed).</summary>
+    public float TextScale { get; set; } = 1f;
+
     public ITextMeasurer TextMeasurer
     {
         get => measurer;
@@ -98,6 +104,7 @@ public sealed class UISystem : IFrameSystem
             {
                 var scaler = c.GetComponent<CanvasScaler>();
                 float scale = scaler is not null && scaler.enabled ? scaler.ScaleFor(screen) : 1f;
+                scale *= Math.Clamp(UserScale, 0.5f, 2f);
                 c.FitToScreen(screen, scale);
             }
         }

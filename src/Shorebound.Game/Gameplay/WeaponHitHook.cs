@@ -54,26 +54,26 @@ public class WeaponHitHook : MonoBehaviour
             return;
         }
 
-        Log.Info(hit.name);
+        Log.Debug(hit.name);
         if (hit.CompareTag(WoodTag) && weaponName == GameController.AxeWeapon)
         {
             hit.GetComponent<TreeCut>()?.increaseCounter();
-            Log.Info("Hit Tree With Axe");
+            Log.Debug("Hit Tree With Axe");
         }
         else if (hit.CompareTag(StoneTag) && weaponName == GameController.PickAxeWeapon)
         {
             hit.GetComponent<StoneCut>()?.increaseCounter();
-            Log.Info("Hit Coconut With Bow");
+            Log.Debug("Hit Coconut With Bow");
         }
         else if (hit.CompareTag(MetalTag) && weaponName == GameController.PickAxeWeapon)
         {
             hit.GetComponent<MetalCut>()?.increaseCounter();
-            Log.Info("Hit Coconut With Bow");
+            Log.Debug("Hit Coconut With Bow");
         }
         else if (hit.CompareTag(CoconutTag) && weaponName == GameController.AxeWeapon)
         {
             hit.GetComponent<CoconutCut>()?.increaseCounter();
-            Log.Info("Hit Coconut With Bow");
+            Log.Debug("Hit Coconut With Bow");
         }
     }
 }

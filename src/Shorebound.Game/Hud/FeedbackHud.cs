@@ -90,7 +90,14 @@ public class FeedbackHud : MonoBehaviour
         Hide(banner);
         Hide(toast);
         Hide(subtitle);
+        if (PlayerPrefs.Store.NewerBuild is not null)
+        {
+            Banner(NewerSaveText, 12f);
+        }
     }
+
+    /// <summary>What the player reads when the save on disk came from a newer build (it is neither read nor overwritten).</summary>
+    public const string NewerSaveText = "Your save is from a newer version of Shorebound: it is left untouched, and nothing is saved this time";
 
     protected override void OnDestroy()
     {

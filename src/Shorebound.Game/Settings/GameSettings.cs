@@ -14,7 +14,7 @@ public static class GameSettings
     // Controls
     public static readonly FloatSetting MouseSensitivity = new("MouseSensitivity", 1f, 0.1f, 4f);
     public static readonly BoolSetting InvertY = new("InvertY", false);
-    public static readonly FloatSetting FieldOfView = new("FieldOfView", 70f, 60f, 110f);
+    public static readonly FloatSetting FieldOfView = new("FieldOfView", 65f, 60f, 110f);
     public static readonly FloatSetting LeftDeadZone = new("LeftDeadZone", 0.2f, 0f, 0.6f);
     public static readonly FloatSetting RightDeadZone = new("RightDeadZone", 0.2f, 0f, 0.6f);
     public static readonly FloatSetting StickSensitivity = new("StickSensitivity", 1f, 0.2f, 3f);

@@ -67,7 +67,7 @@ public sealed class LogTests : IDisposable
         Debug.LogWarning(value);
         Debug.LogError(value);
 
-        (LogLevel, string)[] wanted = [(LogLevel.Info, expected), (LogLevel.Warning, expected), (LogLevel.Error, expected)];
+        (LogLevel, string)[] wanted = [(LogLevel.Debug, expected), (LogLevel.Warning, expected), (LogLevel.Error, expected)];
         Assert.Equal(wanted, Log.Recent.Select(e => (e.Level, e.Message)));
     }
 
@@ -134,8 +134,10 @@ public sealed class LogTests : IDisposable
         Assert.Empty(Log.Recent);
     }
 
-    [Fact]
-    public void The_console_gets_information_on_stdout_and_problems_on_stderr()
+    [Theory]
+    [InlineData(LogLevel.Info, false)]
+    [InlineData(LogLevel.Debug, true)]
+    public void The_console_gets_information_on_stdout_and_problems_on_stderr_and_debug_lines_only_when_asked(LogLevel consoleLevel, bool debugShown)
     {
         TextWriter savedOut = Console.Out;
         TextWriter savedError = Console.Error;
@@ -143,6 +145,7 @@ public sealed class LogTests : IDisposable
         var stderr = new StringWriter();
         Console.SetOut(stdout);
         Console.SetError(stderr);
+        Log.ConsoleLevel = consoleLevel;
         try
         {
             Log.Info("plain info");
@@ -152,14 +155,18 @@ public sealed class LogTests : IDisposable
         }
         finally
         {
+            Log.ConsoleLevel = LogLevel.Info;
             Console.SetOut(savedOut);
             Console.SetError(savedError);
         }
 
         string[] outLines = stdout.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         string[] errorLines = stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Collection(outLines, l => Assert.EndsWith(" plain info", l, StringComparison.Ordinal), l => Assert.EndsWith(" plain debug", l, StringComparison.Ordinal));
+        string[] expectedOut = debugShown ? [" plain info", " plain debug"] : [" plain info"];
+        Assert.Equal(expectedOut.Length, outLines.Length);
+        Assert.All(expectedOut.Zip(outLines), p => Assert.EndsWith(p.First, p.Second, StringComparison.Ordinal));
         Assert.Collection(errorLines, l => Assert.EndsWith(" a warning", l, StringComparison.Ordinal), l => Assert.EndsWith(" an error", l, StringComparison.Ordinal));
+        Assert.Contains(Log.Recent, e => e.Message == "plain debug");
     }
 
     [Fact]

@@ -42,6 +42,11 @@ public static class GamePlayScene
         RenderSettings.Reset();
         EnsureRunWideObjects();
 
+        // A new start of the scene reads the player's keys as stored.
+        var actions = Engine.Input.ActionBindings.Of(GameRuntime.Current);
+        PlayerActions.Define(actions);
+        actions.Load();
+
         var layout = WorldBuilder.Build(scene, WorldBuilder.DefaultSeed, new WorldBuildOptions { Decorate = Decorate });
         LastLayout = layout;
 

@@ -62,6 +62,72 @@ public static class PlayAidBuilder
         BuildToolBarKeys(controls, rig);
 
         rig.vitals.RespawnPosition = () => RespawnPoint(layout);
+
+        Settings.SettingsPagesBuilder.Build(dialogs);
+        BuildSettingsApplier(controller, rig, layout);
+        BuildAmbience();
+    }
+
+    /// <summary>The colour-blind-safe HUD colours (after Okabe and Ito): health pink, food yellow, water sky blue, wear blue.</summary>
+    public static readonly Color SafeHealth = Color.Hex("#CC79A7");
+    public static readonly Color SafeFood = Color.Hex("#F0E442");
+    public static readonly Color SafeWater = Color.Hex("#56B4E9");
+    public static readonly Color SafeWear = Color.Hex("#0072B2");
+
+    private static void BuildSettingsApplier(GameController controller, PlayerRig rig, WorldLayout layout)
+    {
+        var applier = controller.gameObject.AddComponent<Game.Settings.SettingsApplier>();
+        applier.playerInput = rig.input.Source as DesktopPlayerInput;
+        applier.viewCamera = rig.viewCamera;
+        if (EngineObject.FindObjectOfType<Framework.Vitals.VitalsDisplay>(includeInactive: true) is { } vitals)
+        {
+            Add(vitals.healthFill, SafeHealth);
+            Add(vitals.hungerFill, SafeFood);
+            Add(vitals.thirstFill, SafeWater);
+        }
+
+        foreach (var wear in new[] { controller.Axe_Fill, controller.PickAxe_Fill, controller.Knife_Fill, controller.Bow_Fill, controller.WoodenClub_Fill, controller.SpikeWoodClub_Fill })
+        {
+            Add(wear, SafeWear);
+        }
+
+        float near = layout.Lod.NearDistance;
+        float far = layout.Lod.FarDistance;
+        float clip = rig.viewCamera.farClipPlane;
+        applier.lowEnd = low =>
+        {
+            // Fewer detailed models and a shorter view: the cheapest frames the island can give.
+            layout.Lod.NearDistance = low ? near * 0.55f : near;
+            layout.Lod.FarDistance = low ? far * 0.6f : far;
+            rig.viewCamera.farClipPlane = low ? clip * 0.5f : clip;
+        };
+
+        void Add(Image? image, Color safe)
+        {
+            if (image != null)
+            {
+                applier.palette.Add((image, image.color, safe));
+            }
+        }
+    }
+
+    /// <summary>The birds and surf of the island, on the ambience group so its volume has a slider of its own.</summary>
+    private static void BuildAmbience()
+    {
+        var sound = Game.Frontend.SoundManager.Instance;
+        var group = sound?.masterMixer?.FindMatchingGroups(Game.Settings.SoundSettings.AmbienceGroup).FirstOrDefault();
+        if (group is null)
+        {
+            return;
+        }
+
+        var go = new GameObject("Ambience");
+        var source = go.AddComponent<Engine.Audio.AudioSource>();
+        source.clip = Frontend.SoundSetup.Clip(Sounds.SoundNames.Birds);
+        source.loop = true;
+        source.outputAudioMixerGroup = group;
+        source.playOnAwake = true;
+        Game.Settings.SoundSettings.ApplyAmbience();
     }
 
     /// <summary>
