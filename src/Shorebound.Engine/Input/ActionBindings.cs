@@ -8,7 +8,7 @@ namespace Shorebound.Engine.Input;
 /// rebindable one by one. Defaults are declared with <see cref="Define"/>; a player's choice is kept in the
 /// preference store under "Controls." and the action's name (the inputs as words, "Space,Pad.South"; an empty
 /// word is an action left unbound), and only actions that differ from their defaults are stored.
-/// Actions tied to a named control (an on-screen button) press that control through <see cref="InputBindings"/>.
+/// Actions tied to named controls (on-screen buttons, "A|B" for several) press them through <see cref="InputBindings"/>.
 /// </summary>
 public sealed class ActionBindings
 {
@@ -299,21 +299,25 @@ public sealed class ActionBindings
 
     private void ApplyControl(ActionDefinition definition)
     {
-        if (definition.Control is not { } control)
+        if (definition.Control is not { } controls)
         {
             return;
         }
 
-        input.Bindings.ClearPresses(control);
-        foreach (var b in BindingsOf(definition.Name))
+        // Several controls may share one action ("A|B"): the same key presses whichever of them is shown.
+        foreach (string control in controls.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (b.Pad is { } pad)
+            input.Bindings.ClearPresses(control);
+            foreach (var b in BindingsOf(definition.Name))
             {
-                input.Bindings.BindButton(control, pad);
-            }
-            else
-            {
-                input.Bindings.BindKey(control, b.Key);
+                if (b.Pad is { } pad)
+                {
+                    input.Bindings.BindButton(control, pad);
+                }
+                else
+                {
+                    input.Bindings.BindKey(control, b.Key);
+                }
             }
         }
     }

@@ -36,6 +36,13 @@ public static class PlayerActions
     public const string Console = "Console";
     public const string Fullscreen = "Fullscreen";
     public const string Screenshot = "Screenshot";
+    public const string Equipment = "Equipment";
+    public const string CraftGrid = "CraftGrid";
+    public const string UseStation = "UseStation";
+    public const string EventRewards = "EventRewards";
+
+    /// <summary>"Hotbar1" … "Hotbar9": the number keys use the hot bar's slots.</summary>
+    public static string Hotbar(int n) => "Hotbar" + n;
 
     /// <summary>"Tool1" … "Tool9": the number keys pick the n-th tool of the tool bar.</summary>
     public static string Tool(int n) => n >= 0 && n < ToolNames.Length ? ToolNames[n] : "Tool" + n;
@@ -73,17 +80,30 @@ public static class PlayerActions
         actions.Define(Fire, "Swing / shoot", ActionGroup, DesktopPlayerInput.FireButton, K(KeyCode.Mouse0), K(KeyCode.F), P(GamepadButton.RightTrigger));
         actions.Define(PickUp, "Pick up", ActionGroup, PickupControl, K(KeyCode.G));
         actions.Define(PickUpMode, "Pick-up mode", ActionGroup, "AutoButton", K(KeyCode.E), P(GamepadButton.West));
-        actions.Define(NextTool, "Next tool", ToolGroup, null, P(GamepadButton.RightShoulder));
-        actions.Define(PreviousTool, "Previous tool", ToolGroup, null, P(GamepadButton.LeftShoulder));
+        actions.Define(UseStation, "Open the box / use the station", ActionGroup, "Storage_Button|CookButton|TanButton", K(KeyCode.R));
+
+        // The number keys belong to the hot bar, the numbered row under the view; the tools cycle with Q, the wheel
+        // and the shoulder buttons, and each tool can be given a key of its own.
         for (int n = 1; n <= 9; n++)
         {
-            actions.Define(Tool(n), "Tool " + n, ToolGroup, null, K(KeyCode.Alpha0 + n));
+            actions.Define(Hotbar(n), "Hot bar slot " + n, ToolGroup, null, K(KeyCode.Alpha0 + n));
+        }
+
+        actions.Define(NextTool, "Next tool", ToolGroup, null, K(KeyCode.Q), P(GamepadButton.RightShoulder));
+        actions.Define(PreviousTool, "Previous tool", ToolGroup, null, P(GamepadButton.LeftShoulder));
+        string[] tools = { "stone axe", "pick axe", "knife", "bow", "wooden club", "spiked club" };
+        for (int n = 1; n <= tools.Length; n++)
+        {
+            actions.Define(Tool(n), "Take the " + tools[n - 1], ToolGroup, null);
         }
 
         actions.Define(Inventory, "Inventory", PanelGroup, "Button-InevDlg", K(KeyCode.I), P(GamepadButton.North));
         actions.Define(Crafting, "Crafting", PanelGroup, "Button-CraftingDlg", K(KeyCode.C));
         actions.Define(Tasks, "Task list", PanelGroup, "Button-MissionAndTask", K(KeyCode.J));
         actions.Define(Map, "Map", PanelGroup, "MiniMap - BackGround", K(KeyCode.M));
+        actions.Define(Equipment, "Gear", PanelGroup, null, K(KeyCode.K));
+        actions.Define(CraftGrid, "Craft grid", PanelGroup, null, K(KeyCode.B));
+        actions.Define(EventRewards, "Event rewards", PanelGroup, "EventRewardsButton", K(KeyCode.V));
         actions.Define(Settings, "Settings", PanelGroup, null, K(KeyCode.O), P(GamepadButton.Start));
 
         actions.Define(FreeCursor, "Free the cursor / close", SystemGroup, null, K(KeyCode.Escape), K(KeyCode.Tab), P(GamepadButton.East));

@@ -8,8 +8,8 @@ using Shorebound.Framework.Weapons;
 namespace Shorebound.Game.Hud;
 
 /// <summary>
-/// Ties the number keys to the tool bar: the n-th key takes the n-th tool of the bar in hand (pressing it again
-/// puts the tool away), each place shows its key, and the tool in hand is framed.
+/// Ties the tool keys to the tool bar: the n-th tool key takes the n-th tool of the bar in hand (pressing it again
+/// puts the tool away), each place shows its key when it has one, and the tool in hand is framed.
 /// </summary>
 public class ToolBarKeys : MonoBehaviour
 {
@@ -75,7 +75,6 @@ public class ToolBarKeys : MonoBehaviour
             if (frames[i] != null)
             {
                 frames[i].enabled = i == MarkedPlace;
-                frames[i].color = frameColour;
             }
         }
 
@@ -84,7 +83,10 @@ public class ToolBarKeys : MonoBehaviour
         {
             if (keys[i] != null)
             {
-                keys[i].text = actions.Caption(PlayerActions.Tool(i + 1));
+                // Tools have no keys until the player gives them some (the number keys belong to the hot bar).
+                bool bound = actions.BindingsOf(PlayerActions.Tool(i + 1)).Count > 0;
+                keys[i].enabled = bound;
+                keys[i].text = bound ? actions.Caption(PlayerActions.Tool(i + 1)) : string.Empty;
             }
         }
     }

@@ -146,4 +146,18 @@ public sealed class SettingsPagesTests : GamePlaySceneFixture
         Assert.False(hit.FlashShown);
         Assert.Equal(2, hit.LastSide);
     }
+
+    [Fact]
+    public void The_hot_bar_and_panel_keys_the_inventory_polls_follow_their_actions()
+    {
+        Start();
+        Actions.Bind(PlayerActions.Hotbar(1), InputBinding.OfKey(KeyCode.Z), slot: 0);
+        Actions.Bind(PlayerActions.Equipment, InputBinding.OfKey(KeyCode.U), slot: 0);
+        Runtime.Step();
+
+        var bar = EngineObject.FindObjectOfType<Game.Inventory.Hotbar>(includeInactive: true)!;
+        Assert.Equal(KeyCode.Z, bar.keyCodesForSlots[0]);
+        Assert.Equal(KeyCode.Alpha2, bar.keyCodesForSlots[1]);
+        Assert.Equal(KeyCode.U, Resources.Load<Game.Items.InputManager>(Game.Items.ItemAssetPaths.InputManager)!.CharacterSystemKeyCode);
+    }
 }

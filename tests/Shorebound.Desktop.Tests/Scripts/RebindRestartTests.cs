@@ -10,7 +10,7 @@ public sealed class RebindRestartTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void Jump_rebound_to_K_jumps_with_K_after_a_scene_restart_and_after_the_game_is_started_again()
+    public void Jump_rebound_to_H_jumps_with_H_after_a_scene_restart_and_after_the_game_is_started_again()
     {
         var first = GameProcess.RunHeadless(dir.File("data"), Script("rebind-jump.txt"));
         Assert.True(first.ExitCode == 0, $"rebind-jump.txt exited with {first.ExitCode}:\n{first.Output}");

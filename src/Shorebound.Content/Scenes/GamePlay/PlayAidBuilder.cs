@@ -76,6 +76,7 @@ public static class PlayAidBuilder
 
     private static void BuildSettingsApplier(GameController controller, PlayerRig rig, WorldLayout layout)
     {
+        controller.gameObject.AddComponent<Game.Settings.ActionKeySync>();
         var applier = controller.gameObject.AddComponent<Game.Settings.SettingsApplier>();
         applier.playerInput = rig.input.Source as DesktopPlayerInput;
         applier.viewCamera = rig.viewCamera;
@@ -295,7 +296,7 @@ public static class PlayAidBuilder
             var slot = row.GetChild(i);
             var frame = Node(slot, "InHand", typeof(Image));
             Stretch(frame, -3f);
-            var image = Picture(frame, Resources.Load<Sprite>(InventoryUiSprites.Button), keys.frameColour, sliced: true);
+            var image = Picture(frame, Resources.Load<Sprite>(InventoryUiSprites.Button), keys.frameColour * new Color(1f, 1f, 1f, 0.6f), sliced: true);
             image.enabled = false;
             frame.transform.SetAsFirstSibling();
             var key = Label(slot, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20, TextAnchor.UpperLeft, Ink, FontStyle.Bold);
