@@ -39,6 +39,7 @@ public static class PlayerActions
     public const string Equipment = "Equipment";
     public const string CraftGrid = "CraftGrid";
     public const string UseStation = "UseStation";
+    public const string OpenBox = "OpenBox";
     public const string EventRewards = "EventRewards";
 
     /// <summary>"Hotbar1" … "Hotbar9": the number keys use the hot bar's slots.</summary>
@@ -80,7 +81,8 @@ public static class PlayerActions
         actions.Define(Fire, "Swing / shoot", ActionGroup, DesktopPlayerInput.FireButton, K(KeyCode.Mouse0), K(KeyCode.F), P(GamepadButton.RightTrigger));
         actions.Define(PickUp, "Pick up", ActionGroup, PickupControl, K(KeyCode.G));
         actions.Define(PickUpMode, "Pick-up mode", ActionGroup, "AutoButton", K(KeyCode.E), P(GamepadButton.West));
-        actions.Define(UseStation, "Open the box / use the station", ActionGroup, "Storage_Button|CookButton|TanButton", K(KeyCode.R));
+        actions.Define(OpenBox, "Open the storage box", ActionGroup, "Storage_Button", K(KeyCode.R));
+        actions.Define(UseStation, "Cook / tan at the station", ActionGroup, "CookButton|TanButton", K(KeyCode.T));
 
         // The number keys belong to the hot bar, the numbered row under the view; the tools cycle with Q, the wheel
         // and the shoulder buttons, and each tool can be given a key of its own.
