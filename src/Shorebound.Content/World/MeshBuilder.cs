@@ -62,6 +62,22 @@ public sealed class MeshBuilder
         Triangle(a, b, c, color, uvA, uvB, uvC);
     }
 
+    /// <summary>
+    /// A triangle lit as if it faced <paramref name="normal"/> whatever its shape (a wall that must read as the
+    /// ground above it), wound so it is seen from the side <paramref name="outward"/> points to.
+    /// </summary>
+    public void TriangleLitAs(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward, Vector3 normal)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        Add(a, normal, color, default);
+        Add(b, normal, color, default);
+        Add(c, normal, color, default);
+    }
+
     /// <summary>A triangle turned so its normal points along <paramref name="outward"/>.</summary>
     public void TriangleFacing(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward)
     {

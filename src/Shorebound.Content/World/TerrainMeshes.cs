@@ -64,7 +64,13 @@ public static class TerrainMeshes
                 var p10 = Vertex(map, ii, j);
                 var p01 = Vertex(map, i, jj);
                 var p11 = Vertex(map, ii, jj);
-                if (IslandMap.MainDiagonal(i / step, j / step))
+                if (step > 1 && ii - i > 1 && jj - j > 1 && (i == i0 || j == j0 || ii == i1 || jj == j1))
+                {
+                    // A coarse cell on the chunk's rim follows every grid vertex along the rim, so it meets a finer
+                    // neighbour edge for edge: no T-junctions, no cracks showing the skirt beneath.
+                    RimCell(b, map, noise, centre, i, j, ii, jj, i == i0, jj == j1, ii == i1, j == j0);
+                }
+                else if (IslandMap.MainDiagonal(i / step, j / step))
                 {
                     AddTriangle(b, map, noise, centre, p00, p01, p11, (i, j), (i, jj), (ii, jj), 0);
                     AddTriangle(b, map, noise, centre, p00, p11, p10, (i, j), (ii, jj), (ii, j), 1);
@@ -77,15 +83,49 @@ public static class TerrainMeshes
             }
         }
 
-        if (step > 1)
-        {
-            Skirts(b, map, noise, centre, i0, j0, i1, j1, step);
-        }
+        // Every chunk hangs a skirt under its rim. Neighbouring chunks are drawn with different transforms, so
+        // their shared edges are not bit-identical on the GPU and can leave pinholes; through them one sees the
+        // skirt, coloured and lit like the ground above, instead of a dark crack.
+        Skirts(b, map, noise, centre, i0, j0, i1, j1, 1);
 
         return b.ToMesh(step > 1 ? $"Terrain_{ci}_{cj}_step{step}" : $"Terrain_{ci}_{cj}");
     }
 
-    /// <summary>Walls hanging under the chunk's rim, coloured like the ground above them.</summary>
+    /// <summary>
+    /// A coarse rim cell as a fan round its middle grid vertex: the sides on the chunk's rim are cut at every grid
+    /// vertex, the inner sides keep their two corners (as the coarse cells beside them have them).
+    /// </summary>
+    private static void RimCell(MeshBuilder b, IslandMap map, Noise2D noise, Vector3 centre, int i, int j, int ii, int jj, bool fineLow, bool fineTop, bool fineHigh, bool fineBottom)
+    {
+        var ring = new List<(int I, int J)>();
+        void Side((int I, int J) from, (int I, int J) to, bool fine)
+        {
+            int n = Math.Max(Math.Abs(to.I - from.I), Math.Abs(to.J - from.J));
+            int steps = fine ? n : 1;
+            for (int k = 0; k < steps; k++)
+            {
+                ring.Add((from.I + ((to.I - from.I) * k / steps), from.J + ((to.J - from.J) * k / steps)));
+            }
+        }
+
+        // Round the cell in the winding the other ground triangles use: up the low side, along the top, down the
+        // high side, back along the bottom.
+        Side((i, j), (i, jj), fineLow);
+        Side((i, jj), (ii, jj), fineTop);
+        Side((ii, jj), (ii, j), fineHigh);
+        Side((ii, j), (i, j), fineBottom);
+
+        var mid = ((i + ii) / 2, (j + jj) / 2);
+        var m = Vertex(map, mid.Item1, mid.Item2);
+        for (int k = 0; k < ring.Count; k++)
+        {
+            var a = ring[k];
+            var c = ring[(k + 1) % ring.Count];
+            AddTriangle(b, map, noise, centre, m, Vertex(map, a.I, a.J), Vertex(map, c.I, c.J), mid, a, c, k & 1);
+        }
+    }
+
+    /// <summary>Walls hanging under the chunk's rim, coloured and lit like the ground above them.</summary>
     private static void Skirts(MeshBuilder b, IslandMap map, Noise2D noise, Vector3 centre, int i0, int j0, int i1, int j1, int step)
     {
         const float drop = 3f;
@@ -99,8 +139,11 @@ public static class TerrainMeshes
             }
 
             var color = GroundColor(map.BiomeAtVertex(from.I, from.J), a + centre, Vector3.UnitY, noise);
-            var inward = -new Vector3(((from.I + to.I) / 2f) - ((i0 + i1) / 2f), 0f, ((from.J + to.J) / 2f) - ((j0 + j1) / 2f));
-            b.QuadFacing(a, c, c - new Vector3(0f, drop, 0f), a - new Vector3(0f, drop, 0f), LowPoly.Shade(color, 0.85f), -inward);
+            var outward = new Vector3(((from.I + to.I) / 2f) - ((i0 + i1) / 2f), 0f, ((from.J + to.J) / 2f) - ((j0 + j1) / 2f));
+            var a2 = a - new Vector3(0f, drop, 0f);
+            var c2 = c - new Vector3(0f, drop, 0f);
+            b.TriangleLitAs(a, c, c2, color, outward, Vector3.UnitY);
+            b.TriangleLitAs(a, c2, a2, color, outward, Vector3.UnitY);
         }
 
         for (int i = i0; i < i1; i += step)

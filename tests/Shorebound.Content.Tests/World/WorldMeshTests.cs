@@ -62,6 +62,11 @@ public sealed class WorldMeshTests
         {
             var a = near.vertices[i];
             var n = Vector3.Cross(near.vertices[i + 1] - a, near.vertices[i + 2] - a);
+            if (IsSkirt(near, i, n))
+            {
+                continue;
+            }
+
             Assert.True(n.Y > 0f, "ground triangles face up");
             upward++;
 
@@ -72,6 +77,55 @@ public sealed class WorldMeshTests
 
         Assert.True(far.TriangleCount < near.TriangleCount / 2);
         Assert.True(upward > 0);
+    }
+
+    // The skirt under a chunk's rim: upright walls, lit as the ground (their stored normal points up).
+    private static bool IsSkirt(Mesh mesh, int first, Vector3 face) =>
+        MathF.Abs(Vector3.Normalize(face).Y) < 0.01f && mesh.normals[first].Y > 0.99f;
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    [InlineData(1, 4)]
+    public void A_coarser_chunk_meets_a_finer_neighbour_vertex_for_vertex_along_their_shared_edge(int fine, int coarse)
+    {
+        var map = new IslandGenerator(WorldBuilder.DefaultSeed).Generate();
+        int ci = 2;
+        int cj = 2;
+        float edgeX = TerrainMeshes.ChunkCentre(map, ci, cj).X + (TerrainMeshes.ChunkCells * map.CellSize / 2f);
+        foreach (var (left, right) in new[] { (coarse, fine), (fine, coarse) })
+        {
+            var a = EdgePoints(map, TerrainMeshes.BuildChunk(map, ci, cj, 1, left)!, ci, cj, edgeX);
+            var b = EdgePoints(map, TerrainMeshes.BuildChunk(map, ci + 1, cj, 1, right)!, ci + 1, cj, edgeX);
+            Assert.Equal(b, a);
+            Assert.True(a.Count > TerrainMeshes.ChunkCells, $"the edge has {a.Count} points");
+        }
+    }
+
+    // The ground vertices (skirts left out) lying on the line x = edgeX, as world points rounded to a millimetre.
+    private static SortedSet<(int X, int Y, int Z)> EdgePoints(IslandMap map, Mesh mesh, int ci, int cj, float edgeX)
+    {
+        var centre = TerrainMeshes.ChunkCentre(map, ci, cj);
+        var points = new SortedSet<(int, int, int)>();
+        for (int i = 0; i < mesh.vertices.Length; i += 3)
+        {
+            var face = Vector3.Cross(mesh.vertices[i + 1] - mesh.vertices[i], mesh.vertices[i + 2] - mesh.vertices[i]);
+            if (IsSkirt(mesh, i, face))
+            {
+                continue;
+            }
+
+            for (int k = 0; k < 3; k++)
+            {
+                var p = mesh.vertices[i + k] + centre;
+                if (MathF.Abs(p.X - edgeX) < 1e-3f)
+                {
+                    points.Add(((int)MathF.Round(p.X * 1000f), (int)MathF.Round(p.Y * 1000f), (int)MathF.Round(p.Z * 1000f)));
+                }
+            }
+        }
+
+        return points;
     }
 
     [Fact]
