@@ -70,6 +70,11 @@ public sealed class IslandMap
         var (j, jj) = Span(gz, step, chunkCells);
         float fx = (gx - i) / (ii - i);
         float fz = (gz - j) / (jj - j);
+        if (RimCellSides(i, j, ii, jj, step, chunkCells) is { } sides)
+        {
+            return RimHeight(gx, gz, i, j, ii, jj, sides);
+        }
+
         float h00 = heights[Index(i, j)];
         float h10 = heights[Index(ii, j)];
         float h01 = heights[Index(i, jj)];
@@ -84,6 +89,92 @@ public sealed class IslandMap
         return fx + fz <= 1f
             ? h00 + ((h10 - h00) * fx) + ((h01 - h00) * fz)
             : h11 + ((h01 - h11) * (1f - fx)) + ((h10 - h11) * (1f - fz));
+    }
+
+    /// <summary>
+    /// For a coarse cell on its chunk's rim, which of its sides lie on the rim (low i, high j, high i, low j): those
+    /// are drawn through every grid vertex so they meet a finer neighbour exactly. Null for any other cell.
+    /// </summary>
+    internal (bool Low, bool Top, bool High, bool Bottom)? RimCellSides(int i, int j, int ii, int jj, int step, int chunkCells)
+    {
+        if (step <= 1 || ii - i <= 1 || jj - j <= 1)
+        {
+            return null;
+        }
+
+        int ci0 = i / chunkCells * chunkCells;
+        int cj0 = j / chunkCells * chunkCells;
+        int ci1 = Math.Min(ci0 + chunkCells, Cells);
+        int cj1 = Math.Min(cj0 + chunkCells, Cells);
+        bool low = i == ci0;
+        bool bottom = j == cj0;
+        bool high = ii == ci1;
+        bool top = jj == cj1;
+        return low || bottom || high || top ? (low, top, high, bottom) : null;
+    }
+
+    /// <summary>
+    /// The boundary of a rim cell as grid vertices, in the winding of the ground triangles: up the low side, along
+    /// the top, down the high side, back along the bottom; sides on the rim are cut at every grid vertex.
+    /// </summary>
+    internal static List<(int I, int J)> RimRing(int i, int j, int ii, int jj, bool low, bool top, bool high, bool bottom)
+    {
+        var ring = new List<(int I, int J)>();
+        void Side((int I, int J) from, (int I, int J) to, bool fine)
+        {
+            int n = Math.Max(Math.Abs(to.I - from.I), Math.Abs(to.J - from.J));
+            int steps = fine ? n : 1;
+            for (int k = 0; k < steps; k++)
+            {
+                ring.Add((from.I + ((to.I - from.I) * k / steps), from.J + ((to.J - from.J) * k / steps)));
+            }
+        }
+
+        Side((i, j), (i, jj), low);
+        Side((i, jj), (ii, jj), top);
+        Side((ii, jj), (ii, j), high);
+        Side((ii, j), (i, j), bottom);
+        return ring;
+    }
+
+    // The rim cell is a fan round its middle grid vertex: find the wedge holding the point and interpolate in it.
+    private float RimHeight(float gx, float gz, int i, int j, int ii, int jj, (bool Low, bool Top, bool High, bool Bottom) sides)
+    {
+        var ring = RimRing(i, j, ii, jj, sides.Low, sides.Top, sides.High, sides.Bottom);
+        int mi = (i + ii) / 2;
+        int mj = (j + jj) / 2;
+        float hm = heights[Index(mi, mj)];
+        float best = float.NaN;
+        float bestInside = float.NegativeInfinity;
+        for (int k = 0; k < ring.Count; k++)
+        {
+            var a = ring[k];
+            var c = ring[(k + 1) % ring.Count];
+            // Barycentric weights of the point in (m, a, c), on the grid plane.
+            float ax = a.I - mi;
+            float az = a.J - mj;
+            float cx = c.I - mi;
+            float cz = c.J - mj;
+            float px = gx - mi;
+            float pz = gz - mj;
+            float det = (ax * cz) - (cx * az);
+            if (MathF.Abs(det) < 1e-9f)
+            {
+                continue;
+            }
+
+            float wa = ((px * cz) - (cx * pz)) / det;
+            float wc = ((ax * pz) - (px * az)) / det;
+            float wm = 1f - wa - wc;
+            float inside = Math.Min(wm, Math.Min(wa, wc));
+            if (inside > bestInside)
+            {
+                bestInside = inside;
+                best = (wm * hm) + (wa * heights[Index(a.I, a.J)]) + (wc * heights[Index(c.I, c.J)]);
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The lowest drawn height at a level of detail under a disc: its centre and eight points on its rim.</summary>

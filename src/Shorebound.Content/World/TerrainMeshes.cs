@@ -83,9 +83,9 @@ public static class TerrainMeshes
             }
         }
 
-        // Every chunk hangs a skirt under its rim. Neighbouring chunks are drawn with different transforms, so
-        // their shared edges are not bit-identical on the GPU and can leave pinholes; through them one sees the
-        // skirt, coloured and lit like the ground above, instead of a dark crack.
+        // Every chunk hangs a skirt under its rim. Neighbouring chunks are drawn with different transforms, so their
+        // shared edges are not bit-identical on the GPU and leave pinholes; through them one sees the skirt,
+        // coloured and lit like the ground above it, instead of a dark crack.
         Skirts(b, map, noise, centre, i0, j0, i1, j1, 1);
 
         return b.ToMesh(step > 1 ? $"Terrain_{ci}_{cj}_step{step}" : $"Terrain_{ci}_{cj}");
@@ -97,24 +97,7 @@ public static class TerrainMeshes
     /// </summary>
     private static void RimCell(MeshBuilder b, IslandMap map, Noise2D noise, Vector3 centre, int i, int j, int ii, int jj, bool fineLow, bool fineTop, bool fineHigh, bool fineBottom)
     {
-        var ring = new List<(int I, int J)>();
-        void Side((int I, int J) from, (int I, int J) to, bool fine)
-        {
-            int n = Math.Max(Math.Abs(to.I - from.I), Math.Abs(to.J - from.J));
-            int steps = fine ? n : 1;
-            for (int k = 0; k < steps; k++)
-            {
-                ring.Add((from.I + ((to.I - from.I) * k / steps), from.J + ((to.J - from.J) * k / steps)));
-            }
-        }
-
-        // Round the cell in the winding the other ground triangles use: up the low side, along the top, down the
-        // high side, back along the bottom.
-        Side((i, j), (i, jj), fineLow);
-        Side((i, jj), (ii, jj), fineTop);
-        Side((ii, jj), (ii, j), fineHigh);
-        Side((ii, j), (i, j), fineBottom);
-
+        var ring = IslandMap.RimRing(i, j, ii, jj, fineLow, fineTop, fineHigh, fineBottom);
         var mid = ((i + ii) / 2, (j + jj) / 2);
         var m = Vertex(map, mid.Item1, mid.Item2);
         for (int k = 0; k < ring.Count; k++)

@@ -128,6 +128,39 @@ public sealed class WorldMeshTests
         return points;
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Every_chunk_hangs_a_skirt_along_its_whole_rim_lit_and_coloured_as_the_ground_above(int step)
+    {
+        var map = new IslandGenerator(WorldBuilder.DefaultSeed).Generate();
+        var mesh = TerrainMeshes.BuildChunk(map, 2, 2, 1, step)!;
+        float half = TerrainMeshes.ChunkCells * map.CellSize / 2f;
+        float skirtLength = 0f;
+        for (int i = 0; i < mesh.vertices.Length; i += 3)
+        {
+            var a = mesh.vertices[i];
+            var b = mesh.vertices[i + 1];
+            var c = mesh.vertices[i + 2];
+            if (!IsSkirt(mesh, i, Vector3.Cross(b - a, c - a)))
+            {
+                continue;
+            }
+
+            // On the rim, and not darker than the ground it hangs from.
+            Assert.True(MathF.Abs(MathF.Abs(a.X) - half) < 1e-3f || MathF.Abs(MathF.Abs(a.Z) - half) < 1e-3f, $"a skirt vertex at {a} is off the rim");
+            Assert.True(mesh.colors[i].g > 0.2f || mesh.colors[i].r > 0.2f, "the skirt is not a dark crack colour");
+            var top = new[] { a, b, c }.Where(v => v.Y > Math.Min(a.Y, Math.Min(b.Y, c.Y)) + 1f).ToArray();
+            if (top.Length == 2)
+            {
+                skirtLength += Vector3.Distance(top[0] with { Y = 0f }, top[1] with { Y = 0f });
+            }
+        }
+
+        Assert.InRange(skirtLength, (8f * half) - 1f, (8f * half) * 1.02f);
+    }
+
     [Fact]
     public void The_sea_is_deepest_blue_where_the_ground_drops_away()
     {
