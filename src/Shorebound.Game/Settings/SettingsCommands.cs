@@ -22,6 +22,7 @@ public static class SettingsCommands
         ScriptCommands.Register("reset-binds", ResetBinds, "reset-binds [ACTION]   (the default inputs back)");
         ScriptCommands.Register("setting", Setting, "setting NAME [VALUE]   (reads or sets one of the settings; setting list shows them)");
         ScriptCommands.Register("settings", Window, "settings [PAGE|close]   (opens the settings window: controls, display, sound, accessibility)");
+        ScriptCommands.Register("hover", Hover, "hover NAME|PATH   (rests the pointer on a control, as a player reading its tooltip)");
         ScriptCommands.Register("log-level", LogLevelCommand, "log-level [debug|info|warning|error]   (the lowest level the console shows; debug shows the debug lines)");
     }
 
@@ -271,6 +272,34 @@ public static class SettingsCommands
 
         panel.Open(args.Count == 0 ? null : args[0]);
         return ScriptResult.Done("settings open on " + (panel.CurrentPage < panel.pageNames.Count ? panel.pageNames[panel.CurrentPage] : "its page"));
+    }
+
+    private static ScriptResult Hover(ScriptContext context, ScriptArguments args)
+    {
+        if (args.Count != 1)
+        {
+            return ScriptResult.Fail("hover NAME|PATH (quote names with spaces)");
+        }
+
+        var target = context.FindObject(args[0]);
+        if (target is null || !target.activeInHierarchy)
+        {
+            // A name shared with a hidden template: the first shown object of that name.
+            target = context.Runtime.AllObjects().FirstOrDefault(o => o.name == args[0] && o.activeInHierarchy && o.transform is Engine.Core.RectTransform);
+        }
+
+        if (target is null || !target.activeInHierarchy || target.transform is not Engine.Core.RectTransform rect)
+        {
+            return ScriptResult.Fail($"hover: there is no shown control \"{args[0]}\"");
+        }
+
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2f;
+        var point = Engine.UI.RectTransformUtility.WorldToScreenPoint(null, middle);
+        context.Input.QueuePointer(point);
+        context.Input.QueuePointer(point);
+        return ScriptResult.Done(FormattableString.Invariant($"pointer on {target.name} at ({point.X:0}, {point.Y:0})"));
     }
 
     private static ScriptResult LogLevelCommand(ScriptContext context, ScriptArguments args)

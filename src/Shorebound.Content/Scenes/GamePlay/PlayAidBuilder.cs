@@ -63,9 +63,92 @@ public static class PlayAidBuilder
 
         rig.vitals.RespawnPosition = () => RespawnPoint(layout);
 
+        BuildBagAids(inventoryCanvas, dialogs, controls, controller);
         Settings.SettingsPagesBuilder.Build(dialogs);
         BuildSettingsApplier(controller, rig, layout);
         BuildAmbience();
+    }
+
+    public const string DetailName = "ItemDetail";
+    public const string DiscardConfirmName = "DiscardConfirm";
+    public const string SortButtonName = "Button-Sort";
+    public const string BookButtonName = "Button-RecipeBook";
+    public const string BookName = "RecipeBook";
+
+    /// <summary>
+    /// The bag's conveniences: the detail panel beside the bag (appended after the panel's own children, whose
+    /// places the game relies on), the sort and recipe-book buttons on it, the discard question and the book on the
+    /// dialog canvas, and the vitals bars moved to their own canvas so they stay in sight while the bag is open.
+    /// </summary>
+    private static void BuildBagAids(Transform inventoryCanvas, Transform dialogs, Transform controls, GameController controller)
+    {
+        // The controller finds the bag (the canvas's child 0) at its first frame; the scene knows it already.
+        var bagPanel = inventoryCanvas.childCount > 0 ? inventoryCanvas.GetChild(0).gameObject : null;
+        if (bagPanel == null)
+        {
+            return;
+        }
+
+        var aids = controller.gameObject.AddComponent<BagAids>();
+        aids.controller = controller;
+        aids.bag = bagPanel.GetComponent<Game.Inventory.Inventory>();
+        aids.controls = controls.gameObject;
+
+        var vitals = controls.Find("Vitals");
+        var vitalsCanvas = GameObject.Find(Framework.Vitals.VitalsDisplay.CanvasName);
+        if (vitals != null && vitalsCanvas != null)
+        {
+            vitals.SetParent(vitalsCanvas.transform, false);
+            aids.vitals = vitals.gameObject;
+        }
+
+        var panel = Picture(Node(bagPanel.transform, DetailName, typeof(Image)), Resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true).gameObject;
+        Place(panel, new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(12f, 0f), new Vector2(440f, 360f));
+        aids.detail = panel;
+        aids.detailName = Label(panel.transform, "Name", string.Empty, 30, TextAnchor.UpperLeft, Ink, FontStyle.Bold);
+        Place(aids.detailName.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(22f, -18f), new Vector2(400f, 44f));
+        aids.detailText = Label(panel.transform, "Text", string.Empty, 22, TextAnchor.UpperLeft, Ink, clip: true);
+        aids.detailText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        Place(aids.detailText.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(22f, -70f), new Vector2(400f, 270f));
+        panel.SetActive(false);
+
+        var sort = PillButton(bagPanel.transform, SortButtonName, "SORT", new Color(0.45f, 0.33f, 0.2f), 20);
+        Place(sort.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -8f), new Vector2(100f, 44f));
+        aids.sortButton = sort;
+        var bookButton = PillButton(bagPanel.transform, BookButtonName, "RECIPES", new Color(0.45f, 0.33f, 0.2f), 20);
+        Place(bookButton.gameObject, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, -10f), new Vector2(150f, 48f));
+        aids.bookButton = bookButton;
+
+        var confirm = Picture(Node(dialogs, DiscardConfirmName, typeof(Image), typeof(CursorPanel)), Resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true, raycast: true).gameObject;
+        Place(confirm, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(760f, 250f));
+        aids.confirmText = Label(confirm.transform, "Question", string.Empty, 30, TextAnchor.MiddleCenter, Ink, FontStyle.Bold);
+        aids.confirmText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        Place(aids.confirmText.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(700f, 110f));
+        aids.confirmYes = PillButton(confirm.transform, "Button-DiscardYes", "THROW AWAY", new Color(0.74f, 0.27f, 0.22f), 24);
+        Place(aids.confirmYes.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-150f, 24f), new Vector2(260f, 64f));
+        aids.confirmNo = PillButton(confirm.transform, "Button-DiscardNo", "KEEP IT", new Color(0.2f, 0.5f, 0.26f), 24);
+        Place(aids.confirmNo.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(150f, 24f), new Vector2(260f, 64f));
+        confirm.SetActive(false);
+        aids.confirm = confirm;
+
+        var book = Picture(Node(dialogs, BookName, typeof(Image), typeof(CursorPanel)), Resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true, raycast: true).gameObject;
+        Place(book, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 40f), new Vector2(620f, 800f));
+        var bookTitle = Label(book.transform, "Title", "RECIPE BOOK: WHAT EACH ITEM IS USED IN", 24, TextAnchor.MiddleCenter, HudBuilder.Accent, FontStyle.Bold);
+        Place(bookTitle.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(580f, 44f));
+        aids.bookText = Label(book.transform, "Uses", string.Empty, 21, TextAnchor.UpperLeft, Ink);
+        aids.bookText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        Place(aids.bookText.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(570f, 640f));
+        aids.bookClose = PillButton(book.transform, "Button-CloseBook", "CLOSE", new Color(0.74f, 0.27f, 0.22f), 22);
+        Place(aids.bookClose.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(180f, 56f));
+        book.SetActive(false);
+        aids.book = book;
+
+        // Discard asks first: the panel's discard button now opens the question, whose answer does the discarding.
+        if (bagPanel.transform.TryGetChild(GameController.DiscardButtonChild)?.GetComponent<Button>() is { } discard)
+        {
+            discard.onClick.RemoveAllListeners();
+            discard.onClick.AddListener(aids.AskDiscard);
+        }
     }
 
     /// <summary>The colour-blind-safe HUD colours (after Okabe and Ito): health pink, food yellow, water sky blue, wear blue.</summary>
