@@ -33,6 +33,10 @@ public static partial class MainMenuScene
         AdsSettingsPage.Build(pages.AddPage("Ads", string.Empty));
 
         var back = MenuKit.MenuButton(panel, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -370), () => menu.onGraphicDlg("Close"), 32);
+
+        // The desktop's own settings (keys, display, sound, accessibility) in the same window the game opens with its settings key.
+        var more = Settings.SettingsPagesBuilder.Build(root, listenForKey: false);
+        MenuKit.MenuButton(panel, "MoreSettings", "MoreSettings", "Keys, display, accessibility", new Vector2(420, 76), new Vector2(440, -370), () => more.Open(), 26);
         Focus(shade, back, pages.tabs[0]);
         menu.Graphicdlg = shade.gameObject;
         shade.gameObject.SetActive(false);
