@@ -244,7 +244,10 @@ public class Crosshair : MonoBehaviour
 
     private AimTarget PickUpTarget(PickUpItem pick)
     {
-        string name = pick.item is { itemName.Length: > 0 } item ? item.itemName : pick.gameObject.name;
+        // Most pick-ups name their record only by id until they are picked up.
+        var c = controller != null ? controller : GameController._instance;
+        var record = pick.item is { itemID: not 0 } own ? own : c?.itemDatabase?.getItemByID(pick._ItemID);
+        string name = record is { itemName.Length: > 0 } ? record.itemName : pick.gameObject.name;
         return Cached(name, PlayerActions.PickUp, null);
     }
 

@@ -95,6 +95,19 @@ public sealed class PlayAidTests : GamePlaySceneFixture
     }
 
     [Fact]
+    public void A_pick_up_waiting_behind_the_pick_up_key_is_named_by_its_item_with_the_key()
+    {
+        Start();
+        var coconut = GameObject.Find("Coconut_003")!.GetComponent<PickUpItem>()!;
+        var range = EngineObject.FindObjectOfType<TargetsInRange>()!;
+        range.AddTarget(coconut.gameObject);
+        Rig.cameraControl.SetLook(0f, -89f);
+        Runtime.RunFor(0.2f);
+
+        Assert.Equal("G" + Crosshair.KeyGap + "Coconut", EngineObject.FindObjectOfType<Crosshair>()!.Caption);
+    }
+
+    [Fact]
     public void Pressing_the_pick_up_key_with_nothing_in_reach_says_so()
     {
         Start();

@@ -63,6 +63,15 @@ public static class PlayAidBuilder
 
         rig.vitals.RespawnPosition = () => RespawnPoint(layout);
 
+        // The key hints on the pick-up and storage buttons follow the bindings.
+        foreach (var (button, action) in new[] { ("Pickup_Button", PlayerActions.PickUp), ("Storage_Button", PlayerActions.OpenBox) })
+        {
+            if (controls.Find(button + "/Key")?.GetComponent<Text>() is { } hint)
+            {
+                hint.gameObject.AddComponent<ActionKeyLabel>().action = action;
+            }
+        }
+
         BuildBagAids(inventoryCanvas, dialogs, controls, controller);
         Settings.SettingsPagesBuilder.Build(dialogs);
         BuildSettingsApplier(controller, rig, layout);
