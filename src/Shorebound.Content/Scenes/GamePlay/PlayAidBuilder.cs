@@ -369,6 +369,9 @@ public static class PlayAidBuilder
         screen.respawnButton = button;
         var keys = Label(panel.transform, "Keys", "or press Space / Enter", 24, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.6f));
         Place(keys.gameObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -185f), new Vector2(800f, 40f));
+        var hint = keys.gameObject.AddComponent<ActionKeyLabel>();
+        hint.action = PlayerActions.Jump;
+        hint.format = "or press {0} / Enter";
         panel.SetActive(false);
     }
 
