@@ -29,7 +29,8 @@ public sealed class DialogFocus : MonoBehaviour
     protected override void Update()
     {
         // The key that opened the dialog must not close it in the same frame; an open drop-down list takes Esc itself.
-        if (back == null || Time.frameCount == openedFrame || !back.IsInteractable())
+        // A control waiting for an input (a binding being chosen) takes Esc and B for itself.
+        if (back == null || Time.frameCount == openedFrame || !back.IsInteractable() || (GameRuntime.HasCurrent && InputSystem.Of(GameRuntime.Current).KeyboardCaptured))
         {
             return;
         }

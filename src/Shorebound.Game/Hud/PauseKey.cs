@@ -49,7 +49,7 @@ public class PauseKey : MonoBehaviour
             return;
         }
 
-        if (ConsoleOpen())
+        if (ConsoleOpen() || KeyboardHeld())
         {
             return;
         }
@@ -142,6 +142,9 @@ public class PauseKey : MonoBehaviour
         b.IsInteractable() && (b.name.Contains("Close", StringComparison.OrdinalIgnoreCase)
             || b.name.Contains("Later", StringComparison.OrdinalIgnoreCase)
             || b.name.Equals("Back", StringComparison.OrdinalIgnoreCase));
+
+    // A control waiting for an input (a binding being chosen) takes Esc and B for itself.
+    private static bool KeyboardHeld() => GameRuntime.HasCurrent && InputSystem.Of(GameRuntime.Current).KeyboardCaptured;
 
     private static bool ConsoleOpen() => GameRuntime.HasCurrent && GameConsole.Of(GameRuntime.Current).IsOpen;
 }

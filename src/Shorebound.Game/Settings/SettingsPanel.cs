@@ -38,6 +38,13 @@ public class SettingsPanel : MonoBehaviour
 
     public bool IsOpen => window != null && window.activeSelf;
 
+    /// <summary>The dialog that gave way to the window (a menu's settings), shown again when it closes.</summary>
+    public GameObject? gaveWay;
+
+    // The keyboard stays held until the end of the frame a wait ended in, so the Escape that cancelled it does not
+    // also close the window through the close rule of the scene.
+    private bool releaseAtFrameEnd;
+
     public int CurrentPage { get; private set; }
 
     /// <summary>What the last rebind said (the conflict it made), shown above the standing warnings.</summary>
@@ -80,10 +87,22 @@ public class SettingsPanel : MonoBehaviour
         ShowPage(Math.Clamp(index, 0, Math.Max(0, pages.Count - 1)));
     }
 
+    /// <summary>Opens the window in place of <paramref name="dialog"/>, which comes back when the window closes.</summary>
+    public void OpenOver(GameObject dialog, string? page = null)
+    {
+        ArgumentNullException.ThrowIfNull(dialog);
+        dialog.SetActive(false);
+        gaveWay = dialog;
+        Open(page);
+    }
+
     public void Close()
     {
         EndCapture();
         window?.SetActive(false);
+        var back = gaveWay;
+        gaveWay = null;
+        back?.SetActive(true);
     }
 
     public void Toggle()
@@ -136,11 +155,7 @@ public class SettingsPanel : MonoBehaviour
     {
         var was = Capturing;
         Capturing = null;
-        if (GameRuntime.HasCurrent)
-        {
-            InputSystem.Of(GameRuntime.Current).ReleaseKeyboard(this);
-        }
-
+        releaseAtFrameEnd = true;
         was?.Refresh();
     }
 
@@ -158,14 +173,20 @@ public class SettingsPanel : MonoBehaviour
             return;
         }
 
+        // Escape closes the window through the scene's own rule for open panels (its close button), not here.
         var actions = ActionBindings.Of(GameRuntime.Current);
-        if (IsOpen && input.KeyDown(KeyCode.Escape))
-        {
-            Close();
-        }
-        else if (listenForKey && !input.KeyboardCaptured && actions.IsDefined(PlayerActions.Settings) && actions.WasPressed(PlayerActions.Settings))
+        if (listenForKey && !input.KeyboardCaptured && actions.IsDefined(PlayerActions.Settings) && actions.WasPressed(PlayerActions.Settings))
         {
             Toggle();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (releaseAtFrameEnd && Capturing is null && GameRuntime.HasCurrent)
+        {
+            releaseAtFrameEnd = false;
+            InputSystem.Of(GameRuntime.Current).ReleaseKeyboard(this);
         }
     }
 

@@ -1,4 +1,5 @@
 using Shorebound.Content.Tests.Support;
+using Shorebound.Engine.Input;
 using Shorebound.Engine.Platform;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
@@ -248,5 +249,22 @@ public sealed class MainMenuSceneTests : FrontendFixture
         Assert.Equal(new[] { "General", "Sound", "Language", "Ads", "Controls" }, pages.pages.Select(p => p.name));
         Assert.True(added.gameObject.activeSelf);
         Assert.False(pages.pages[0].activeSelf);
+    }
+
+    [Fact]
+    public void The_settings_give_way_to_the_keys_and_display_window_and_esc_brings_them_back()
+    {
+        Load("MainMenu");
+        Press("Settings");
+        Press("MoreSettings");
+        var window = Get<Game.Settings.SettingsPanel>(Content.Scenes.Settings.SettingsPagesBuilder.HolderName);
+        Assert.True(window.IsOpen);
+        Assert.False(Menu.Graphicdlg!.activeSelf);
+
+        InputSystem.Of(Runtime).PressKey(KeyCode.Escape, 0.05f);
+        Runtime.Step(10);
+
+        Assert.False(window.IsOpen);
+        Assert.True(Menu.Graphicdlg.activeSelf, "one Esc closes the window only, back to the settings");
     }
 }

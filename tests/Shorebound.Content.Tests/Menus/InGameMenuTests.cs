@@ -4,6 +4,7 @@ using Shorebound.Engine.Core;
 using Shorebound.Engine.Input;
 using Shorebound.Engine.Platform;
 using Shorebound.Engine.Storage;
+using Shorebound.Engine.UI;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 using Shorebound.Game.Services;
@@ -186,6 +187,31 @@ public sealed class InGameMenuTests : GamePlaySceneFixture, IDisposable
         Assert.False(c.InventoryPannel.activeInHierarchy);
         Assert.False(c.PasueDlg!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_pause_settings_open_the_settings_key_window_and_esc_steps_back_through_each_dialog()
+    {
+        var c = Start();
+        c.GernericFun("Pause");
+        c.OpenSettings();
+        Runtime.Step(3);
+        c.SettingsDlg!.GetComponentsInChildren<Button>().Single(b => b.name == "MoreSettings").onClick.Invoke();
+        Runtime.Step(3);
+
+        var window = Assert.Single(EngineObject.FindObjectsOfType<Game.Settings.SettingsPanel>());
+        Assert.True(window.IsOpen);
+        Assert.False(c.SettingsDlg.activeSelf);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+
+        Press(KeyCode.Escape);
+        Assert.False(window.IsOpen);
+        Assert.True(c.SettingsDlg.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        Press(KeyCode.Escape);
+        Assert.False(c.SettingsDlg.activeSelf);
+        Assert.True(c.PasueDlg!.activeSelf);
     }
 
     [Fact]

@@ -44,7 +44,8 @@ public static class MenuBuilder
         controller.PasueDlg = pause.gameObject;
 
         var settings = new GameObject("InGameSettings").AddComponent<InGameSettings>();
-        var dialog = MainMenuScene.BuildSettingsDialog(canvas, settings);
+        // The dialog's keys-and-display button opens the window the settings key opens, not a second one.
+        var dialog = MainMenuScene.BuildSettingsDialog(canvas, settings, EngineObject.FindObjectOfType<Game.Settings.SettingsPanel>());
         settings.CloseThings = pause.gameObject;
         dialog.AddComponent<CursorPanel>();
         settings.ControlHandler?.onValueChanged.AddListener(_ => controller.ApplyStoredCameraMode());

@@ -12,14 +12,18 @@ public static partial class MainMenuScene
     /// <summary>The size of a settings page in reference pixels.</summary>
     public static readonly Vector2 PageSize = new(1300, 580);
 
-    /// <summary>The settings dialog (hidden) bound to <paramref name="menu"/>; the gameplay scene builds the same one.</summary>
-    public static GameObject BuildSettingsDialog(Transform root, MainMenuController menu)
+    /// <summary>
+    /// The settings dialog (hidden) bound to <paramref name="menu"/>; the gameplay scene builds the same one and
+    /// hands over its own keys, display, sound and accessibility window (<paramref name="keysWindow"/>), which the
+    /// dialog gives way to; without one the dialog builds its own.
+    /// </summary>
+    public static GameObject BuildSettingsDialog(Transform root, MainMenuController menu, Game.Settings.SettingsPanel? keysWindow = null)
     {
-        BuildSettings(root, menu);
+        BuildSettings(root, menu, keysWindow);
         return menu.Graphicdlg!;
     }
 
-    private static void BuildSettings(Transform root, MainMenuController menu)
+    private static void BuildSettings(Transform root, MainMenuController menu, Game.Settings.SettingsPanel? keysWindow = null)
     {
         var shade = MenuKit.FullScreen(root, "Graphicdlg", new Color(0f, 0f, 0f, 0.35f));
         var panel = MenuKit.PanelAt(shade, "SettingsPanel", new Vector2(1400, 860), Vector2.Zero);
@@ -35,11 +39,19 @@ public static partial class MainMenuScene
         var back = MenuKit.MenuButton(panel, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -370), () => menu.onGraphicDlg("Close"), 32);
 
         // The desktop's own settings (keys, display, sound, accessibility) in the same window the game opens with its settings key.
-        var more = Settings.SettingsPagesBuilder.Build(root, listenForKey: false);
-        MenuKit.MenuButton(panel, "MoreSettings", "MoreSettings", "Keys, display, accessibility", new Vector2(420, 76), new Vector2(440, -370), () => more.Open(), 26);
+        var more = keysWindow ?? MenuPages(root);
+        MenuKit.MenuButton(panel, "MoreSettings", "MoreSettings", "Keys, display, accessibility", new Vector2(420, 76), new Vector2(440, -370), () => more.OpenOver(shade.gameObject), 26);
         Focus(shade, back, pages.tabs[0]);
         menu.Graphicdlg = shade.gameObject;
         shade.gameObject.SetActive(false);
+    }
+
+    // A menu has no close rule for open panels of its own: Esc or B presses the window's close button, as in its dialogs.
+    private static Game.Settings.SettingsPanel MenuPages(Transform root)
+    {
+        var more = Settings.SettingsPagesBuilder.Build(root, listenForKey: false);
+        more.window!.AddComponent<DialogFocus>().back = more.closeButton;
+        return more;
     }
 
     /// <summary>A tab in the strip and its page below it; pages are 1300×580 and empty until filled.</summary>
