@@ -27,7 +27,7 @@ public sealed class DisplayService : IBackendService
         GameSettings.Changed += OnChanged;
 
         // A stored mode other than windowed is taken at start; a window opened fullscreen from the command line stays so.
-        windowDirty = GameSettings.WindowMode.Value != GameSettings.Windowed || GameSettings.Resolution.Value.Length > 0;
+        windowDirty = GameSettings.WindowMode.Get() != GameSettings.Windowed || GameSettings.Resolution.Get().Length > 0;
         ApplyVSync();
     }
 
@@ -35,11 +35,11 @@ public sealed class DisplayService : IBackendService
 
     private void OnChanged(string key)
     {
-        if (key == GameSettings.WindowMode.Key || key == GameSettings.Resolution.Key)
+        if (key == GameSettings.WindowMode.Name || key == GameSettings.Resolution.Name)
         {
             windowDirty = true;
         }
-        else if (key == GameSettings.VSync.Key)
+        else if (key == GameSettings.VSync.Name)
         {
             ApplyVSync();
         }
@@ -58,24 +58,24 @@ public sealed class DisplayService : IBackendService
         runtime.Time.targetFrameRate = FrameCap(focused);
 
         var ui = UISystem.Of(runtime);
-        ui.UserScale = GameSettings.UiScale.Value;
-        ui.TextScale = GameSettings.TextSize.Value;
+        ui.UserScale = GameSettings.UiScale.Get();
+        ui.TextScale = GameSettings.TextSize.Get();
 
-        bool muted = !focused && GameSettings.MuteUnfocused.Value;
-        AudioSystem.For(runtime).listenerVolume = muted ? 0f : GameSettings.MasterVolume.Value;
+        bool muted = !focused && GameSettings.MuteUnfocused.Get();
+        AudioSystem.For(runtime).listenerVolume = muted ? 0f : GameSettings.MasterVolume.Get();
     }
 
     /// <summary>The frame rate to pace to: the cap (none = 0), the background cap when unfocused, at most 30 with the low-end preset.</summary>
     public static int FrameCap(bool focused)
     {
-        int cap = GameSettings.FrameCap.Value;
-        int background = GameSettings.UnfocusedFrameCap.Value;
+        int cap = GameSettings.FrameCap.Get();
+        int background = GameSettings.UnfocusedFrameCap.Get();
         if (!focused && background > 0 && (cap == 0 || background < cap))
         {
             cap = background;
         }
 
-        if (GameSettings.LowEnd.Value && (cap == 0 || cap > LowEndFrameCap))
+        if (GameSettings.LowEnd.Get() && (cap == 0 || cap > LowEndFrameCap))
         {
             cap = LowEndFrameCap;
         }
@@ -85,7 +85,7 @@ public sealed class DisplayService : IBackendService
 
     private static void ApplyVSync()
     {
-        if (GameSettings.VSync.Value)
+        if (GameSettings.VSync.Get())
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         }
@@ -97,7 +97,7 @@ public sealed class DisplayService : IBackendService
 
     private static void ApplyWindow()
     {
-        int mode = GameSettings.WindowMode.Value;
+        int mode = GameSettings.WindowMode.Get();
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         bool fullscreen = Raylib.IsWindowFullscreen();
 
@@ -112,7 +112,7 @@ public sealed class DisplayService : IBackendService
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (mode == GameSettings.Windowed && TryResolution(GameSettings.Resolution.Value, out int w, out int h))
+        if (mode == GameSettings.Windowed && TryResolution(GameSettings.Resolution.Get(), out int w, out int h))
         {
             int monitor = Raylib.GetCurrentMonitor();
             int mw = Raylib.GetMonitorWidth(monitor);

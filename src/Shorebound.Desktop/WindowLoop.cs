@@ -228,7 +228,7 @@ public sealed class WindowLoop
         {
             // The display settings carry the change out and keep it.
             var mode = Game.Settings.GameSettings.WindowMode;
-            mode.Value = mode.Value == Game.Settings.GameSettings.Windowed ? Game.Settings.GameSettings.Borderless : Game.Settings.GameSettings.Windowed;
+            mode.Set(mode.Get() == Game.Settings.GameSettings.Windowed ? Game.Settings.GameSettings.Borderless : Game.Settings.GameSettings.Windowed);
         }
 
         if (actions.WasPressed(Framework.Character.PlayerActions.Screenshot))

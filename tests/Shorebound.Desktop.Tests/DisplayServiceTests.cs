@@ -23,9 +23,9 @@ public sealed class DisplayServiceTests : IDisposable
     [InlineData(30, 5, true, false, 5)]
     public void The_frame_cap_follows_the_cap_the_background_cap_and_the_low_end_preset(int cap, int background, bool lowEnd, bool focused, int expected)
     {
-        GameSettings.FrameCap.Value = cap;
-        GameSettings.UnfocusedFrameCap.Value = background;
-        GameSettings.LowEnd.Value = lowEnd;
+        GameSettings.FrameCap.Set(cap);
+        GameSettings.UnfocusedFrameCap.Set(background);
+        GameSettings.LowEnd.Set(lowEnd);
 
         Assert.Equal(expected, DisplayService.FrameCap(focused));
     }

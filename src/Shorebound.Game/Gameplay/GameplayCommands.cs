@@ -21,6 +21,7 @@ public static class GameplayCommands
         commands.Register("xp", Xp, "xp N   (experience points; one level at most per command)");
         commands.Register("tp", Teleport, "tp X Y Z   (moves the player)");
         commands.Register("tp-to", TeleportTo, "tp-to OBJECTNAME [DISTANCE]   (moves the player onto that object, or DISTANCE metres short of it, facing it)");
+        Settings.SettingsCommands.Install(commands);
     }
 
     private static ScriptResult Give(ScriptContext context, ScriptArguments args)

@@ -126,7 +126,7 @@ public class FeedbackHud : MonoBehaviour
     /// <summary>A subtitle for a sound; nothing when the player turned subtitles off.</summary>
     public void Subtitle(string text, float seconds = SubtitleSeconds)
     {
-        if (GameSettings.Subtitles.Value)
+        if (GameSettings.Subtitles.Get())
         {
             Show(subtitle, "[" + text + "]", ref subtitleUntil, seconds);
         }

@@ -63,7 +63,7 @@ public class HitIndicator : MonoBehaviour
             return;
         }
 
-        if (GameSettings.HitFlash.Value)
+        if (GameSettings.HitFlash.Get())
         {
             flashLeft = FlashSeconds;
         }

@@ -52,69 +52,57 @@ public static class GameSettings
     internal static void Raise(string key) => Changed?.Invoke(key);
 }
 
-/// <summary>A float setting with a range; a stored value outside it reads clamped, an absent one as the default.</summary>
-public sealed record FloatSetting(string Name, float Default, float Min, float Max)
+/// <summary>
+/// A float setting with a range, stored as a float under "Settings." and its name (<see cref="PrefKey.Name"/>);
+/// a stored value outside the range reads clamped, an absent or unreadable one as the default.
+/// </summary>
+public sealed record FloatSetting(string Setting, float Default, float Min, float Max) : PrefKey(GameSettings.Prefix + Setting)
 {
-    public string Key => GameSettings.Prefix + Name;
-
-    public float Value
+    public float Get()
     {
-        get
-        {
-            float v = PlayerPrefs.GetFloat(Key, Default);
-            return float.IsFinite(v) ? Math.Clamp(v, Min, Max) : Default;
-        }
+        float v = PlayerPrefs.GetFloat(Name, Default);
+        return float.IsFinite(v) ? Math.Clamp(v, Min, Max) : Default;
+    }
 
-        set
-        {
-            PlayerPrefs.SetFloat(Key, float.IsFinite(value) ? Math.Clamp(value, Min, Max) : Default);
-            GameSettings.Raise(Key);
-        }
+    public void Set(float value)
+    {
+        PlayerPrefs.SetFloat(Name, float.IsFinite(value) ? Math.Clamp(value, Min, Max) : Default);
+        GameSettings.Raise(Name);
     }
 }
 
-public sealed record IntSetting(string Name, int Default, int Min, int Max)
+/// <summary>An integer setting with a range, stored as an integer; a stored value outside it reads clamped.</summary>
+public sealed record IntSetting(string Setting, int Default, int Min, int Max) : PrefKey(GameSettings.Prefix + Setting)
 {
-    public string Key => GameSettings.Prefix + Name;
+    public int Get() => Math.Clamp(PlayerPrefs.GetInt(Name, Default), Min, Max);
 
-    public int Value
+    public void Set(int value)
     {
-        get => Math.Clamp(PlayerPrefs.GetInt(Key, Default), Min, Max);
-        set
-        {
-            PlayerPrefs.SetInt(Key, Math.Clamp(value, Min, Max));
-            GameSettings.Raise(Key);
-        }
+        PlayerPrefs.SetInt(Name, Math.Clamp(value, Min, Max));
+        GameSettings.Raise(Name);
     }
 }
 
 /// <summary>An on/off setting, stored as the integer 1 or 0.</summary>
-public sealed record BoolSetting(string Name, bool Default)
+public sealed record BoolSetting(string Setting, bool Default) : PrefKey(GameSettings.Prefix + Setting)
 {
-    public string Key => GameSettings.Prefix + Name;
+    public bool Get() => PlayerPrefs.GetInt(Name, Default ? 1 : 0) != 0;
 
-    public bool Value
+    public void Set(bool value)
     {
-        get => PlayerPrefs.GetInt(Key, Default ? 1 : 0) != 0;
-        set
-        {
-            PlayerPrefs.SetInt(Key, value ? 1 : 0);
-            GameSettings.Raise(Key);
-        }
+        PlayerPrefs.SetInt(Name, value ? 1 : 0);
+        GameSettings.Raise(Name);
     }
 }
 
-public sealed record StringSetting(string Name, string Default)
+/// <summary>A text setting, stored as a string.</summary>
+public sealed record StringSetting(string Setting, string Default) : PrefKey(GameSettings.Prefix + Setting)
 {
-    public string Key => GameSettings.Prefix + Name;
+    public string Get() => PlayerPrefs.GetString(Name, Default);
 
-    public string Value
+    public void Set(string? value)
     {
-        get => PlayerPrefs.GetString(Key, Default);
-        set
-        {
-            PlayerPrefs.SetString(Key, value ?? Default);
-            GameSettings.Raise(Key);
-        }
+        PlayerPrefs.SetString(Name, value ?? Default);
+        GameSettings.Raise(Name);
     }
 }

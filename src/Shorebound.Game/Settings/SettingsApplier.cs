@@ -52,23 +52,23 @@ public class SettingsApplier : MonoBehaviour
     {
         if (playerInput is not null)
         {
-            playerInput.mouseSensitivity = BaseMouseSensitivity * GameSettings.MouseSensitivity.Value;
-            playerInput.stickLookSpeed = BaseStickLookSpeed * GameSettings.StickSensitivity.Value;
-            playerInput.invertY = GameSettings.InvertY.Value;
-            playerInput.toggleRun = GameSettings.ToggleRun.Value;
-            playerInput.toggleCrouch = GameSettings.ToggleCrouch.Value;
+            playerInput.mouseSensitivity = BaseMouseSensitivity * GameSettings.MouseSensitivity.Get();
+            playerInput.stickLookSpeed = BaseStickLookSpeed * GameSettings.StickSensitivity.Get();
+            playerInput.invertY = GameSettings.InvertY.Get();
+            playerInput.toggleRun = GameSettings.ToggleRun.Get();
+            playerInput.toggleCrouch = GameSettings.ToggleCrouch.Get();
         }
 
         var bindings = InputSystem.Of(GameRuntime.Current).Bindings;
-        bindings.LeftDeadZone = GameSettings.LeftDeadZone.Value;
-        bindings.RightDeadZone = GameSettings.RightDeadZone.Value;
+        bindings.LeftDeadZone = GameSettings.LeftDeadZone.Get();
+        bindings.RightDeadZone = GameSettings.RightDeadZone.Get();
 
         if (viewCamera != null)
         {
-            viewCamera.fieldOfView = GameSettings.FieldOfView.Value;
+            viewCamera.fieldOfView = GameSettings.FieldOfView.Get();
         }
 
-        bool safe = GameSettings.ColourBlindHud.Value;
+        bool safe = GameSettings.ColourBlindHud.Get();
         foreach (var (graphic, usual, safeColour) in palette)
         {
             if (graphic != null)
@@ -77,7 +77,7 @@ public class SettingsApplier : MonoBehaviour
             }
         }
 
-        bool low = GameSettings.LowEnd.Value;
+        bool low = GameSettings.LowEnd.Get();
         if (lowEndShown != low)
         {
             lowEndShown = low;

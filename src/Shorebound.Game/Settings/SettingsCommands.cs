@@ -14,16 +14,18 @@ namespace Shorebound.Game.Settings;
 /// </summary>
 public static class SettingsCommands
 {
-    public static void Register()
+    /// <summary>Into a runtime's table, once per runtime (installing again replaces them).</summary>
+    public static void Install(CommandTable commands)
     {
-        ScriptCommands.Register("bind", Bind, "bind ACTION INPUT [PLACE]   (INPUT: a key name, mouse0-2, pad.south …; PLACE 1-3 replaces that place, else the input is added)");
-        ScriptCommands.Register("unbind", Unbind, "unbind ACTION [INPUT]   (without INPUT every input of the action goes)");
-        ScriptCommands.Register("binds", Binds, "binds [ACTION]   (what presses each action, and the inputs shared by several)");
-        ScriptCommands.Register("reset-binds", ResetBinds, "reset-binds [ACTION]   (the default inputs back)");
-        ScriptCommands.Register("setting", Setting, "setting NAME [VALUE]   (reads or sets one of the settings; setting list shows them)");
-        ScriptCommands.Register("settings", Window, "settings [PAGE|close]   (opens the settings window: controls, display, sound, accessibility)");
-        ScriptCommands.Register("hover", Hover, "hover NAME|PATH   (rests the pointer on a control, as a player reading its tooltip)");
-        ScriptCommands.Register("log-level", LogLevelCommand, "log-level [debug|info|warning|error]   (the lowest level the console shows; debug shows the debug lines)");
+        ArgumentNullException.ThrowIfNull(commands);
+        commands.Register("bind", Bind, "bind ACTION INPUT [PLACE]   (INPUT: a key name, mouse0-2, pad.south …; PLACE 1-3 replaces that place, else the input is added)");
+        commands.Register("unbind", Unbind, "unbind ACTION [INPUT]   (without INPUT every input of the action goes)");
+        commands.Register("binds", Binds, "binds [ACTION]   (what presses each action, and the inputs shared by several)");
+        commands.Register("reset-binds", ResetBinds, "reset-binds [ACTION]   (the default inputs back)");
+        commands.Register("setting", Setting, "setting NAME [VALUE]   (reads or sets one of the settings; setting list shows them)");
+        commands.Register("settings", Window, "settings [PAGE|close]   (opens the settings window: controls, display, sound, accessibility)");
+        commands.Register("hover", Hover, "hover NAME|PATH   (rests the pointer on a control, as a player reading its tooltip)");
+        commands.Register("log-level", LogLevelCommand, "log-level [debug|info|warning|error]   (the lowest level the console shows; debug shows the debug lines)");
     }
 
     private static ActionBindings Actions(ScriptContext context)
@@ -186,10 +188,10 @@ public static class SettingsCommands
         return list.Count == 0 ? "unbound" : string.Join(", ", list.Select(b => b.ToString()));
     }
 
-    private static readonly Dictionary<string, object> Settings = typeof(GameSettings)
+    private static readonly Dictionary<string, PrefKey> Settings = typeof(GameSettings)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
-        .Where(f => f.FieldType is { } t && (t == typeof(FloatSetting) || t == typeof(IntSetting) || t == typeof(BoolSetting) || t == typeof(StringSetting)))
-        .ToDictionary(f => f.Name, f => f.GetValue(null)!, StringComparer.OrdinalIgnoreCase);
+        .Where(f => typeof(PrefKey).IsAssignableFrom(f.FieldType))
+        .ToDictionary(f => f.Name, f => (PrefKey)f.GetValue(null)!, StringComparer.OrdinalIgnoreCase);
 
     private static ScriptResult Setting(ScriptContext context, ScriptArguments args)
     {
@@ -212,16 +214,16 @@ public static class SettingsCommands
         switch (setting)
         {
             case FloatSetting f when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v):
-                f.Value = v;
+                f.Set(v);
                 break;
             case IntSetting i when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v):
-                i.Value = v;
+                i.Set(v);
                 break;
             case BoolSetting b when TryBool(value, out bool v):
-                b.Value = v;
+                b.Set(v);
                 break;
             case StringSetting s:
-                s.Value = value;
+                s.Set(value);
                 break;
             default:
                 return ScriptResult.Fail($"setting: \"{value}\" does not fit {args[0]}");
@@ -247,12 +249,12 @@ public static class SettingsCommands
         }
     }
 
-    private static string Show(object setting) => setting switch
+    private static string Show(PrefKey setting) => setting switch
     {
-        FloatSetting f => f.Value.ToString("0.###", CultureInfo.InvariantCulture),
-        IntSetting i => i.Value.ToString(CultureInfo.InvariantCulture),
-        BoolSetting b => b.Value ? "on" : "off",
-        StringSetting s => "\"" + s.Value + "\"",
+        FloatSetting f => f.Get().ToString("0.###", CultureInfo.InvariantCulture),
+        IntSetting i => i.Get().ToString(CultureInfo.InvariantCulture),
+        BoolSetting b => b.Get() ? "on" : "off",
+        StringSetting s => "\"" + s.Get() + "\"",
         _ => "?",
     };
 

@@ -15,35 +15,35 @@ public static class SoundSettings
 
     public static float Music
     {
-        get => PlayerPrefs.GetFloat(PrefKeys.Volume, PrefDefaults.Volume);
+        get => PrefKeys.Volume.Get();
         set
         {
             float v = Math.Clamp(value, 0f, 1f);
-            PlayerPrefs.SetFloat(PrefKeys.Volume, v);
+            PrefKeys.Volume.Set(v);
             SoundManager.Instance?.SetVolume("BG", (int)(v * 100));
         }
     }
 
     public static float Effects
     {
-        get => PlayerPrefs.GetFloat(PrefKeys.SFX, PrefDefaults.SFX);
+        get => PrefKeys.SFX.Get();
         set
         {
             float v = Math.Clamp(value, 0f, 1f);
-            PlayerPrefs.SetFloat(PrefKeys.SFX, v);
+            PrefKeys.SFX.Set(v);
             SoundManager.Instance?.SetVolume("SFX", (int)(v * 100));
         }
     }
 
     public static float Ambience
     {
-        get => GameSettings.AmbienceVolume.Value;
+        get => GameSettings.AmbienceVolume.Get();
         set
         {
-            GameSettings.AmbienceVolume.Value = value;
+            GameSettings.AmbienceVolume.Set(value);
             ApplyAmbience();
         }
     }
 
-    public static void ApplyAmbience() => SoundManager.Instance?.SetVolume(AmbienceGroup, (int)(GameSettings.AmbienceVolume.Value * 100));
+    public static void ApplyAmbience() => SoundManager.Instance?.SetVolume(AmbienceGroup, (int)(GameSettings.AmbienceVolume.Get() * 100));
 }

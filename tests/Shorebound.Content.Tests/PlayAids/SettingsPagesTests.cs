@@ -95,7 +95,7 @@ public sealed class SettingsPagesTests : GamePlaySceneFixture
         Runtime.Step();
 
         var rig = GameObject.FindWithTag("Player")!.GetComponent<PlayerRig>()!;
-        Assert.Equal(100f, PlayerPrefs.GetFloat(GameSettings.FieldOfView.Key));
+        Assert.Equal(100f, PlayerPrefs.GetFloat(GameSettings.FieldOfView.Name));
         Assert.Equal(100f, rig.viewCamera.fieldOfView);
         var input = (DesktopPlayerInput)rig.input.Source!;
         Assert.True(input.invertY);
@@ -112,7 +112,7 @@ public sealed class SettingsPagesTests : GamePlaySceneFixture
             Assert.NotEmpty(page.GetComponentsInChildren<SettingControl>(includeInactive: true));
         }
 
-        GameSettings.TextSize.Value = 1.2f;
+        GameSettings.TextSize.Set(1.2f);
         panel.Open("Accessibility");
         var text = panel.pages[3].GetComponentsInChildren<SettingControl>().Single(r => r.caption == "Text size");
         Assert.Equal(1.2f, text.slider!.value, 3);
@@ -126,9 +126,9 @@ public sealed class SettingsPagesTests : GamePlaySceneFixture
         var vitals = EngineObject.FindObjectOfType<Framework.Vitals.VitalsDisplay>()!;
         var usual = vitals.healthFill!.color;
 
-        GameSettings.ColourBlindHud.Value = true;
+        GameSettings.ColourBlindHud.Set(true);
         Assert.Equal(PlayAidBuilder.SafeHealth, vitals.healthFill.color);
-        GameSettings.ColourBlindHud.Value = false;
+        GameSettings.ColourBlindHud.Set(false);
         Assert.Equal(usual, vitals.healthFill.color);
     }
 
@@ -138,7 +138,7 @@ public sealed class SettingsPagesTests : GamePlaySceneFixture
         Start();
         var hit = EngineObject.FindObjectOfType<HitIndicator>()!;
         var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerRig>()!.vitals;
-        GameSettings.HitFlash.Value = false;
+        GameSettings.HitFlash.Set(false);
 
         player.ApplyDamage(5f, "a leopard", player.transform.position - (player.transform.forward * 2f));
         Runtime.Step();

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Tests.Storage;
 using Shorebound.Desktop.Tests.Support;
 
 namespace Shorebound.Desktop.Tests.Scripts;
@@ -5,7 +6,7 @@ namespace Shorebound.Desktop.Tests.Scripts;
 /// <summary>Rebinding jump as a player would: the real executable, headless, with the shipped scripts, then a real restart.</summary>
 public sealed class RebindRestartTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

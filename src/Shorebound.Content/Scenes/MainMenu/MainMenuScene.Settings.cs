@@ -78,8 +78,8 @@ public static partial class MainMenuScene
         // The desktop's low-end preset sits beside the quality levels (its own key, "Settings.LowEnd").
         var lowEnd = DefaultControls.CreateToggle(p, "LowEndPreset", "Low-end", new Vector2(210, 60), 28);
         DefaultControls.Place(lowEnd.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(540, 220));
-        lowEnd.SetIsOnWithoutNotify(Game.Settings.GameSettings.LowEnd.Value);
-        lowEnd.onValueChanged.AddListener(on => Game.Settings.GameSettings.LowEnd.Value = on);
+        lowEnd.SetIsOnWithoutNotify(Game.Settings.GameSettings.LowEnd.Get());
+        lowEnd.onValueChanged.AddListener(on => Game.Settings.GameSettings.LowEnd.Set(on));
 
         Row(p, "CameraMode", "Camera Mode", 110);
         menu.ControlHandler = MenuKit.Switch(p, "ControlHandler", new Vector2(200, 110), "ThirdPerson", "Third Person", "FirstPerson", "First Person");

@@ -109,13 +109,13 @@ public static class SettingsPagesBuilder
     {
         var rows = new Rows(page);
         rows.Slider("Mouse sensitivity", GameSettings.MouseSensitivity, v => "x" + v.ToString("0.00", CultureInfo.InvariantCulture));
-        rows.Toggle("Invert Y", () => GameSettings.InvertY.Value, v => GameSettings.InvertY.Value = v);
+        rows.Toggle("Invert Y", () => GameSettings.InvertY.Get(), v => GameSettings.InvertY.Set(v));
         rows.Slider("Field of view", GameSettings.FieldOfView, v => v.ToString("0", CultureInfo.InvariantCulture) + "°", whole: true);
         rows.Slider("Stick sensitivity", GameSettings.StickSensitivity, v => "x" + v.ToString("0.00", CultureInfo.InvariantCulture));
         rows.Slider("Left stick dead zone", GameSettings.LeftDeadZone, Percent);
         rows.Slider("Right stick dead zone", GameSettings.RightDeadZone, Percent);
-        rows.Choice("Run", () => new[] { "Hold", "Toggle" }, () => GameSettings.ToggleRun.Value ? 1 : 0, i => GameSettings.ToggleRun.Value = i == 1);
-        rows.Choice("Crouch", () => new[] { "Hold", "Toggle" }, () => GameSettings.ToggleCrouch.Value ? 1 : 0, i => GameSettings.ToggleCrouch.Value = i == 1);
+        rows.Choice("Run", () => new[] { "Hold", "Toggle" }, () => GameSettings.ToggleRun.Get() ? 1 : 0, i => GameSettings.ToggleRun.Set(i == 1));
+        rows.Choice("Crouch", () => new[] { "Hold", "Toggle" }, () => GameSettings.ToggleCrouch.Get() ? 1 : 0, i => GameSettings.ToggleCrouch.Set(i == 1));
 
         var actions = ActionBindings.Of(GameRuntime.Current);
         if (!actions.IsDefined(PlayerActions.Jump))
@@ -146,16 +146,16 @@ public static class SettingsPagesBuilder
     private static void BuildDisplay(Transform page)
     {
         var rows = new Rows(page);
-        rows.Choice("Window", () => new[] { "Windowed", "Borderless", "Fullscreen" }, () => GameSettings.WindowMode.Value, i => GameSettings.WindowMode.Value = i);
+        rows.Choice("Window", () => new[] { "Windowed", "Borderless", "Fullscreen" }, () => GameSettings.WindowMode.Get(), i => GameSettings.WindowMode.Set(i));
         rows.Choice("Window size", () => Resolutions.Select(r => r.Length == 0 ? "As it is" : r.Replace("x", " × ", StringComparison.Ordinal)).ToArray(),
-            () => Math.Max(0, Resolutions.ToList().IndexOf(GameSettings.Resolution.Value)), i => GameSettings.Resolution.Value = Resolutions[i]);
-        rows.Toggle("Vertical sync", () => GameSettings.VSync.Value, v => GameSettings.VSync.Value = v);
+            () => Math.Max(0, Resolutions.ToList().IndexOf(GameSettings.Resolution.Get())), i => GameSettings.Resolution.Set(Resolutions[i]));
+        rows.Toggle("Vertical sync", () => GameSettings.VSync.Get(), v => GameSettings.VSync.Set(v));
         rows.Choice("Frame cap", () => FrameCaps.Select(c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture) + " fps").ToArray(),
-            () => Math.Max(0, FrameCaps.ToList().IndexOf(GameSettings.FrameCap.Value)), i => GameSettings.FrameCap.Value = FrameCaps[i]);
+            () => Math.Max(0, FrameCaps.ToList().IndexOf(GameSettings.FrameCap.Get())), i => GameSettings.FrameCap.Set(FrameCaps[i]));
         rows.Choice("In the background", () => UnfocusedCaps.Select(c => c == 0 ? "Same as in front" : c.ToString(CultureInfo.InvariantCulture) + " fps").ToArray(),
-            () => Math.Max(0, UnfocusedCaps.ToList().IndexOf(GameSettings.UnfocusedFrameCap.Value)), i => GameSettings.UnfocusedFrameCap.Value = UnfocusedCaps[i]);
+            () => Math.Max(0, UnfocusedCaps.ToList().IndexOf(GameSettings.UnfocusedFrameCap.Get())), i => GameSettings.UnfocusedFrameCap.Set(UnfocusedCaps[i]));
         rows.Slider("Interface scale", GameSettings.UiScale, Percent);
-        rows.Toggle("Low-end preset (shorter view and detail distances, 30 fps)", () => GameSettings.LowEnd.Value, v => GameSettings.LowEnd.Value = v);
+        rows.Toggle("Low-end preset (shorter view and detail distances, 30 fps)", () => GameSettings.LowEnd.Get(), v => GameSettings.LowEnd.Set(v));
     }
 
     private static void BuildSound(Transform page)
@@ -165,16 +165,16 @@ public static class SettingsPagesBuilder
         rows.Slider("Music", () => SoundSettings.Music, v => SoundSettings.Music = v, 0f, 1f, Percent);
         rows.Slider("Effects", () => SoundSettings.Effects, v => SoundSettings.Effects = v, 0f, 1f, Percent);
         rows.Slider("Ambience", () => SoundSettings.Ambience, v => SoundSettings.Ambience = v, 0f, 1f, Percent);
-        rows.Toggle("Mute when the window is in the background", () => GameSettings.MuteUnfocused.Value, v => GameSettings.MuteUnfocused.Value = v);
+        rows.Toggle("Mute when the window is in the background", () => GameSettings.MuteUnfocused.Get(), v => GameSettings.MuteUnfocused.Set(v));
     }
 
     private static void BuildAccessibility(Transform page)
     {
         var rows = new Rows(page);
-        rows.Toggle("Subtitles for important sounds", () => GameSettings.Subtitles.Value, v => GameSettings.Subtitles.Value = v);
-        rows.Toggle("Colour-blind-safe HUD colours", () => GameSettings.ColourBlindHud.Value, v => GameSettings.ColourBlindHud.Value = v);
+        rows.Toggle("Subtitles for important sounds", () => GameSettings.Subtitles.Get(), v => GameSettings.Subtitles.Set(v));
+        rows.Toggle("Colour-blind-safe HUD colours", () => GameSettings.ColourBlindHud.Get(), v => GameSettings.ColourBlindHud.Set(v));
         rows.Slider("Text size", GameSettings.TextSize, Percent);
-        rows.Toggle("Red flash when hurt", () => GameSettings.HitFlash.Value, v => GameSettings.HitFlash.Value = v);
+        rows.Toggle("Red flash when hurt", () => GameSettings.HitFlash.Get(), v => GameSettings.HitFlash.Set(v));
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
@@ -213,7 +213,7 @@ public static class SettingsPagesBuilder
         }
 
         public SettingControl Slider(string caption, FloatSetting setting, Func<float, string> format, bool whole = false) =>
-            Slider(caption, () => setting.Value, v => setting.Value = v, setting.Min, setting.Max, format, whole);
+            Slider(caption, () => setting.Get(), v => setting.Set(v), setting.Min, setting.Max, format, whole);
 
         public SettingControl Slider(string caption, Func<float> get, Action<float> set, float min, float max, Func<float, string> format, bool whole = false)
         {
