@@ -82,9 +82,9 @@ public static class AdsSetup
         var canvas = MenuKit.Canvas(CanvasName, 890);
         EngineObject.DontDestroyOnLoad(canvas);
         var root = canvas.transform;
-        ads._LoadingScreen = Cover(root, "AdLoadingScreen", "Loading ad...");
-        ads._RewardedLoading = Cover(root, "RewardedLoading", "Loading your reward video...");
-        ads._OpenAppLoadingScreen = Cover(root, "OpenAppLoadingScreen", "Welcome back...");
+        ads._LoadingScreen = Cover(root, "AdLoadingScreen", "AdLoading", "Loading ad...");
+        ads._RewardedLoading = Cover(root, "RewardedLoading", "AdLoadingReward", "Loading your reward video...");
+        ads._OpenAppLoadingScreen = Cover(root, "OpenAppLoadingScreen", "AdWelcomeBack", "Welcome back...");
 
         // While another ad or its cover is up, coming back to the game brings no app-open ad over it.
         ads._LoadingScreen.AddComponent<OpenAppChecker>();
@@ -93,25 +93,25 @@ public static class AdsSetup
         var notice = MenuKit.FullScreen(root, "NoAdsAvailable", new Color(0f, 0f, 0f, 0.55f));
         var card = MenuKit.PanelAt(notice, "Card", new Vector2(900, 360), Vector2.Zero);
         ads._notificationText = MenuKit.Label(card, "NotificationText", string.Empty, string.Empty, new Vector2(820, 160), new Vector2(0, 60), 38);
-        MenuKit.MenuButton(card, "NoAdsClose", string.Empty, "OK", new Vector2(300, 84), new Vector2(0, -110), () => notice.gameObject.SetActive(false));
+        MenuKit.MenuButton(card, "NoAdsClose", "Close", "CLOSE", new Vector2(300, 84), new Vector2(0, -110), () => notice.gameObject.SetActive(false));
         ads._noAdsAvailablePannel = notice.gameObject;
         notice.gameObject.SetActive(false);
 
         var warning = MenuKit.FullScreen(root, "InternetWarning", new Color(0f, 0f, 0f, 0.7f));
         var box = MenuKit.PanelAt(warning, "Card", new Vector2(1000, 420), Vector2.Zero);
-        MenuKit.Label(box, "Title", string.Empty, "No internet connection", new Vector2(900, 80), new Vector2(0, 120), 48, MenuKit.Accent);
-        MenuKit.Label(box, "Message", string.Empty, "The ads need a connection. Connect and try again.", new Vector2(900, 100), new Vector2(0, 20), 32);
-        MenuKit.MenuButton(box, "TryAgain", string.Empty, "Try again", new Vector2(360, 90), new Vector2(0, -130), ads.TryAgain);
+        MenuKit.Label(box, "Title", "NoInternet", "No Internet Connection", new Vector2(900, 80), new Vector2(0, 120), 48, MenuKit.Accent);
+        MenuKit.Label(box, "Message", "NoInternetMessage", "Please check your connection and try again.", new Vector2(900, 100), new Vector2(0, 20), 32);
+        MenuKit.MenuButton(box, "TryAgain", "TryAgain", "Try Again", new Vector2(360, 90), new Vector2(0, -130), ads.TryAgain);
         ads._InternetWarningPannel = warning.gameObject;
         warning.gameObject.AddComponent<OpenAppChecker>();
         AdPanels.Build(ads, root);
         warning.gameObject.SetActive(false);
     }
 
-    private static GameObject Cover(Transform root, string name, string caption)
+    private static GameObject Cover(Transform root, string name, string key, string caption)
     {
         var cover = MenuKit.FullScreen(root, name, new Color(0.03f, 0.08f, 0.12f, 0.9f));
-        MenuKit.Label(cover, "Caption", string.Empty, caption, new Vector2(1000, 80), Vector2.Zero, 44);
+        MenuKit.Label(cover, "Caption", key, caption, new Vector2(1000, 80), Vector2.Zero, 44);
         cover.gameObject.SetActive(false);
         return cover.gameObject;
     }

@@ -112,12 +112,24 @@ public class ConsentController : MonoBehaviour
         var text = DefaultControls.CreateText(card.transform, "Text", FormText, new Vector2(1100, 400), 34);
         DefaultControls.Place(text.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -30));
         text.color = new Color(0.15f, 0.1f, 0.05f, 1f);
+        Localize(text.gameObject, "ConsentFormText");
         var yes = DefaultControls.CreateButton(card.transform, "PersonalisedButton", "Personalised ads", new Vector2(460, 100), 32);
         DefaultControls.Place(yes.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-260, 40));
         yes.onClick.AddListener(() => Answer(personalised: true));
+        Localize(yes.transform.GetChild(0).gameObject, "ConsentPersonalised");
         var no = DefaultControls.CreateButton(card.transform, "GeneralButton", "General ads only", new Vector2(460, 100), 32);
         DefaultControls.Place(no.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(260, 40));
         no.onClick.AddListener(() => Answer(personalised: false));
+        Localize(no.transform.GetChild(0).gameObject, "ConsentGeneral");
         return canvas;
+    }
+
+    /// <summary>The label follows the language; the English text stays when there is no translation to load.</summary>
+    private static void Localize(GameObject label, string key)
+    {
+        if (Frontend.LocalizationManager.instance is { } manager && manager.localizedText.ContainsKey(key))
+        {
+            label.AddComponent<Frontend.LocalizedText>().key = key;
+        }
     }
 }

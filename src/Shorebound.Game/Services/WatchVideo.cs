@@ -37,7 +37,7 @@ public class WatchVideo : MonoBehaviour
         }
         else
         {
-            ads.ShowErrorMsg(FailedText, false);
+            ads.ShowErrorMsg(Frontend.LocalizationManager.instance?.localizedText.GetValueOrDefault("AdFailedToLoad") ?? FailedText, false);
         }
     }
 

@@ -203,4 +203,26 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
         Assert.False(Shown("AdLoadingScreen"));
         Assert.True(c.PasueDlg!.activeSelf);
     }
+
+    [Theory]
+    [InlineData("English", "Ads", "Ad privacy choices", "AD +Water")]
+    [InlineData("French", "Publicités", "Confidentialité des publicités", "PUB +Eau")]
+    [InlineData("Russian", "Реклама", "Конфиденциальность рекламы", "РЕКЛАМА +вода")]
+    [InlineData("Chinese", "广告", "广告隐私选项", "广告 +水")]
+    public void The_ads_settings_and_the_reward_buttons_read_in_the_players_language(string language, string tab, string privacy, string water)
+    {
+        PrefKeys.Language.Set(language);
+        PrefKeys.Mission.Set(27);
+        MenuWithAds(openApp: false);
+        Press("Settings");
+        Press("TabAds");
+
+        Assert.Equal(tab, Get<Button>("TabAds").GetComponentInChildren<Text>()!.text);
+        Assert.Equal(tab, Get<Text>("AdsCaption").text);
+        Assert.Equal(privacy, Get<Button>("AdsPrivacy").GetComponentInChildren<Text>()!.text);
+
+        Load("GamePlay");
+        Runtime.RunFor(1f);
+        Assert.Equal(water, Get<Button>("WatchVideoThirst").GetComponentInChildren<Text>()!.text);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
+using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Services;
 
@@ -24,10 +25,10 @@ public static class RewardButtonsBuilder
         var panel = UiKit.Node(controls, PanelName);
         // Above the vitals panel (24 + 124 reference units and a gap), one button per row of 42 units.
         UiKit.Place(panel, Vector2.Zero, Vector2.Zero, new Vector2(24f, 160f), new Vector2(220f, 166f));
-        Add(panel.transform, controller, "Thirst", "AD +Water", new Vector2(0f, 0f));
-        Add(panel.transform, controller, "Hunger", "AD +Food", new Vector2(0f, 42f));
-        Add(panel.transform, controller, "Health", "AD +Health", new Vector2(0f, 84f));
-        Add(panel.transform, controller, "Rawhide", "AD +Rawhide", new Vector2(0f, 126f));
+        Add(panel.transform, controller, "Thirst", "WatchAdWater", "AD +Water", new Vector2(0f, 0f));
+        Add(panel.transform, controller, "Hunger", "WatchAdFood", "AD +Food", new Vector2(0f, 42f));
+        Add(panel.transform, controller, "Health", "WatchAdHealth", "AD +Health", new Vector2(0f, 84f));
+        Add(panel.transform, controller, "Rawhide", "WatchAdRawhide", "AD +Rawhide", new Vector2(0f, 126f));
 
         var ads = AdsController._instance;
         panel.SetActive(ads != null);
@@ -37,9 +38,10 @@ public static class RewardButtonsBuilder
         return panel;
     }
 
-    private static void Add(Transform panel, GameController controller, string action, string caption, Vector2 at)
+    private static void Add(Transform panel, GameController controller, string action, string key, string caption, Vector2 at)
     {
         var button = UiKit.PillButton(panel, "WatchVideo" + action, caption, Tint, 18);
+        button.transform.GetChild(0).gameObject.AddComponent<LocalizedText>().key = key;
         UiKit.Place(button.gameObject, Vector2.Zero, Vector2.Zero, at, new Vector2(220f, 36f));
         var watch = button.gameObject.AddComponent<WatchVideo>();
         watch.WatchVideoButton = button;

@@ -34,7 +34,7 @@ public static partial class MainMenuScene
         General(pages.AddPage("General", "Graphics"), menu);
         Sound(pages.AddPage("Sound", "Volume"), menu);
         Languages(pages.AddPage("Language", "Language"), menu);
-        AdsSettingsPage.Build(pages.AddPage("Ads", string.Empty));
+        AdsSettingsPage.Build(pages.AddPage("Ads", "Ads"));
 
         var back = MenuKit.MenuButton(panel, "Back", "Back", "Back", new Vector2(300, 76), new Vector2(0, -370), () => menu.onGraphicDlg("Close"), 32);
 
