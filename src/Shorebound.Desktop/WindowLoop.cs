@@ -121,7 +121,7 @@ public sealed class WindowLoop
                 }
 
                 long now = Stopwatch.GetTimestamp();
-                times?.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles);
+                times?.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles, renderer.LastFrame.ShadowMapDrawn);
                 frameStart = now;
                 if (last || runtime.QuitRequested)
                 {
@@ -151,7 +151,7 @@ public sealed class WindowLoop
                     output.WriteLine($"{title}: opaque fragments shaded {fragments / (double)times.Count / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):0.00} per pixel");
                 }
 
-                var figures = times.Figures(options.BenchView ?? "window");
+                var figures = times.Figures(options.BenchView ?? "window").With(BenchFigures.ShadowMaps, times.ShadowMapShare);
                 if (FirstFrameSeconds is double first)
                 {
                     figures.With(BenchFigures.FirstFrame, first);

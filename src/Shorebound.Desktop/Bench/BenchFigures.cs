@@ -21,6 +21,7 @@ public sealed class BenchFigures
     public const string FirstFrame = "first-frame-s";
     public const string PeakMemory = "peak-rss-mb";
     public const string Cpu = "cpu-ms";
+    public const string ShadowMaps = "shadow-maps";
 
     private readonly Dictionary<string, double> values = new(StringComparer.Ordinal);
     private readonly List<string> order = new();

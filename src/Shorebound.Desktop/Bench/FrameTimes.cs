@@ -12,6 +12,7 @@ public sealed class FrameTimes
     private long drawCalls;
     private long triangles;
     private int maxDrawCalls;
+    private int shadowMaps;
     private long allocatedAtStart;
     private long allocatedAtLast;
 
@@ -25,7 +26,7 @@ public sealed class FrameTimes
     public int Count => samples.Count;
 
     /// <summary>Adds one frame's duration in stopwatch ticks; the first frames only warm the caches.</summary>
-    public void Add(long ticks, int frameDrawCalls = 0, int frameTriangles = 0)
+    public void Add(long ticks, int frameDrawCalls = 0, int frameTriangles = 0, bool shadowMapDrawn = false)
     {
         if (seen++ < warmUp)
         {
@@ -38,7 +39,11 @@ public sealed class FrameTimes
         drawCalls += frameDrawCalls;
         triangles += frameTriangles;
         maxDrawCalls = Math.Max(maxDrawCalls, frameDrawCalls);
+        shadowMaps += shadowMapDrawn ? 1 : 0;
     }
+
+    /// <summary>The share of measured frames that drew the sun's shadow map (the others read the kept one).</summary>
+    public double ShadowMapShare => samples.Count == 0 ? 0 : shadowMaps / (double)samples.Count;
 
     public double Median => Percentile(0.5);
 
@@ -83,7 +88,7 @@ public sealed class FrameTimes
         string s = string.Format(c, "{0}: {1} frames, frame ms: median {2:0.000}, p95 {3:0.000}, p99 {4:0.000}, max {5:0.000}, mean {6:0.000} ({7:0} fps), {8:0} bytes allocated per frame", title, Count, Median, P95, P99, Max, Mean, Mean > 0 ? 1000 / Mean : 0, AllocatedPerFrame);
         if (withDrawing && Count > 0)
         {
-            s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count);
+            s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame, shadow map drawn in {4:0} % of frames", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count, ShadowMapShare * 100);
         }
 
         return s;

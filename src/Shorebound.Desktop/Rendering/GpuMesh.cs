@@ -23,5 +23,8 @@ internal sealed class GpuMesh
     public int Slot;
     public int LastUsedFrame;
 
+    /// <summary>How many times this mesh was uploaded: what was drawn from an earlier upload is out of date.</summary>
+    public int Uploads;
+
     public int TriangleCount => VertexCount / 3;
 }

@@ -93,6 +93,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private static void Upload(EngineMesh mesh, GpuMesh gpu)
     {
         Release(gpu);
+        gpu.Uploads++;
         gpu.Version = mesh.Version;
         gpu.Vertices = mesh.vertices;
         gpu.Triangles = mesh.triangles;

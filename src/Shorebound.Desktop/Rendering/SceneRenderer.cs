@@ -209,7 +209,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
 
         meshes.Sweep(frame);
-        LastFrame = new FrameStats(drawCalls, triangles, opaqueCount + transparentCount, culled);
+        LastFrame = new FrameStats(drawCalls, triangles, opaqueCount + transparentCount, culled, shadows.Redrawn);
     }
 
     /// <summary>The scene's fog brought in or pushed out by the quality level, never past the view distance.</summary>

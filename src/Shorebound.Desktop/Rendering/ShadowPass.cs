@@ -8,7 +8,9 @@ namespace Shorebound.Desktop.Rendering;
 /// <summary>
 /// The sun's shadows: the opaque casters around the view drawn into a depth map from the sun, which the lit
 /// shader then reads. Its reach and sharpness follow the quality level (none at Low, hard at Medium, softened
-/// at High). The map follows the camera in whole texels, so shadow edges hold still while walking.
+/// at High). The map follows the camera in whole texels, so shadow edges hold still while walking. A map is
+/// drawn again only when something it shows changed (<see cref="ShadowMapKeeper"/>); otherwise the kept map and
+/// the projection it was drawn with are read again, which spares the software renderer a whole pass.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -22,10 +24,12 @@ internal sealed unsafe class ShadowPass : IDisposable
     private uint instanceVbo;
     private int capacity;
     private bool loaded;
-    private (GpuMesh Mesh, Matrix4x4 World, long Key)[] casters = new (GpuMesh, Matrix4x4, long)[256];
+    private ShadowCaster[] casters = new ShadowCaster[256];
     private long[] keys = new long[256];
     private int[] order = new int[256];
     private Matrix4x4[] instances = new Matrix4x4[256];
+
+    private readonly ShadowMapKeeper kept = new();
 
     /// <summary>Whether this frame has a shadow map to read.</summary>
     public bool Active { get; private set; }
@@ -38,6 +42,9 @@ internal sealed unsafe class ShadowPass : IDisposable
     public Vector4 Parameters { get; private set; }
 
     public int Casters { get; private set; }
+
+    /// <summary>Whether the last <see cref="Render"/> drew the map (false: it read the kept one again).</summary>
+    public bool Redrawn { get; private set; }
 
     /// <summary>How far from the view shadows reach for a quality level; 0 for none.</summary>
     public static float Reach(QualityLevel quality) => quality.Shadows switch
@@ -55,6 +62,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     public void Render(RenderWorld world, MeshCache meshes, int frame, Vector3 cameraPos, Vector3 cameraForward, uint target, int width, int height)
     {
         Active = false;
+        Redrawn = false;
         Casters = 0;
         var quality = QualitySettings.current;
         float reach = Reach(quality);
@@ -70,16 +78,25 @@ internal sealed unsafe class ShadowPass : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         float radius = reach * 0.6f;
-        var focus = cameraPos + (new Vector3(cameraForward.X, 0f, cameraForward.Z) * (reach * 0.4f));
+        var aim = cameraPos + (new Vector3(cameraForward.X, 0f, cameraForward.Z) * (reach * 0.4f));
         float texel = 2f * radius / size;
-        focus -= (right * Remainder(Vector3.Dot(focus, right), texel)) + (up * Remainder(Vector3.Dot(focus, up), texel));
-        float depthRange = (radius * 2f) + 200f;
-        var eye = focus - (forward * (radius + 100f));
-        LightViewProjection = RenderMath.View(eye, rotation) * Ortho(radius, 1f, depthRange);
-        Parameters = new Vector4(1f, 1f / size, quality.Shadows == ShadowQuality.All ? 0.0015f : 0.0025f, quality.Shadows == ShadowQuality.All ? 1f : 0f);
+        var focus = aim - ((right * Remainder(Vector3.Dot(aim, right), texel)) + (up * Remainder(Vector3.Dot(aim, up), texel)));
+        var parameters = new Vector4(1f, 1f / size, quality.Shadows == ShadowQuality.All ? 0.0015f : 0.0025f, quality.Shadows == ShadowQuality.All ? 1f : 0f);
 
         int count = Collect(world, meshes, frame, focus, radius);
         Casters = count;
+        if (kept.Shows(aim, parameters, rotation, casters.AsSpan(0, count)))
+        {
+            // Nothing the map shows has changed enough to see: read it again with the projection it was drawn with.
+            Active = true;
+            return;
+        }
+
+        float depthRange = (radius * 2f) + 200f;
+        var eye = focus - (forward * (radius + 100f));
+        LightViewProjection = RenderMath.View(eye, rotation) * Ortho(radius, 1f, depthRange);
+        Parameters = parameters;
+        kept.Keep(aim, parameters, rotation, casters.AsSpan(0, count));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);
@@ -110,6 +127,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
         Rlgl.Viewport(0, 0, width, height);
         Active = true;
+        Redrawn = true;
     }
 
     public void Dispose()
@@ -165,6 +183,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private void Release()
     {
+        kept.Forget();
         if (fbo != 0)
         {
             Rlgl.UnloadFramebuffer(fbo);
@@ -221,7 +240,7 @@ internal sealed unsafe class ShadowPass : IDisposable
                 Array.Resize(ref order, count * 2);
             }
 
-            casters[count] = (gpu, m, gpu.Slot);
+            casters[count] = new ShadowCaster(gpu, m);
             keys[count] = gpu.Slot;
             order[count] = count;
             count++;
