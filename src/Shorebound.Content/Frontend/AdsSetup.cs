@@ -36,6 +36,7 @@ public static class AdsSetup
             ads.openAdController = go.AddComponent<AppOpenAdController>();
             go.AddComponent<RewardedInterstitialAdController>();
             ads.consentController = go.AddComponent<ConsentController>();
+            AddBannerFormats(go, ads);
             ads.AdsInitAddedEvents = Resources.Load<OnAdsInitializerAdded>(ServiceEvents.OnAdsInitializerAdded);
             ads.remoteConfigAdsData = Resources.Load<RemoteConfigAdsData>(ServiceEvents.RemoteConfigAdsData);
             var consent = ads.consentController;
@@ -45,6 +46,7 @@ public static class AdsSetup
             BuildPanels(ads);
             KeepAppOpenAwayFromOtherAds();
             WireHooks();
+            ads.StartCoroutine(FirstBannerOnMenu(ads));
             return ads;
         }
     }
@@ -56,6 +58,8 @@ public static class AdsSetup
         AdsHooks.ShowLoadingScreen = () => AdsController._instance?._LoadingScreen?.SetActive(true);
         AdsHooks.ShowInterstitial = () => AdsController._instance?.ShowInterstitial();
         AdsHooks.ShowAppOpen = () => AdsController._instance?.ShowOpenApp();
+        AdsHooks.ShowBanner = () => AdsController._instance?.ShowBanner();
+        AdsHooks.HideBanner = () => AdsController._instance?.HideBanner();
     }
 
     /// <summary>An ad on the screen (the house ad's own canvas) keeps the app-open ad from coming in over it.</summary>
@@ -65,6 +69,36 @@ public static class AdsSetup
         if (network.Presenter is not CheckedPresenter)
         {
             network.Presenter = new CheckedPresenter(network.Presenter);
+        }
+    }
+
+    /// <summary>
+    /// The banner sits at the top edge: the menu's buttons and the island's hot bar and vitals are along the bottom
+    /// and the sides, so no control of the game is ever under it. The native overlay comes up in the bottom-right
+    /// corner beside the panel that asks for it.
+    /// </summary>
+    private static void AddBannerFormats(GameObject go, AdsController ads)
+    {
+        ads.banner = go.AddComponent<BannerViewController>();
+        ads.banner._BannerPostions = Framework.Ads.AdPosition.Top;
+        ads.banner.tex = AdCreatives.BannerBackground();
+        ads.nativeBanner = go.AddComponent<NativeBannerViewController>();
+        ads.nativeBanner._BannerPostions = Framework.Ads.AdPosition.BottomLeft;
+        ads.nativeBanner.tex = ads.banner.tex;
+        ads.nativeOverlayAd = go.AddComponent<NativeOverlayAdController>();
+        ads.nativeOverlayAd._adPostions = Framework.Ads.AdPosition.BottomRight;
+    }
+
+    /// <summary>
+    /// The ads start after the start-up scene has gone, so the menu's own call for the banner comes too early the
+    /// first time: the banner comes up on the menu as soon as it has loaded.
+    /// </summary>
+    private static IEnumerator FirstBannerOnMenu(AdsController ads)
+    {
+        yield return new WaitUntil(() => ads.banner == null || (ads.banner._bannerView is { IsLoaded: true } && !ads.banner.isAdLoading));
+        if (ads.banner != null && SceneManager.GetActiveScene().name == "MainMenu")
+        {
+            ads.ShowBanner();
         }
     }
 

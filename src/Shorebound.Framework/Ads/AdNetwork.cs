@@ -78,6 +78,12 @@ public sealed class AdNetwork : IFrameSystem
     internal void Load<T>(string adUnitId, Func<T> make, Action<T?, AdError?> answer)
         where T : FullScreenAd
     {
+        Fill(adUnitId, error => answer(error is null ? make() : null, error));
+    }
+
+    /// <summary>Answers a load of any format after the latency: null when it filled, else why it did not.</summary>
+    internal void Fill(string adUnitId, Action<AdError?> answer)
+    {
         LoadRequests++;
         var s = Settings;
         Log.Debug($"Ad network: load for \"{adUnitId}\".");
@@ -85,18 +91,25 @@ public sealed class AdNetwork : IFrameSystem
         {
             if (s.Offline || Application.internetReachability == NetworkReachability.NotReachable)
             {
-                answer(null, new AdError(2, "Network error"));
+                answer(new AdError(2, "Network error"));
             }
             else if (!s.Fill)
             {
-                answer(null, new AdError(3, "No fill"));
+                answer(new AdError(3, "No fill"));
             }
             else
             {
-                answer(make(), null);
+                answer(null);
             }
         });
     }
+
+    /// <summary>
+    /// Screen pixels per dp for banners and native ads: the screen's dots per inch over 160, as on a phone, but
+    /// never below one pixel a dp, since a desktop screen reports about 96 and a banner drawn smaller than its
+    /// size could not be read. A screen that reports no density counts as one pixel a dp.
+    /// </summary>
+    public static float PixelsPerDp => Math.Max(1f, Engine.Input.Screen.dpi / 160f);
 
     internal int NextId() => ++nextId;
 

@@ -15,6 +15,7 @@ public sealed class HouseAdView : MonoBehaviour
     private Text? closeLabel;
     private double endsAt;
     private bool rewarded;
+    private bool landing;
     private float pausedScale;
     private CursorLockMode cursorLock;
     private bool cursorVisible;
@@ -36,7 +37,12 @@ public sealed class HouseAdView : MonoBehaviour
     /// <summary>Seconds left before the ad counts as watched.</summary>
     public double SecondsLeft => Math.Max(0, endsAt - Time.realtimeSinceStartup);
 
-    internal static void Open(bool rewarded, string heading, string creative, double seconds, Action<bool> finished)
+    internal static void Open(bool rewarded, string heading, string creative, double seconds, Action<bool> finished) => Open(rewarded, false, heading, creative, seconds, finished);
+
+    /// <summary>What a clicked banner opens: its tip in full, until the player goes back (no countdown).</summary>
+    internal static void OpenLanding(string creative, Action finished) => Open(false, true, "Shorebound tip", creative, double.PositiveInfinity, _ => finished());
+
+    private static void Open(bool rewarded, bool landing, string heading, string creative, double seconds, Action<bool> finished)
     {
         // One ad at a time: a second one (the pause's interstitial during a reward video) ends at once unwatched,
         // rather than cutting short the one the player is watching.
@@ -71,6 +77,7 @@ public sealed class HouseAdView : MonoBehaviour
 
         var view = canvas.AddComponent<HouseAdView>();
         view.rewarded = rewarded;
+        view.landing = landing;
         view.finished = finished;
         view.countdown = count;
         view.closeLabel = close.GetComponentInChildren<Text>();
@@ -106,6 +113,21 @@ public sealed class HouseAdView : MonoBehaviour
     {
         int left = (int)Math.Ceiling(SecondsLeft);
         string secondsText = left.ToString(CultureInfo.InvariantCulture);
+        if (landing)
+        {
+            if (countdown is not null)
+            {
+                countdown.text = string.Empty;
+            }
+
+            if (closeLabel is not null)
+            {
+                closeLabel.text = "Back to the game";
+            }
+
+            return;
+        }
+
         if (countdown is not null)
         {
             countdown.text = rewarded ? $"Reward in {secondsText} s" : $"Ad ends in {secondsText} s";

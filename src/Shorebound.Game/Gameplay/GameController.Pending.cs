@@ -8,16 +8,6 @@ namespace Shorebound.Game.Gameplay;
 // partial file (and delete it here) when that topic is built.
 public partial class GameController
 {
-    /// <summary>Ads: shows the banner advertisement. Stand-in: nothing.</summary>
-    public void _ShowBanner()
-    {
-    }
-
-    /// <summary>Ads: hides the banner advertisement. Stand-in: nothing.</summary>
-    public void _HideBanner()
-    {
-    }
-
     /// <summary>Localization: the help label's localizer replaces its text by hint <paramref name="hintNumber"/>.</summary>
     partial void LocalizeHelpHint(int hintNumber);
 

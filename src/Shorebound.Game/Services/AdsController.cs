@@ -141,6 +141,8 @@ public partial class AdsController : MonoBehaviour
             {
                 openAdController._adUnitId = AppOpenAdController.TestAdUnitId;
             }
+
+            UseBannerTestUnits();
         }
 
         _deviceModel = DeviceInfo.DeviceModel;
@@ -474,6 +476,8 @@ public partial class AdsController : MonoBehaviour
         RequestOpenApp();
         yield return new WaitForSeconds(adRequestDealy);
         RequestInterstitial();
+        yield return new WaitForSeconds(adRequestDealy);
+        RequestBannerHidden();
         yield return null;
     }
 

@@ -11,6 +11,8 @@ public class RemoteConfigAdsData : ScriptableObject
         RemoteConfigAdsKey_Sdk.Interstitial,
         RemoteConfigAdsKey_Sdk.Interstitial_Campaign,
         RemoteConfigAdsKey_Sdk.Rewarded,
+        RemoteConfigAdsKey_Sdk.Banner,
+        RemoteConfigAdsKey_Sdk.BannerNative,
     };
 
     public SdkAd[] sdkAds = Enum.GetValues<RemoteConfigAdsKey_Sdk>().Select(k => new SdkAd { remoteConfigAdsKey = k, isUsed = OnByDefault.Contains(k) }).ToArray();

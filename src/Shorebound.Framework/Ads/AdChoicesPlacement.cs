@@ -1,0 +1,9 @@
+namespace Shorebound.Framework.Ads;
+
+public enum AdChoicesPlacement
+{
+    TopLeftCorner,
+    TopRightCorner,
+    BottomRightCorner,
+    BottomLeftCorner,
+}

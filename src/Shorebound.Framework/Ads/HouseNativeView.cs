@@ -1,0 +1,89 @@
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.EventSystems;
+using Shorebound.Engine.Rendering;
+using Shorebound.Engine.UI;
+
+namespace Shorebound.Framework.Ads;
+
+/// <summary>
+/// A native ad drawn in the window: a card with the "AD" badge, the headline, the tip and a "More" strip, at the
+/// ad's screen rectangle in real pixels, over the panel that asked for it. Only clicks on the card are its own;
+/// it is not a button, so keyboard and gamepad focus never move onto it.
+/// </summary>
+public sealed class HouseNativeView : MonoBehaviour, IPointerClickHandler
+{
+    public const string CanvasName = "HouseNative";
+
+    /// <summary>Over the game's panels (the panel carrying the ad is under it), under the loading screens and full-screen ads.</summary>
+    public const int SortingOrder = 55;
+
+    private NativeOverlayAd? ad;
+    private RectTransform? card;
+
+    public NativeOverlayAd? Ad => ad;
+
+    internal static HouseNativeView Create(NativeOverlayAd ad)
+    {
+        var canvasObject = ScreenPixels.Canvas(CanvasName, SortingOrder);
+
+        var back = DefaultControls.CreateImage(canvasObject.transform, "NativeAd", Vector2.One, new Color(0.96f, 0.91f, 0.78f, 1f));
+        back.raycastTarget = true;
+        Part(back.transform, "Badge", "AD", new Vector2(0f, 1f), new Vector2(0.16f, 1f), new Color(0.85f, 0.55f, 0.15f, 1f), Color.white, top: 0.86f);
+        Part(back.transform, "Headline", "Shorebound tip", new Vector2(0.18f, 1f), new Vector2(1f, 1f), null, new Color(0.2f, 0.12f, 0.05f, 1f), top: 0.82f);
+        Part(back.transform, "Body", ad.Creative, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.8f), null, new Color(0.15f, 0.1f, 0.05f, 1f), top: 0f);
+        Part(back.transform, "CallToAction", "More", new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.24f), new Color(0.2f, 0.45f, 0.35f, 1f), Color.white, top: 0f);
+
+        var drawn = back.gameObject.AddComponent<HouseNativeView>();
+        drawn.ad = ad;
+        drawn.card = back.rectTransform;
+        drawn.Layout();
+        return drawn;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (eventData.button == PointerEventData.InputButton.Left)
+        {
+            ad?.Click();
+        }
+    }
+
+    internal void Remove() => Destroy(transform.parent?.gameObject ?? gameObject);
+
+    protected override void LateUpdate() => Layout();
+
+    // A part of the card laid out in fractions of it, so the card reads at any size it is rendered at.
+    private static void Part(Transform card, string name, string caption, Vector2 min, Vector2 max, Color? fill, Color ink, float top)
+    {
+        var holder = DefaultControls.CreateUIObject(name, card, Vector2.Zero);
+        var rt = holder.rectTransform!;
+        rt.SetLayout(new Vector2(min.X, top > 0 ? top : min.Y), max, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        if (fill is { } f)
+        {
+            var image = holder.AddComponent<Image>();
+            image.color = f;
+            image.raycastTarget = false;
+        }
+
+        var text = DefaultControls.CreateText(holder.transform, "Text", caption, Vector2.Zero, 18);
+        DefaultControls.Stretch(text.rectTransform);
+        text.raycastTarget = false;
+        text.color = ink;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 8;
+        text.resizeTextMaxSize = 28;
+    }
+
+    private void Layout()
+    {
+        if (ad is null || card is null)
+        {
+            return;
+        }
+
+        var r = ad.ScreenRect();
+        ScreenPixels.Place(card, r);
+    }
+}

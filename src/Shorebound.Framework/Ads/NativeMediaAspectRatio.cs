@@ -1,0 +1,9 @@
+namespace Shorebound.Framework.Ads;
+
+public enum NativeMediaAspectRatio
+{
+    Any,
+    Landscape,
+    Portrait,
+    Square,
+}
