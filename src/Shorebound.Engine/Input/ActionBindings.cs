@@ -1,3 +1,4 @@
+using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
 
@@ -195,25 +196,44 @@ public sealed class ActionBindings
         Changed?.Invoke();
     }
 
-    /// <summary>Reads the stored choices; an absent key keeps the default, unreadable words are skipped.</summary>
+    // Each damaged choice is reported once, not at every scene load.
+    private readonly HashSet<string> warnedDamaged = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Reads the stored choices; an absent key keeps the default, unreadable words are skipped, and "" is an
+    /// action left unbound. A stored value that is not text, or whose words are all unreadable, is damage rather
+    /// than a choice: the action keeps its default inputs, so a damaged file never leaves the player without jump.
+    /// </summary>
     public void Load()
     {
         foreach (var d in order)
         {
             string key = KeyPrefix + d.Name;
             var list = new List<InputBinding>();
-            if (PlayerPrefs.HasKey(key))
+            var kind = PlayerPrefs.Store.Kind(key);
+            bool damaged = kind is not (PreferenceKind.Absent or PreferenceKind.String);
+            if (kind == PreferenceKind.String)
             {
-                foreach (string word in PlayerPrefs.GetString(key).Split(',', StringSplitOptions.RemoveEmptyEntries))
+                string[] words = PlayerPrefs.GetString(key).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                foreach (string word in words)
                 {
                     if (InputBinding.TryParse(word, out var b) && !list.Contains(b.Value))
                     {
                         list.Add(b.Value);
                     }
                 }
+
+                damaged = words.Length > 0 && list.Count == 0;
             }
-            else
+
+            if (damaged && warnedDamaged.Add(key))
             {
+                Log.Warning($"Stored controls for {d.Name} (\"{key}\") are unreadable; its default inputs are used.");
+            }
+
+            if (kind == PreferenceKind.Absent || damaged)
+            {
+                list.Clear();
                 list.AddRange(d.Defaults);
             }
 

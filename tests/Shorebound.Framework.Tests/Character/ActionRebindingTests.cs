@@ -78,13 +78,24 @@ public sealed class ActionRebindingTests : RuntimeFixture, IDisposable
     [Theory]
     [InlineData("Space,Pad.South", "Space", "Pad.South")]
     [InlineData("  k , nonsense, 7 ,Pad.North", "K", "Alpha7", "Pad.North")]
-    [InlineData("Pad.42,12,None", new string[0])]
-    public void Stored_words_are_read_leniently_and_unreadable_ones_are_skipped(string stored, params string[] expected)
+    [InlineData("", new string[0])]
+    [InlineData("Pad.42,12,None", "Space", "Pad.South")]
+    [InlineData("%%%,,Mouse99", "Space", "Pad.South")]
+    public void Stored_words_are_read_leniently_unreadable_ones_skipped_and_a_choice_with_none_readable_keeps_the_defaults(string stored, params string[] expected)
     {
         PlayerPrefs.SetString(ActionBindings.KeyPrefix + PlayerActions.Jump, stored);
         Actions.Load();
 
         Assert.Equal(expected, Actions.BindingsOf(PlayerActions.Jump).Select(b => b.ToString()));
+    }
+
+    [Fact]
+    public void A_stored_choice_of_the_wrong_kind_keeps_the_defaults()
+    {
+        PlayerPrefs.SetInt(ActionBindings.KeyPrefix + PlayerActions.Jump, 5);
+        Actions.Load();
+
+        Assert.Equal(new[] { "Space", "Pad.South" }, Actions.BindingsOf(PlayerActions.Jump).Select(b => b.ToString()));
     }
 
     [Fact]
