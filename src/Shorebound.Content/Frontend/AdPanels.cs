@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorebound.Content.Items;
 using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
@@ -28,16 +29,16 @@ public static class AdPanels
 
     private static VersionUpdater UpdatePanel(AdsController ads, Transform root)
     {
-        var panel = MenuKit.FullScreen(root, UpdatePanelName, new Color(0f, 0f, 0f, 0.6f));
-        var card = MenuKit.PanelAt(panel, "Card", new Vector2(1000, 440), Vector2.Zero);
+        var panel = UiKit.FullScreen(root, UpdatePanelName, new Color(0f, 0f, 0f, 0.6f));
+        var card = UiKit.PanelAt(panel, "Card", new Vector2(1000, 440), Vector2.Zero);
         var updater = ads.gameObject.AddComponent<VersionUpdater>();
         updater.remoteConfigAdsData = ads.remoteConfigAdsData;
         updater._Pannel = panel.gameObject;
-        MenuKit.Label(card, "Title", "UpdateTitle", "Update Available", new Vector2(900, 80), new Vector2(0, 140), 48, MenuKit.Accent);
-        MenuKit.Label(card, "Message", "UpdateMessage", "A new version of Shorebound is ready. Update now for the latest fixes and features.", new Vector2(900, 130), new Vector2(0, 30), 32)
+        UiKit.LocalizedLabel(card, "Title", "UpdateTitle", "Update Available", new Vector2(900, 80), new Vector2(0, 140), 48, UiKit.Accent);
+        UiKit.LocalizedLabel(card, "Message", "UpdateMessage", "A new version of Shorebound is ready. Update now for the latest fixes and features.", new Vector2(900, 130), new Vector2(0, 30), 32)
             .horizontalOverflow = HorizontalWrapMode.Wrap;
-        MenuKit.MenuButton(card, "UpdateNow", "UpdateNow", "Update Now", new Vector2(340, 86), new Vector2(-190, -140), updater.VersionUpdateLink);
-        MenuKit.MenuButton(card, "UpdateLater", "Later", "Later", new Vector2(340, 86), new Vector2(190, -140), () => updater.Status(false));
+        UiKit.MenuButton(card, "UpdateNow", "UpdateNow", "Update Now", new Vector2(340, 86), new Vector2(-190, -140), updater.VersionUpdateLink);
+        UiKit.MenuButton(card, "UpdateLater", "Later", "Later", new Vector2(340, 86), new Vector2(190, -140), () => updater.Status(false));
         panel.gameObject.SetActive(false);
         return updater;
     }
@@ -54,20 +55,20 @@ public static class AdPanels
             data.AllCPAdStatus();
         }
 
-        var panel = MenuKit.FullScreen(root, CrossPromotionPanelName, new Color(0.03f, 0.08f, 0.12f, 0.94f));
+        var panel = UiKit.FullScreen(root, CrossPromotionPanelName, new Color(0.03f, 0.08f, 0.12f, 0.94f));
         panel.gameObject.SetActive(false);
         var controller = panel.gameObject.AddComponent<InterstitialCPController>();
         controller.remoteConfigAdsData = data;
         panel.gameObject.AddComponent<OpenAppChecker>();
-        MenuKit.Label(panel, "Badge", string.Empty, "AD", new Vector2(200, 50), new Vector2(0, 440), 30, MenuKit.Muted);
-        var picture = DefaultControls.CreateImage(panel, "Bg", new Vector2(720, 720), Color.white);
+        UiKit.LocalizedLabel(panel, "Badge", string.Empty, "AD", new Vector2(200, 50), new Vector2(0, 440), 30, UiKit.Muted);
+        var picture = UiKit.CreateImage(panel, "Bg", new Vector2(720, 720), Color.white);
         picture.preserveAspect = true;
         picture.raycastTarget = true;
-        DefaultControls.Place(picture.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 20));
+        UiKit.Place(picture.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 20));
         controller.Bg = picture;
-        controller.Title = MenuKit.Label(panel, "GameName", string.Empty, string.Empty, new Vector2(900, 70), new Vector2(0, -380), 44, MenuKit.Accent);
-        MenuKit.MenuButton(panel, "CPFindOutMore", "CrossPromoFindOutMore", "Find out more", new Vector2(400, 86), new Vector2(-220, -470), controller.RateLinks);
-        MenuKit.MenuButton(panel, "CPClose", "Close", "CLOSE", new Vector2(400, 86), new Vector2(220, -470), controller.Close);
+        controller.Title = UiKit.LocalizedLabel(panel, "GameName", string.Empty, string.Empty, new Vector2(900, 70), new Vector2(0, -380), 44, UiKit.Accent);
+        UiKit.MenuButton(panel, "CPFindOutMore", "CrossPromoFindOutMore", "Find out more", new Vector2(400, 86), new Vector2(-220, -470), controller.RateLinks);
+        UiKit.MenuButton(panel, "CPClose", "Close", "CLOSE", new Vector2(400, 86), new Vector2(220, -470), controller.Close);
         return panel.gameObject;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Services;
@@ -12,13 +13,13 @@ public static class AdsSettingsPage
     {
         var p = page.transform;
         var setting = page.gameObject.AddComponent<AdsSetting>();
-        MenuKit.Label(p, "AdsCaption", "Ads", "Ads", new Vector2(380, 50), new Vector2(-420, 180), 32, MenuKit.Ink, TextAnchor.MiddleLeft);
-        setting.AdsSwitch = MenuKit.Switch(p, "AdsPlay", new Vector2(200, 180), "On", "On", "Off", "Off");
+        UiKit.LocalizedLabel(p, "AdsCaption", "Ads", "Ads", new Vector2(380, 50), new Vector2(-420, 180), 32, UiKit.Ink, TextAnchor.MiddleLeft);
+        setting.AdsSwitch = UiKit.Switch(p, "AdsPlay", new Vector2(200, 180), "On", "On", "Off", "Off");
         setting.AdsSwitch.SetValueWithoutNotify(AdsSetting.AdsOff ? 1f : 0f);
         setting.AdsSwitch.onValueChanged.AddListener(_ => setting.OnAdsSetting());
-        var note = MenuKit.Label(p, "AdsNote", "AdsNote", "Off stops the ads between scenes and the banner. Reward videos stay, for when you ask for one.", new Vector2(1100, 90), new Vector2(0, 70), 26, MenuKit.Muted);
+        var note = UiKit.LocalizedLabel(p, "AdsNote", "AdsNote", "Off stops the ads between scenes and the banner. Reward videos stay, for when you ask for one.", new Vector2(1100, 90), new Vector2(0, 70), 26, UiKit.Muted);
         note.horizontalOverflow = HorizontalWrapMode.Wrap;
-        MenuKit.MenuButton(p, "AdsPrivacy", "AdsPrivacy", "Ad privacy choices", new Vector2(460, 76), new Vector2(0, -60), setting.ShowPrivacyOptions, 30);
+        UiKit.MenuButton(p, "AdsPrivacy", "AdsPrivacy", "Ad privacy choices", new Vector2(460, 76), new Vector2(0, -60), setting.ShowPrivacyOptions, 30);
         return setting;
     }
 }

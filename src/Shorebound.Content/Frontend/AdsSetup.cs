@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
@@ -113,7 +114,7 @@ public static class AdsSetup
 
     private static void BuildPanels(AdsController ads)
     {
-        var canvas = MenuKit.Canvas(CanvasName, 890);
+        var canvas = UiKit.ScreenCanvas(CanvasName, 890);
         EngineObject.DontDestroyOnLoad(canvas);
         var root = canvas.transform;
         ads._LoadingScreen = Cover(root, "AdLoadingScreen", "AdLoading", "Loading ad...");
@@ -124,18 +125,18 @@ public static class AdsSetup
         ads._LoadingScreen.AddComponent<OpenAppChecker>();
         ads._RewardedLoading.AddComponent<OpenAppChecker>();
 
-        var notice = MenuKit.FullScreen(root, "NoAdsAvailable", new Color(0f, 0f, 0f, 0.55f));
-        var card = MenuKit.PanelAt(notice, "Card", new Vector2(900, 360), Vector2.Zero);
-        ads._notificationText = MenuKit.Label(card, "NotificationText", string.Empty, string.Empty, new Vector2(820, 160), new Vector2(0, 60), 38);
-        MenuKit.MenuButton(card, "NoAdsClose", "Close", "CLOSE", new Vector2(300, 84), new Vector2(0, -110), () => notice.gameObject.SetActive(false));
+        var notice = UiKit.FullScreen(root, "NoAdsAvailable", new Color(0f, 0f, 0f, 0.55f));
+        var card = UiKit.PanelAt(notice, "Card", new Vector2(900, 360), Vector2.Zero);
+        ads._notificationText = UiKit.LocalizedLabel(card, "NotificationText", string.Empty, string.Empty, new Vector2(820, 160), new Vector2(0, 60), 38);
+        UiKit.MenuButton(card, "NoAdsClose", "Close", "CLOSE", new Vector2(300, 84), new Vector2(0, -110), () => notice.gameObject.SetActive(false));
         ads._noAdsAvailablePannel = notice.gameObject;
         notice.gameObject.SetActive(false);
 
-        var warning = MenuKit.FullScreen(root, "InternetWarning", new Color(0f, 0f, 0f, 0.7f));
-        var box = MenuKit.PanelAt(warning, "Card", new Vector2(1000, 420), Vector2.Zero);
-        MenuKit.Label(box, "Title", "NoInternet", "No Internet Connection", new Vector2(900, 80), new Vector2(0, 120), 48, MenuKit.Accent);
-        MenuKit.Label(box, "Message", "NoInternetMessage", "Please check your connection and try again.", new Vector2(900, 100), new Vector2(0, 20), 32);
-        MenuKit.MenuButton(box, "TryAgain", "TryAgain", "Try Again", new Vector2(360, 90), new Vector2(0, -130), ads.TryAgain);
+        var warning = UiKit.FullScreen(root, "InternetWarning", new Color(0f, 0f, 0f, 0.7f));
+        var box = UiKit.PanelAt(warning, "Card", new Vector2(1000, 420), Vector2.Zero);
+        UiKit.LocalizedLabel(box, "Title", "NoInternet", "No Internet Connection", new Vector2(900, 80), new Vector2(0, 120), 48, UiKit.Accent);
+        UiKit.LocalizedLabel(box, "Message", "NoInternetMessage", "Please check your connection and try again.", new Vector2(900, 100), new Vector2(0, 20), 32);
+        UiKit.MenuButton(box, "TryAgain", "TryAgain", "Try Again", new Vector2(360, 90), new Vector2(0, -130), ads.TryAgain);
         ads._InternetWarningPannel = warning.gameObject;
         warning.gameObject.AddComponent<OpenAppChecker>();
         AdPanels.Build(ads, root);
@@ -144,8 +145,8 @@ public static class AdsSetup
 
     private static GameObject Cover(Transform root, string name, string key, string caption)
     {
-        var cover = MenuKit.FullScreen(root, name, new Color(0.03f, 0.08f, 0.12f, 0.9f));
-        MenuKit.Label(cover, "Caption", key, caption, new Vector2(1000, 80), Vector2.Zero, 44);
+        var cover = UiKit.FullScreen(root, name, new Color(0.03f, 0.08f, 0.12f, 0.9f));
+        UiKit.LocalizedLabel(cover, "Caption", key, caption, new Vector2(1000, 80), Vector2.Zero, 44);
         cover.gameObject.SetActive(false);
         return cover.gameObject;
     }

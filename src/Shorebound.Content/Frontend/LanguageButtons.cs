@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
@@ -26,7 +27,7 @@ internal static class LanguageButtons
             float x = ((col - ((inRow - 1) / 2f)) * (w + 12f)) + centre.X;
             float y = centre.Y - (row * (h + 12f));
             string language = LocalizationManager.Languages[i];
-            var button = MenuKit.MenuButton(parent, "Language" + language, Keys[i], Captions[i], new Vector2(w, h), new Vector2(x, y), () => select(language), compact ? 22 : 30, Color.Hex("#35505C"));
+            var button = UiKit.MenuButton(parent, "Language" + language, Keys[i], Captions[i], new Vector2(w, h), new Vector2(x, y), () => select(language), compact ? 22 : 30, Color.Hex("#35505C"));
             _ = button;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
@@ -27,10 +28,9 @@ public static class LanguagePreviewScene
 
         manager.LoadLocalizedText(language);
 
-        var canvas = DefaultControls.CreateCanvas("LanguageCanvas");
-        var back = new GameObject("Backdrop", typeof(RectTransform), typeof(Image));
-        back.transform.SetParent(canvas.transform, false);
-        ((RectTransform)back.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var canvas = UiKit.ScreenCanvas("LanguageCanvas", 0);
+        var back = UiKit.Node(canvas.transform, "Backdrop", typeof(Image));
+        UiKit.Stretch(back);
         back.GetComponent<Image>()!.color = Color.Hex("#1E2A33");
 
         Label(canvas.transform, "LanguageName", language, 64, new Vector2(0f, 400f), Color.Hex("#F2BC4C"), localized: false);
@@ -41,9 +41,8 @@ public static class LanguagePreviewScene
 
     private static void Label(Transform parent, string name, string keyOrText, int size, Vector2 at, Color colour, bool localized, float height = 90f)
     {
-        var go = new GameObject(name, typeof(RectTransform), typeof(Text));
-        go.transform.SetParent(parent, false);
-        ((RectTransform)go.transform).SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(1600f, height));
+        var go = UiKit.Node(parent, name, typeof(Text));
+        UiKit.Place(go, new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(1600f, height));
         var text = go.GetComponent<Text>()!;
         text.fontSize = size;
         text.color = colour;

@@ -6,7 +6,7 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Character;
 using Shorebound.Game.Ambient;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

@@ -11,7 +11,7 @@ using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 using Shorebound.Game.Progression;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorebound.Content.UI;
 using Shorebound.Content.World;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
@@ -195,24 +196,20 @@ public static class GamePlayScene
     /// <summary>The task-complete dialog: child 0 holds the message (its child 0 is the boat's ending).</summary>
     private static void BuildTaskDoneDialog(Transform dialogs, GameController controller)
     {
-        var dialog = new GameObject("TaskDoneDlg", typeof(RectTransform), typeof(Image));
-        dialog.transform.SetParent(dialogs, false);
-        var rect = (RectTransform)dialog.transform;
-        rect.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(720f, 180f));
+        var dialog = UiKit.Node(dialogs, "TaskDoneDlg", typeof(Image));
+        UiKit.Place(dialog, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(720f, 180f));
         dialog.GetComponent<Image>()!.color = HudBuilder.Shade;
 
-        var content = new GameObject("Content", typeof(RectTransform), typeof(Text));
-        content.transform.SetParent(dialog.transform, false);
-        ((RectTransform)content.transform).SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-40f, -40f));
+        var content = UiKit.Node(dialog.transform, "Content", typeof(Text));
+        UiKit.Stretch(content, 20f);
         var label = content.GetComponent<Text>()!;
         label.text = "Task Completed!";
         label.fontSize = 48;
         label.color = HudBuilder.Accent;
         label.alignment = TextAnchor.MiddleCenter;
 
-        var ending = new GameObject("BoatEnding", typeof(RectTransform), typeof(Text));
-        ending.transform.SetParent(content.transform, false);
-        ((RectTransform)ending.transform).SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(700f, 60f));
+        var ending = UiKit.Node(content.transform, "BoatEnding", typeof(Text));
+        UiKit.Place(ending, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(700f, 60f));
         var endingText = ending.GetComponent<Text>()!;
         endingText.text = "The boat is ready. Home is waiting!";
         endingText.fontSize = 30;

@@ -4,7 +4,7 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Progression;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Progression;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

@@ -3,7 +3,7 @@ using Shorebound.Content.Items;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using static Shorebound.Content.Items.Shapes;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

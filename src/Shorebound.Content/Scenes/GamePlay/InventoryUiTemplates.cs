@@ -5,7 +5,7 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 
@@ -51,7 +51,7 @@ public static class InventoryUiTemplates
         resources.RegisterTemplate(Inventory.PanelTemplatePath, () => Panel(resources, "Panel - Inventory", "INVENTORY", withItemButtons: true));
         resources.RegisterTemplate(Inventory.CanvasTemplatePath, () =>
         {
-            var canvas = new GameObject("Canvas - Inventory", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+            var canvas = ScreenCanvas("Canvas - Inventory", 0);
             Panel(resources, "Panel - Inventory", "INVENTORY", withItemButtons: true).transform.SetParent(canvas.transform, false);
             return canvas;
         });
@@ -63,7 +63,7 @@ public static class InventoryUiTemplates
     /// </summary>
     public static GameObject ItemObject(ResourceRegistry resources)
     {
-        var item = new GameObject("Item", typeof(RectTransform), typeof(ItemOnObject), typeof(ConsumeItem), typeof(DragItem), typeof(SplitItem), typeof(ShowTooltip), typeof(CanvasGroup));
+        var item = Node(null, "Item", typeof(ItemOnObject), typeof(ConsumeItem), typeof(DragItem), typeof(SplitItem), typeof(ShowTooltip), typeof(CanvasGroup));
         Centre(item, SlotSize);
 
         var icon = Node(item.transform, "Icon", typeof(Image));
@@ -87,7 +87,8 @@ public static class InventoryUiTemplates
 
     public static GameObject Slot(ResourceRegistry resources, string name)
     {
-        var slot = new GameObject(name, typeof(RectTransform), typeof(Image)) { tag = Inventory.SlotTag };
+        var slot = Node(null, name, typeof(Image));
+        slot.tag = Inventory.SlotTag;
         Centre(slot, SlotSize);
         Picture(slot, resources.Load<Sprite>(InventoryUiSprites.Slot), Color.white, sliced: true, raycast: true);
         return slot;
@@ -96,7 +97,7 @@ public static class InventoryUiTemplates
     /// <summary>The slot container: a grid anchored to the panel's top, as wide as its columns, holding <paramref name="slots"/> slots named 1, 2, ….</summary>
     public static GameObject SlotGrid(string name, int slots, ResourceRegistry resources)
     {
-        var grid = new GameObject(name, typeof(RectTransform), typeof(GridLayoutGroup));
+        var grid = Node(null, name, typeof(GridLayoutGroup));
         var top = new Vector2(0.5f, 1f);
         Place(grid, top, top, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         var layout = grid.GetComponent<GridLayoutGroup>()!;
@@ -116,7 +117,8 @@ public static class InventoryUiTemplates
     /// <summary>The layer a dragged item rides on, over every panel; it never catches the pointer itself.</summary>
     public static GameObject DraggingContainer()
     {
-        var container = new GameObject("DraggingItem", typeof(RectTransform)) { tag = "DraggingItem" };
+        var container = Node(null, "DraggingItem");
+        container.tag = "DraggingItem";
         Stretch(container);
         return container;
     }
@@ -127,7 +129,7 @@ public static class InventoryUiTemplates
     /// </summary>
     public static GameObject Panel(ResourceRegistry resources, string name, string title, bool withItemButtons)
     {
-        var panel = new GameObject(name, typeof(RectTransform), typeof(Image));
+        var panel = Node(null, name, typeof(Image));
         Centre(panel, PanelWidth, PanelHeight);
         var background = Picture(panel, resources.Load<Sprite>(InventoryUiSprites.Panel), Color.white, sliced: true, raycast: true);
 

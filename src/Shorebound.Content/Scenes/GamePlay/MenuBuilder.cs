@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorebound.Content.Frontend;
 using Shorebound.Content.Items;
 using Shorebound.Content.Scenes.MainMenu;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
@@ -26,19 +27,19 @@ public static class MenuBuilder
     public static void Build(GameController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        var canvas = MenuKit.Canvas(CanvasName, MenuOrder).transform;
+        var canvas = UiKit.ScreenCanvas(CanvasName, MenuOrder).transform;
 
-        var pause = MenuKit.FullScreen(canvas, PauseName, new Color(0f, 0f, 0f, 0.45f));
-        var panel = MenuKit.PanelAt(pause, "PausePanel", new Vector2(620, 720), Vector2.Zero);
-        MenuKit.Label(panel, "Title", "PauseTitle", "Paused", new Vector2(500, 80), new Vector2(0, 290), 54, MenuKit.Accent).fontStyle = FontStyle.Bold;
-        var resume = MenuKit.MenuButton(panel, "Resume", "Resume", "Resume", new Vector2(440, 84), new Vector2(0, 170), () => controller.GernericFun("Resume"));
-        MenuKit.MenuButton(panel, "Settings", "Settings", "Settings", new Vector2(440, 84), new Vector2(0, 70), controller.OpenSettings);
-        var minimap = MenuKit.Switch(panel, "MiniMapSwitch", new Vector2(40, -20), "Off", "Off", "On", "On", 140);
-        MenuKit.Label(panel, "MiniMapCaption", "Map", "Map", new Vector2(200, 40), new Vector2(-190, 20), 26, MenuKit.Muted);
+        var pause = UiKit.FullScreen(canvas, PauseName, new Color(0f, 0f, 0f, 0.45f));
+        var panel = UiKit.PanelAt(pause, "PausePanel", new Vector2(620, 720), Vector2.Zero);
+        UiKit.LocalizedLabel(panel, "Title", "PauseTitle", "Paused", new Vector2(500, 80), new Vector2(0, 290), 54, UiKit.Accent).fontStyle = FontStyle.Bold;
+        var resume = UiKit.MenuButton(panel, "Resume", "Resume", "Resume", new Vector2(440, 84), new Vector2(0, 170), () => controller.GernericFun("Resume"));
+        UiKit.MenuButton(panel, "Settings", "Settings", "Settings", new Vector2(440, 84), new Vector2(0, 70), controller.OpenSettings);
+        var minimap = UiKit.Switch(panel, "MiniMapSwitch", new Vector2(40, -20), "Off", "Off", "On", "On", 140);
+        UiKit.LocalizedLabel(panel, "MiniMapCaption", "Map", "Map", new Vector2(200, 40), new Vector2(-190, 20), 26, UiKit.Muted);
         minimap.SetValueWithoutNotify(1f);
         minimap.onValueChanged.AddListener(v => controller.MiniMapOnOff(v >= 0.5f));
-        MenuKit.MenuButton(panel, "RateUs", "RateUs", "Rate Us", new Vector2(440, 84), new Vector2(0, -120), () => controller.RateUsDialoug?.SetActive(true));
-        MenuKit.MenuButton(panel, "MainMenu", "MainMenu", "Main Menu", new Vector2(440, 84), new Vector2(0, -230), () => controller.GernericFun("MainMenu"), 34, Color.Hex("#7E3B2F"));
+        UiKit.MenuButton(panel, "RateUs", "RateUs", "Rate Us", new Vector2(440, 84), new Vector2(0, -120), () => controller.RateUsDialoug?.SetActive(true));
+        UiKit.MenuButton(panel, "MainMenu", "MainMenu", "Main Menu", new Vector2(440, 84), new Vector2(0, -230), () => controller.GernericFun("MainMenu"), 34, Color.Hex("#7E3B2F"));
         pause.gameObject.AddComponent<DialogFocus>().first = resume;
         pause.gameObject.SetActive(false);
         controller.PasueDlg = pause.gameObject;
@@ -60,16 +61,16 @@ public static class MenuBuilder
 
     private static void BuildRateUs(Transform canvas, GameController controller)
     {
-        var shade = MenuKit.FullScreen(canvas, RateUsName, new Color(0f, 0f, 0f, 0.45f));
-        var panel = MenuKit.PanelAt(shade, "RatePanel", new Vector2(820, 440), Vector2.Zero);
-        MenuKit.Label(panel, "Title", "RateUsTitle", "Enjoying Shorebound?", new Vector2(760, 70), new Vector2(0, 150), 44, MenuKit.Accent).fontStyle = FontStyle.Bold;
-        MenuKit.Label(panel, "Caption", "RateUsMessage", "Tap the stars to rate the game.", new Vector2(760, 50), new Vector2(0, 90), 28, MenuKit.Muted);
+        var shade = UiKit.FullScreen(canvas, RateUsName, new Color(0f, 0f, 0f, 0.45f));
+        var panel = UiKit.PanelAt(shade, "RatePanel", new Vector2(820, 440), Vector2.Zero);
+        UiKit.LocalizedLabel(panel, "Title", "RateUsTitle", "Enjoying Shorebound?", new Vector2(760, 70), new Vector2(0, 150), 44, UiKit.Accent).fontStyle = FontStyle.Bold;
+        UiKit.LocalizedLabel(panel, "Caption", "RateUsMessage", "Tap the stars to rate the game.", new Vector2(760, 50), new Vector2(0, 90), 28, UiKit.Muted);
 
-        var empty = DefaultControls.CreateImage(panel, "StarsEmpty", new Vector2(600, 600), new Color(0.3f, 0.3f, 0.3f, 1f), StarRow("StarsEmpty"));
-        DefaultControls.Place(empty.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -10));
+        var empty = UiKit.CreateImage(panel, "StarsEmpty", new Vector2(600, 600), new Color(0.3f, 0.3f, 0.3f, 1f), StarRow("StarsEmpty"));
+        UiKit.Place(empty.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -10));
         empty.raycastTarget = false;
-        var fill = DefaultControls.CreateImage(panel, "RateusFill", new Vector2(600, 600), MenuKit.Accent, StarRow("StarsFull"));
-        DefaultControls.Place(fill.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -10));
+        var fill = UiKit.CreateImage(panel, "RateusFill", new Vector2(600, 600), UiKit.Accent, StarRow("StarsFull"));
+        UiKit.Place(fill.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -10));
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
@@ -79,13 +80,13 @@ public static class MenuBuilder
         for (int star = 1; star <= 5; star++)
         {
             int stars = star;
-            var button = DefaultControls.CreateButton(panel, "Star" + stars, string.Empty, new Vector2(120, 110), 10);
-            DefaultControls.Place(button.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-240 + ((stars - 1) * 120), -10));
+            var button = UiKit.CreateButton(panel, "Star" + stars, string.Empty, new Vector2(120, 110), 10);
+            UiKit.Place(button.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-240 + ((stars - 1) * 120), -10));
             button.GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
             button.onClick.AddListener(() => controller.RateUsHandler(stars));
         }
 
-        MenuKit.MenuButton(panel, "Later", "Later", "Later", new Vector2(260, 70), new Vector2(0, -160), controller.Rate, 28, Color.Hex("#3B4A55"));
+        UiKit.MenuButton(panel, "Later", "Later", "Later", new Vector2(260, 70), new Vector2(0, -160), controller.Rate, 28, Color.Hex("#3B4A55"));
         shade.gameObject.SetActive(false);
         controller.RateUsDialoug = shade.gameObject;
     }

@@ -10,7 +10,7 @@ using Shorebound.Game.Hud;
 using Shorebound.Game.Items;
 using Shorebound.Game.Progression;
 using static Shorebound.Content.Items.Shapes;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

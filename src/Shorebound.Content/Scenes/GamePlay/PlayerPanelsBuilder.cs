@@ -8,7 +8,7 @@ using Shorebound.Game.Frontend;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
 using static Shorebound.Content.Scenes.GamePlay.InventoryUiTemplates;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;

@@ -9,7 +9,7 @@ using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 using Shorebound.Game.Missions;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

@@ -9,7 +9,7 @@ using Shorebound.Framework.Minimap;
 using Shorebound.Framework.TouchControls;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Missions;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorebound.Content.Items;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Rendering;
 
 namespace Shorebound.Content.Scenes.MainMenu;
@@ -7,7 +8,7 @@ namespace Shorebound.Content.Scenes.MainMenu;
 /// <summary>The two castaways as the menu shows them, painted in the colours of their plain clothes.</summary>
 internal static class CharacterArt
 {
-    public static Sprite Portrait(bool female) => GamePlay.UiKit.Drawn(female ? "FemaleCastaway" : "MaleCastaway", 256, c =>
+    public static Sprite Portrait(bool female) => UiKit.Drawn(female ? "FemaleCastaway" : "MaleCastaway", 256, c =>
     {
         var skin = Color.Hex(female ? "#E2B48C" : "#C99468");
         var hair = Color.Hex(female ? "#3A2414" : "#2A1E14");

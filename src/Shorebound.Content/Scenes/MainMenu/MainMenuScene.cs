@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorebound.Content.Frontend;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Platform;
 using Shorebound.Engine.Rendering;
@@ -45,19 +46,19 @@ public static partial class MainMenuScene
             menu.BirdSound = MenuBackdrop.BirdSound();
             menu.gameObject.AddComponent<Game.Services.AdRequestRemaining>();
 
-            var canvas = MenuKit.Canvas("MenuCanvas", 0);
+            var canvas = UiKit.ScreenCanvas("MenuCanvas", 0);
             var root = canvas.transform;
             BuildMain(root, menu);
-            BuildSettings(MenuKit.Canvas("SettingsCanvas", 5).transform, menu);
-            BuildDialogs(MenuKit.Canvas("DialogCanvas", 10).transform, menu);
-            BuildLoading(MenuKit.Canvas("LoadingCanvas", 30).transform, menu);
+            BuildSettings(UiKit.ScreenCanvas("SettingsCanvas", 5).transform, menu);
+            BuildDialogs(UiKit.ScreenCanvas("DialogCanvas", 10).transform, menu);
+            BuildLoading(UiKit.ScreenCanvas("LoadingCanvas", 30).transform, menu);
         }
     }
 
     private static void BuildMain(Transform root, MainMenuController menu)
     {
-        var close = DefaultControls.CreateUIObject("CloseThings", root, Vector2.Zero);
-        DefaultControls.Stretch(close.rectTransform!);
+        var close = UiKit.CreateUIObject("CloseThings", root, Vector2.Zero);
+        UiKit.Stretch(close.rectTransform!);
         menu.CloseThings = close;
         var c = close.transform;
 
@@ -65,13 +66,13 @@ public static partial class MainMenuScene
         MenuCharacter(c, "MaleCharacter", female: false);
         MenuCharacter(c, "FemaleCharacter", female: true);
 
-        var title = MenuKit.Label(c, "Title", "GameTitle", "Shorebound", new Vector2(900, 120), new Vector2(-420, 400), 104, MenuKit.Accent);
+        var title = UiKit.LocalizedLabel(c, "Title", "GameTitle", "Shorebound", new Vector2(900, 120), new Vector2(-420, 400), 104, UiKit.Accent);
         title.fontStyle = FontStyle.Bold;
         var column = new Vector2(-560, 0);
         float y = 200;
         Button Item(string name, string key, string fallback, Action click)
         {
-            var b = MenuKit.MenuButton(c, name, key, fallback, new Vector2(460, 88), column + new Vector2(0, y), click, 38);
+            var b = UiKit.MenuButton(c, name, key, fallback, new Vector2(460, 88), column + new Vector2(0, y), click, 38);
             y -= 104;
             return b;
         }
@@ -82,12 +83,12 @@ public static partial class MainMenuScene
         Item("Profile", "Profile", "Profile", () => OpenDialog(menu, "ProfileDlg"));
         var exit = Item("Exit", "Exit", "Exit", () => menu.OnExit("Open"));
 
-        var daily = MenuKit.MenuButton(c, "DailyRewardButton", "DailyReward", "Daily Reward", new Vector2(360, 84), new Vector2(-200, -420), () => OpenDialog(menu, "DailyRewardDlg"), 30, Color.Hex("#B5651D"), new Vector2(1f, 0.5f));
+        var daily = UiKit.MenuButton(c, "DailyRewardButton", "DailyReward", "Daily Reward", new Vector2(360, 84), new Vector2(-200, -420), () => OpenDialog(menu, "DailyRewardDlg"), 30, Color.Hex("#B5651D"), new Vector2(1f, 0.5f));
         menu.DailyRewardButton = daily;
-        var timer = MenuKit.Label(c, "TimerText", string.Empty, "0:0:00", new Vector2(360, 44), new Vector2(-200, -480), 30, MenuKit.Ink, TextAnchor.MiddleCenter, new Vector2(1f, 0.5f));
+        var timer = UiKit.LocalizedLabel(c, "TimerText", string.Empty, "0:0:00", new Vector2(360, 44), new Vector2(-200, -480), 30, UiKit.Ink, TextAnchor.MiddleCenter, new Vector2(1f, 0.5f));
         timer.gameObject.AddComponent<TimeCounter>().TimerText = timer;
-        MenuKit.MenuButton(c, "SpinButton", "LuckySpin", "Lucky Spin", new Vector2(360, 84), new Vector2(-200, -320), () => OpenDialog(menu, "SpinDlg"), 30, Color.Hex("#8E44AD"), new Vector2(1f, 0.5f));
-        MenuKit.MenuButton(c, "MoreGames", "RateUs", "Rate Us", new Vector2(300, 70), new Vector2(-200, 460), () => menu.OnLink(MoreGamesAddress), 26, Color.Hex("#3B4A55"), new Vector2(1f, 0.5f));
+        UiKit.MenuButton(c, "SpinButton", "LuckySpin", "Lucky Spin", new Vector2(360, 84), new Vector2(-200, -320), () => OpenDialog(menu, "SpinDlg"), 30, Color.Hex("#8E44AD"), new Vector2(1f, 0.5f));
+        UiKit.MenuButton(c, "MoreGames", "RateUs", "Rate Us", new Vector2(300, 70), new Vector2(-200, 460), () => menu.OnLink(MoreGamesAddress), 26, Color.Hex("#3B4A55"), new Vector2(1f, 0.5f));
 
         Engine.EventSystems.EventSystem.current!.firstSelectedGameObject = newGame.gameObject;
 
@@ -134,10 +135,10 @@ public static partial class MainMenuScene
 
     private static void MenuCharacter(Transform parent, string name, bool female)
     {
-        var image = DefaultControls.CreateImage(parent, name, new Vector2(520, 780), Color.white, CharacterArt.Portrait(female));
+        var image = UiKit.CreateImage(parent, name, new Vector2(520, 780), Color.white, CharacterArt.Portrait(female));
         image.raycastTarget = false;
         image.preserveAspect = true;
-        DefaultControls.Place(image.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(230, -40));
+        UiKit.Place(image.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(230, -40));
     }
 
     /// <summary>The loading screen the gameplay scene shows between missions, so both look the same.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Shorebound.Content.Scenes.GamePlay;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Input;
 using Shorebound.Engine.Rendering;
@@ -8,7 +9,7 @@ using Shorebound.Engine.UI;
 using Shorebound.Framework.Character;
 using Shorebound.Game.Hud;
 using Shorebound.Game.Settings;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.Settings;
 
@@ -97,7 +98,7 @@ public static class SettingsPagesBuilder
             return page;
         }
 
-        var scroll = DefaultControls.CreateScrollView(window, "Page-" + name, new Vector2(Width, 690f), scrollHeight);
+        var scroll = UiKit.CreateScrollView(window, "Page-" + name, new Vector2(Width, 690f), scrollHeight);
         Place(scroll.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(Width, 690f));
         scroll.GetComponent<Image>()!.color = new Color(0f, 0f, 0f, 0.25f);
         scroll.scrollSensitivity = 60f;
@@ -218,7 +219,7 @@ public static class SettingsPagesBuilder
         public SettingControl Slider(string caption, Func<float> get, Action<float> set, float min, float max, Func<float, string> format, bool whole = false)
         {
             var (row, control) = Row(caption);
-            var slider = DefaultControls.CreateSlider(row.transform, "Slider", new Vector2(420f, 40f));
+            var slider = UiKit.CreateSlider(row.transform, "Slider", new Vector2(420f, 40f));
             UiKit.Place(slider.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(600f, 0f), new Vector2(420f, 40f));
             slider.minValue = min;
             slider.maxValue = max;
@@ -237,7 +238,7 @@ public static class SettingsPagesBuilder
         public SettingControl Toggle(string caption, Func<bool> get, Action<bool> set)
         {
             var (row, control) = Row(caption);
-            var toggle = DefaultControls.CreateToggle(row.transform, "Toggle", string.Empty, new Vector2(48f, 44f));
+            var toggle = UiKit.CreateToggle(row.transform, "Toggle", string.Empty, new Vector2(48f, 44f));
             UiKit.Place(toggle.gameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1000f, 0f), new Vector2(48f, 44f));
             control.toggle = toggle;
             control.getBool = get;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorebound.Content.Frontend;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.Storage;
@@ -31,9 +32,9 @@ public static class StartupScene
 
         ServicesChain.Build();
 
-        var canvas = MenuKit.Canvas("StartupCanvas", 0);
+        var canvas = UiKit.ScreenCanvas("StartupCanvas", 0);
         var root = canvas.transform;
-        MenuKit.FullScreen(root, "Backdrop", MenuKit.Backdrop).GetComponent<Image>()!.raycastTarget = false;
+        UiKit.FullScreen(root, "Backdrop", UiKit.Backdrop).GetComponent<Image>()!.raycastTarget = false;
 
         var controller = canvas.AddComponent<PrivcyController>();
         controller.OnServicesAddedEvent = Resources.Load<OnServicesAdded>(ServiceEvents.OnServicesAdded);
@@ -44,19 +45,19 @@ public static class StartupScene
 
     private static GameObject BuildSplash(Transform root)
     {
-        var splash = MenuKit.FullScreen(root, "SplashScreen", Color.Hex("#0E2630")).gameObject;
-        var art = DefaultControls.CreateImage(splash.transform, "SplashArt", new Vector2(620, 620), Color.white, MenuKit.SplashArt());
-        DefaultControls.Place(art.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 90));
-        MenuKit.Label(splash.transform, "Title", "GameTitle", "Shorebound", new Vector2(1200, 120), new Vector2(0, -300), 96, MenuKit.Accent).fontStyle = FontStyle.Bold;
+        var splash = UiKit.FullScreen(root, "SplashScreen", Color.Hex("#0E2630")).gameObject;
+        var art = UiKit.CreateImage(splash.transform, "SplashArt", new Vector2(620, 620), Color.white, UiKit.SplashArt());
+        UiKit.Place(art.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 90));
+        UiKit.LocalizedLabel(splash.transform, "Title", "GameTitle", "Shorebound", new Vector2(1200, 120), new Vector2(0, -300), 96, UiKit.Accent).fontStyle = FontStyle.Bold;
         splash.SetActive(false);
         return splash;
     }
 
     private static (GameObject Panel, Text Caption) BuildLoading(Transform root)
     {
-        var loading = MenuKit.FullScreen(root, "Loading", MenuKit.Backdrop).gameObject;
-        MenuKit.Label(loading.transform, "Title", "GameTitle", "Shorebound", new Vector2(1200, 120), new Vector2(0, 160), 90, MenuKit.Accent).fontStyle = FontStyle.Bold;
-        var caption = MenuKit.Label(loading.transform, "LoadingText", string.Empty, "Initialize Game... ", new Vector2(1200, 60), new Vector2(0, -120), 40, MenuKit.Ink);
+        var loading = UiKit.FullScreen(root, "Loading", UiKit.Backdrop).gameObject;
+        UiKit.LocalizedLabel(loading.transform, "Title", "GameTitle", "Shorebound", new Vector2(1200, 120), new Vector2(0, 160), 90, UiKit.Accent).fontStyle = FontStyle.Bold;
+        var caption = UiKit.LocalizedLabel(loading.transform, "LoadingText", string.Empty, "Initialize Game... ", new Vector2(1200, 60), new Vector2(0, -120), 40, UiKit.Ink);
         var spinner = loading.AddComponent<LoadingDots>();
         spinner.caption = caption;
         loading.SetActive(false);
@@ -65,36 +66,36 @@ public static class StartupScene
 
     private static void BuildPrivacyDialog(Transform root, PrivcyController controller)
     {
-        var shade = MenuKit.FullScreen(root, "PrivcyDlg", new Color(0f, 0f, 0f, 0.55f));
-        var dialog = MenuKit.PanelAt(shade, "Dialog", new Vector2(1240, 900), Vector2.Zero);
+        var shade = UiKit.FullScreen(root, "PrivcyDlg", new Color(0f, 0f, 0f, 0.55f));
+        var dialog = UiKit.PanelAt(shade, "Dialog", new Vector2(1240, 900), Vector2.Zero);
         var d = dialog.transform;
-        MenuKit.Label(d, "Title", "PrivacyTitle", "Privacy Policy", new Vector2(1100, 70), new Vector2(0, 380), 54, MenuKit.Accent).fontStyle = FontStyle.Bold;
-        var message = MenuKit.Label(d, "Message", "PrivacyMessage", "Welcome, castaway! Before you start, tell us who you are. By tapping Accept you agree to our privacy policy.", new Vector2(1100, 130), new Vector2(0, 270), 30, MenuKit.Ink);
+        UiKit.LocalizedLabel(d, "Title", "PrivacyTitle", "Privacy Policy", new Vector2(1100, 70), new Vector2(0, 380), 54, UiKit.Accent).fontStyle = FontStyle.Bold;
+        var message = UiKit.LocalizedLabel(d, "Message", "PrivacyMessage", "Welcome, castaway! Before you start, tell us who you are. By tapping Accept you agree to our privacy policy.", new Vector2(1100, 130), new Vector2(0, 270), 30, UiKit.Ink);
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        MenuKit.Label(d, "GenderCaption", "Gender", "Gender", new Vector2(300, 50), new Vector2(-380, 150), 34, MenuKit.Ink, TextAnchor.MiddleLeft);
-        var gender = MenuKit.Switch(d, "Gender", new Vector2(180, 150), "Male", "Male", "Female", "Female");
+        UiKit.LocalizedLabel(d, "GenderCaption", "Gender", "Gender", new Vector2(300, 50), new Vector2(-380, 150), 34, UiKit.Ink, TextAnchor.MiddleLeft);
+        var gender = UiKit.Switch(d, "Gender", new Vector2(180, 150), "Male", "Male", "Female", "Female");
         controller.Gender = gender;
         gender.onValueChanged.AddListener(_ => controller.GenderHandle());
 
-        MenuKit.Label(d, "NameCaption", "PlayerNameLabel", "Your name", new Vector2(300, 50), new Vector2(-380, 50), 34, MenuKit.Ink, TextAnchor.MiddleLeft);
-        var field = DefaultControls.CreateInputField(d, "NameInput", MenuKit.Localized("EnterName", "Enter your name"), new Vector2(560, 64), 32);
+        UiKit.LocalizedLabel(d, "NameCaption", "PlayerNameLabel", "Your name", new Vector2(300, 50), new Vector2(-380, 50), 34, UiKit.Ink, TextAnchor.MiddleLeft);
+        var field = UiKit.CreateInputField(d, "NameInput", UiKit.Localized("EnterName", "Enter your name"), new Vector2(560, 64), 32);
         field.characterLimit = 20;
-        DefaultControls.Place(field.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 50));
+        UiKit.Place(field.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 50));
         field.text = PrefKeys.PlayerName.Get(string.Empty);
         controller._name = field.textComponent;
         field.onEndEdit.AddListener(_ => controller.OnInputDlg());
 
-        MenuKit.Label(d, "LanguageCaption", "Language", "Language", new Vector2(300, 50), new Vector2(-380, -50), 34, MenuKit.Ink, TextAnchor.MiddleLeft);
-        var languages = DefaultControls.CreateDropdown(d, "LanguageDropDown", LanguageButtons.Captions, new Vector2(560, 64), 30);
-        DefaultControls.Place(languages.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, -50));
+        UiKit.LocalizedLabel(d, "LanguageCaption", "Language", "Language", new Vector2(300, 50), new Vector2(-380, -50), 34, UiKit.Ink, TextAnchor.MiddleLeft);
+        var languages = UiKit.CreateDropdown(d, "LanguageDropDown", LanguageButtons.Captions, new Vector2(560, 64), 30);
+        UiKit.Place(languages.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, -50));
         controller.LanguageDropDown = languages;
         languages.onValueChanged.AddListener(_ => controller.languageControl());
-        controller.LanguageSlect_Text = MenuKit.Label(d, "LanguageSlect_Text", string.Empty, PrefKeys.RegionLanguage.Get(), new Vector2(560, 40), new Vector2(180, -110), 24, MenuKit.Muted);
+        controller.LanguageSlect_Text = UiKit.LocalizedLabel(d, "LanguageSlect_Text", string.Empty, PrefKeys.RegionLanguage.Get(), new Vector2(560, 40), new Vector2(180, -110), 24, UiKit.Muted);
         LanguageButtons.Build(d, new Vector2(0, -190), controller.SelectLanguage, compact: true);
 
-        MenuKit.MenuButton(d, "PolicyLink", "ReadPrivacyPolicy", "Read the privacy policy", new Vector2(520, 70), new Vector2(-300, -370), () => controller.OpenLink(PrivcyController.PolicyAddress), 28, Color.Hex("#3B4A55"));
-        MenuKit.MenuButton(d, "Accept", "Accept", "Accept", new Vector2(420, 84), new Vector2(300, -370), controller.Privcy, 38, Color.Hex("#3E8E4F"));
+        UiKit.MenuButton(d, "PolicyLink", "ReadPrivacyPolicy", "Read the privacy policy", new Vector2(520, 70), new Vector2(-300, -370), () => controller.OpenLink(PrivcyController.PolicyAddress), 28, Color.Hex("#3B4A55"));
+        UiKit.MenuButton(d, "Accept", "Accept", "Accept", new Vector2(420, 84), new Vector2(300, -370), controller.Privcy, 38, Color.Hex("#3E8E4F"));
         controller.PrivcyDlg = shade.gameObject;
         shade.gameObject.SetActive(false);
     }

@@ -8,7 +8,7 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Frontend;
 using Shorebound.Game.Missions;
-using static Shorebound.Content.Scenes.GamePlay.UiKit;
+using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.Tutorial;
 

@@ -4,28 +4,22 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Game.Frontend;
 
-namespace Shorebound.Content.Frontend;
+namespace Shorebound.Content.UI;
 
 /// <summary>The pieces the start-up and menu screens are made of: panels, localized labels, buttons and setting rows.</summary>
-internal static class MenuKit
+internal static partial class UiKit
 {
     public static readonly Color Backdrop = Color.Hex("#12303B");
-    public static readonly Color Panel = new(0.07f, 0.12f, 0.15f, 0.94f);
-    public static readonly Color Button = Color.Hex("#2F6F7E");
+    public static readonly Color PanelColour = new(0.07f, 0.12f, 0.15f, 0.94f);
+    public static readonly Color ButtonColour = Color.Hex("#2F6F7E");
     public static readonly Color Accent = Color.Hex("#F2A541");
     public static readonly Color Ink = Color.Hex("#F4EEDC");
     public static readonly Color Muted = Color.Hex("#A9C2C8");
 
-    public static GameObject Canvas(string name, int order)
-    {
-        var go = DefaultControls.CreateCanvas(name, order);
-        return go;
-    }
-
     /// <summary>A centred panel of <paramref name="size"/> reference pixels.</summary>
     public static RectTransform PanelAt(Transform parent, string name, Vector2 size, Vector2 position, Color? colour = null)
     {
-        var image = DefaultControls.CreateImage(parent, name, size, colour ?? Panel);
+        var image = DefaultControls.CreateImage(parent, name, size, colour ?? PanelColour);
         image.raycastTarget = true;
         DefaultControls.Place(image.rectTransform, new Vector2(0.5f), new Vector2(0.5f), position);
         return image.rectTransform;
@@ -40,7 +34,7 @@ internal static class MenuKit
     }
 
     /// <summary>A label whose text follows the language (<paramref name="key"/>); <paramref name="fallback"/> until the texts load.</summary>
-    public static Text Label(Transform parent, string name, string key, string fallback, Vector2 size, Vector2 position, int fontSize, Color? colour = null, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null)
+    public static Text LocalizedLabel(Transform parent, string name, string key, string fallback, Vector2 size, Vector2 position, int fontSize, Color? colour = null, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null)
     {
         var text = DefaultControls.CreateText(parent, name, fallback, size, fontSize, alignment);
         text.color = colour ?? Ink;
@@ -61,7 +55,7 @@ internal static class MenuKit
         var button = DefaultControls.CreateButton(parent, name, fallback, size, fontSize);
         var rt = button.GetComponent<RectTransform>()!;
         DefaultControls.Place(rt, anchor ?? new Vector2(0.5f), anchor ?? new Vector2(0.5f), position);
-        button.GetComponent<Image>()!.color = colour ?? Button;
+        button.GetComponent<Image>()!.color = colour ?? ButtonColour;
         var caption = button.transform.GetChild(0).GetComponent<Text>()!;
         caption.fontStyle = FontStyle.Bold;
         caption.color = Ink;
@@ -83,12 +77,12 @@ internal static class MenuKit
         slider.maxValue = 1;
         slider.wholeNumbers = true;
         DefaultControls.Place(slider.GetComponent<RectTransform>()!, new Vector2(0.5f), new Vector2(0.5f), position);
-        Label(parent, name + "Left", leftKey, left, new Vector2(220, 40), position - new Vector2((width / 2f) + 120f, 0), 26, Muted, TextAnchor.MiddleRight);
-        Label(parent, name + "Right", rightKey, right, new Vector2(220, 40), position + new Vector2((width / 2f) + 120f, 0), 26, Muted, TextAnchor.MiddleLeft);
+        LocalizedLabel(parent, name + "Left", leftKey, left, new Vector2(220, 40), position - new Vector2((width / 2f) + 120f, 0), 26, Muted, TextAnchor.MiddleRight);
+        LocalizedLabel(parent, name + "Right", rightKey, right, new Vector2(220, 40), position + new Vector2((width / 2f) + 120f, 0), 26, Muted, TextAnchor.MiddleLeft);
         return slider;
     }
 
-    public static Slider Volume(Transform parent, string name, Vector2 position, float width = 420f)
+    public static Slider VolumeSlider(Transform parent, string name, Vector2 position, float width = 420f)
     {
         var slider = DefaultControls.CreateSlider(parent, name, new Vector2(width, 44));
         slider.minValue = 0;
@@ -104,7 +98,7 @@ internal static class MenuKit
     }
 
     /// <summary>The game's name, painted: a sun over the sea behind it.</summary>
-    public static Sprite SplashArt() => Scenes.GamePlay.UiKit.Drawn("Splash", 256, c =>
+    public static Sprite SplashArt() => Drawn("Splash", 256, c =>
     {
         c.Fill(Items.Shapes.Box(new Vector2(32, 24), 40, 26), Color.Hex("#F6C978"));
         c.Fill(Items.Shapes.Circle(new Vector2(32, 30), 12), Color.Hex("#FFE6A1"), soft: 2f);

@@ -1,18 +1,28 @@
 using System.Numerics;
 using Shorebound.Content.Items;
+using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 
-namespace Shorebound.Content.Scenes.GamePlay;
+namespace Shorebound.Content.UI;
 
-/// <summary>The few steps every gameplay panel builder repeats: a node, its place, a picture, a label, a button, and the pictures drawn in code they show.</summary>
-internal static class UiKit
+/// <summary>
+/// The one way the scene builders make their widgets: nodes and their places, pictures, labels and buttons, the
+/// pictures drawn in code, the menus' panels, localized labels, buttons and setting rows, and the engine's ready-made
+/// controls (texts, images, buttons, sliders, toggles, drop-downs, fields, scroll views) for the rest.
+/// </summary>
+internal static partial class UiKit
 {
-    public static GameObject Node(Transform parent, string name, params Type[] components)
+    /// <summary>A UI object with <paramref name="components"/>, under <paramref name="parent"/> (none: a template's root).</summary>
+    public static GameObject Node(Transform? parent, string name, params Type[] components)
     {
         var go = new GameObject(name, components.Prepend(typeof(RectTransform)).ToArray());
-        go.transform.SetParent(parent, false);
+        if (parent is not null)
+        {
+            go.transform.SetParent(parent, false);
+        }
+
         return go;
     }
 
