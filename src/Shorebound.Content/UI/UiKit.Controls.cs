@@ -5,6 +5,9 @@ using Shorebound.Engine.UI;
 
 namespace Shorebound.Content.UI;
 
+// The kit is the one place the builders' widgets take the engine's ready-made controls from.
+#pragma warning disable RS0030
+
 /// <summary>
 /// The engine's ready-made controls, with their child objects wired as the engine's widgets expect them, in the
 /// engine's own look; the builders take them from here like every other widget.

@@ -6,6 +6,9 @@ using Shorebound.Game.Frontend;
 
 namespace Shorebound.Content.UI;
 
+// The kit is the one place the builders' widgets take the engine's ready-made controls from.
+#pragma warning disable RS0030
+
 /// <summary>The pieces the start-up and menu screens are made of: panels, localized labels, buttons and setting rows.</summary>
 internal static partial class UiKit
 {
