@@ -93,9 +93,10 @@ public sealed partial class PlaythroughBot
             yield return Wait(0.4);
         }
 
-        if (Shown(Game?.CraftDlg))
+        // A craft that completed the mission leaves the task-complete dialog over the panel; its CONTINUE goes on.
+        if (Shown(Game?.CraftDlg) && !Shown(Game?.TaskDoneDlg))
         {
-            yield return Do("key", "Esc");
+            yield return Do("click", PathOf(Game!.CraftDlg!) + "/CloseButton");
             yield return Until(() => !Shown(Game?.CraftDlg), 3, "the craft panel to close");
         }
     }

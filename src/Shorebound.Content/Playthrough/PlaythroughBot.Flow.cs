@@ -109,6 +109,22 @@ public sealed partial class PlaythroughBot
         8 => FellTrees(),
         9 => CraftUntilDone(CraftRecipes.Rope),
         10 => BreakRocks(),
+        11 => Build(CraftRecipes.StorageBox),
+        12 => Build(CraftRecipes.Campfire),
+        13 => HuntUntilDone(Rabbit, CraftRecipes.Knife),
+        14 => Once(Run(HaveRawhide(4)), Run(Build(CraftRecipes.Shelter))),
+        15 => HuntUntilDone(Rabbit, CraftRecipes.Knife),
+        16 => HuntUntilDone(Crocodile, CraftRecipes.SpikeWoodenClub),
+        17 => HuntUntilDone(Deer, CraftRecipes.Bow),
+        18 => Tan(5),
+        19 => HuntUntilDone(Deer, CraftRecipes.Bow),
+        20 => Tan(0, untilDone: true),
+        21 => ThickClothesUntilDone(),
+        22 => Clothes(),
+        23 => Clothes(),
+        24 => HuntUntilDone(Leopard, CraftRecipes.SpikeWoodenClub),
+        25 => OneStack(ItemIds.Screw, 5),
+        26 => Boat(),
         _ => throw new BotStuckException($"the bot does not know how to play mission {Word(mission)} yet"),
     };
 
@@ -120,6 +136,12 @@ public sealed partial class PlaythroughBot
         if (HouseAdView.Showing is { } ad && ad != null)
         {
             return CloseAd();
+        }
+
+        if (Shown(Game?.Event_Accept_Pannel))
+        {
+            // A hunting event's offer: the story comes first.
+            return Once(Try("click", "LaterEventButton"), AtMost(() => !Shown(Game?.Event_Accept_Pannel), 1));
         }
 
         if (Shown(Game?.HelpDialoug) && ctx.FindObject("OkButton") is { activeInHierarchy: true })

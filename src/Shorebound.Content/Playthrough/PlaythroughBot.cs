@@ -223,9 +223,21 @@ public sealed partial class PlaythroughBot
     private ScriptResult Stuck(string why)
     {
         string where = Mission < 0 ? "start-up" : $"mission {Mission.ToString(CultureInfo.InvariantCulture)}";
-        failure = $"playthrough stuck in {where} (scene {ctx.Runtime.Scenes.ActiveScene.name}): {why}";
+        failure = $"playthrough stuck in {where} (scene {ctx.Runtime.Scenes.ActiveScene.name}): {why}" + BagContents();
         command = null;
         return ScriptResult.Fail(failure);
+    }
+
+    /// <summary>What the bag holds, for the reason a run got stuck.</summary>
+    private string BagContents()
+    {
+        if (Game?._inventory is not { } inv || inv == null)
+        {
+            return string.Empty;
+        }
+
+        var items = inv.getItemList().Select(i => $"{i.itemName} {Word(i.itemValue)}").ToList();
+        return $" [bag: {(items.Count == 0 ? "empty" : string.Join(", ", items))}]";
     }
 
     private static string Seconds(double s) => s.ToString("0.0", CultureInfo.InvariantCulture);

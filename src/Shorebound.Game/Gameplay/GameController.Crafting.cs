@@ -148,12 +148,13 @@ public partial class GameController
         SoundManager.Instance?.ButtonSound();
         CountTotalitems();
 
-        // The rope and thick-clothes missions finish on any press once the fifth one can be made.
+        // The rope and thick-clothes missions finish on any press once the fifth one can be made; once, however
+        // often the button is pressed before the completion comes (each would raise the mission again).
         int mission = PrefKeys.Mission.Get();
         if (mission == 9)
         {
             tempcount = ropecount;
-            if (ropecount + 1 >= 5)
+            if (ropecount + 1 >= 5 && !IsInvoking(OpenTaskDoneName))
             {
                 Invoke(OpenTaskDoneName, 1.7f);
             }
@@ -162,7 +163,7 @@ public partial class GameController
         if (mission == 21)
         {
             tempcount = thickclothecount;
-            if (thickclothecount + 1 >= 5)
+            if (thickclothecount + 1 >= 5 && !IsInvoking(OpenTaskDoneName))
             {
                 Invoke(OpenTaskDoneName, 1.7f);
             }

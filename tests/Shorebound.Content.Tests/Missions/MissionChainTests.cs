@@ -256,6 +256,26 @@ public sealed class MissionChainTests : GamePlaySceneFixture
         Assert.True(c.TaskDoneDlg!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(9, ItemIds.Rope, CraftRecipes.Rope)]
+    [InlineData(21, ItemIds.Thickclothes, CraftRecipes.ThickClothes)]
+    public void Pressing_craft_again_before_the_crafting_mission_completes_completes_it_once_and_not_the_next_mission_too(int mission, int itemId, string recipe)
+    {
+        var c = Start(mission);
+        Runtime.RunFor(1f);
+        c.additeminventory(itemId, 4);
+        c.additeminventory(ItemIds.Fiber, 20);
+        c.additeminventory(ItemIds.Leather, 10);
+        Runtime.Step(2);
+        c.CraftItemName = recipe;
+        c.CraftingItems();
+        Runtime.RunFor(0.5f);
+        c.CraftingItems();
+
+        Runtime.RunFor(3f);
+        Assert.Equal(mission + 1, PrefKeys.Mission.Get());
+    }
+
     [Fact]
     public void Kills_count_only_in_their_own_mission_and_the_hunt_completes_at_its_quantity()
     {

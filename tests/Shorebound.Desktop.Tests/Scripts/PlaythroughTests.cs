@@ -31,7 +31,7 @@ public sealed class PlaythroughTests : IDisposable
 
         Assert.True(code == 0, $"the playthrough exited with {code}:\n{output}");
         Assert.Contains("playthrough: start-up and menu done in", output);
-        for (int mission = 0; mission <= 10; mission++)
+        for (int mission = 0; mission <= 21; mission++)
         {
             Assert.Contains($"playthrough: mission {mission.ToString(CultureInfo.InvariantCulture)} done in", output);
         }
