@@ -6,8 +6,8 @@ using Shorebound.Desktop.Tests.Support;
 namespace Shorebound.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Every scene the game has (start-up, menu and settings, the island at missions 0, 5 and 27 with its inventory and
-/// craft panels, the tutorial scene), opened in a real window under Xvfb by one console script (one process keeps CI
+/// Every scene the game has (start-up, menu and settings, the island at missions 0, 5 and 27 with its inventory,
+/// craft and storage panels, the interstitial ad, the pause dialog and the game's settings, the tutorial scene), opened in a real window under Xvfb by one console script (one process keeps CI
 /// short): each screenshot must be a picture, not a blank frame, and a few known interface elements must be
 /// drawn where the layout puts them (the script prints each element's screen rectangle from the layout).
 /// </summary>
@@ -26,6 +26,8 @@ public sealed partial class SceneSmokeTests : IDisposable
         screenshot startup.png
         log rect SplashScreen
         call SplashScreen RectTransform WorldRect
+        # The services start from the splash; the ads facade then waits for the privacy answer
+        wait-log "Gathering consent before the ads start." 10
 
         scene MainMenu
         wait-scene MainMenu 20
@@ -69,6 +71,10 @@ public sealed partial class SceneSmokeTests : IDisposable
         wait-frames 40
         screenshot gameplay-0.png
 
+        # Privacy and ads consent answered as a player would have, and the camp's storage box built
+        pref set Privcy string Yes
+        pref set AdsConsent string General
+        pref set Storagebox string Done
         pref set Mission int 27
         scene GamePlay
         wait-scene GamePlay 30
@@ -76,6 +82,51 @@ public sealed partial class SceneSmokeTests : IDisposable
         screenshot gameplay-27.png
         log rect HealthFill
         call HealthFill RectTransform WorldRect
+
+        # The storage box beside the bag
+        tp-to StorageBox 1.5
+        wait-frames 10
+        screenshot box-closed.png
+        key R
+        wait-until active "Panel - Storage" true 3
+        wait-frames 5
+        screenshot storage.png
+        log rect Panel - Storage
+        call "Panel - Storage" RectTransform WorldRect
+        log rect Panel - Inventory
+        call "Panel - Inventory(Clone)" RectTransform WorldRect
+        key Escape
+        wait-frames 3
+        key Escape
+        wait-frames 3
+        expect active "Panel - Storage" false
+
+        # Pause: the interstitial house ad first, then the pause dialog, then the game's settings from it
+        key Escape
+        wait-until active HouseAd true 8
+        wait-frames 5
+        screenshot ad.png
+        log rect Card
+        call Card RectTransform WorldRect
+        log rect HouseAdClose
+        call HouseAdClose RectTransform WorldRect
+        click HouseAdClose
+        wait-until active PasueDlg true 3
+        wait-frames 5
+        screenshot pause.png
+        log rect PausePanel
+        call PausePanel RectTransform WorldRect
+        log rect Resume
+        call Resume RectTransform WorldRect
+        click Settings
+        wait-frames 20
+        screenshot game-settings.png
+        log rect SettingsPanel
+        call SettingsPanel RectTransform WorldRect
+        key Escape
+        wait-until active PasueDlg true 3
+        click Resume
+        wait-frames 5
 
         scene TutorialScene
         wait-scene TutorialScene 30
@@ -94,7 +145,7 @@ public sealed partial class SceneSmokeTests : IDisposable
 
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         var rects = Rects(output);
-        var shots = new[] { "startup", "mainmenu", "settings", "gameplay-5", "inventory", "craft", "gameplay-0", "gameplay-27", "tutorial" }
+        var shots = new[] { "startup", "mainmenu", "settings", "gameplay-5", "inventory", "craft", "gameplay-0", "gameplay-27", "box-closed", "storage", "ad", "pause", "game-settings", "tutorial" }
             .ToDictionary(n => n, n => PngImage.Load(Shot(n)));
         foreach (var (name, png) in shots)
         {
@@ -122,6 +173,30 @@ public sealed partial class SceneSmokeTests : IDisposable
         AssertNear(Region.Of(shots["gameplay-5"], Inset(rects["HealthFill"][0], 2)).Mean, (217, 38, 38), 30, "the health bar at mission 5");
         AssertNear(Region.Of(shots["gameplay-5"], Inset(rects["WaterFill"][0], 2)).Mean, (51, 140, 242), 30, "the water bar at mission 5");
         AssertNear(Region.Of(shots["gameplay-27"], Inset(rects["HealthFill"][1], 2)).Mean, (217, 38, 38), 30, "the health bar at mission 27");
+
+        // The storage box opens beside the bag, its title light on the panel's wood.
+        AssertShown(shots["box-closed"], shots["storage"], rects["Panel - Storage"][0], "the storage panel");
+        AssertShown(shots["box-closed"], shots["storage"], rects["Panel - Inventory"][1], "the bag beside the storage panel");
+        Assert.True(rects["Panel - Storage"][0].X > rects["Panel - Inventory"][1].X + rects["Panel - Inventory"][1].W - 4, "the storage panel is not right of the bag");
+        Assert.True(Region.Of(shots["storage"], TopBand(rects["Panel - Storage"][0], 40)).Bright > 10, "the storage panel has no light title");
+
+        // The interstitial covers the whole screen: its cream card, a dark backdrop to the corners, the close button.
+        var card = rects["Card"][0];
+        AssertNear(Region.Of(shots["ad"], Inset(card, 6)).Mean, (242, 230, 199), 30, "the house ad's card");
+        Assert.True(Region.Of(shots["ad"], Inset(card, 6)).Colours > 3, "the house ad's card has no text");
+        foreach (var (x, y) in new[] { (4, 4), (4, 715), (1275, 715) })
+        {
+            var corner = shots["ad"][x, y];
+            Assert.True(corner.R < 60 && corner.G < 60 && corner.B < 70, $"the ad's backdrop at ({x}, {y}) is {corner}, not dark");
+        }
+
+        AssertDrawn(shots["ad"], rects["HouseAdClose"][0], "the ad's close button", shots["ad"], requireText: true);
+
+        // After the ad, the pause dialog with its buttons; its settings button opens the game's settings in its place.
+        AssertShown(shots["box-closed"], shots["pause"], rects["PausePanel"][0], "the pause dialog");
+        AssertDrawn(shots["pause"], rects["Resume"][0], "the Resume button", shots["pause"], requireText: true);
+        AssertShown(shots["pause"], shots["game-settings"], rects["SettingsPanel"][1], "the game's settings");
+        Assert.True(Region.Changed(shots["game-settings"], shots["pause"], Inset(rects["Resume"][0], 4)) > 0.5, "the pause dialog stays over the settings");
 
         // The tutorial scene is a picture of its own, not the island left behind.
         Assert.True(Region.Changed(shots["tutorial"], shots["gameplay-27"], new Rect(0, 0, 1280, 720)) > 0.5, "the tutorial scene shows the island");
@@ -160,6 +235,8 @@ public sealed partial class SceneSmokeTests : IDisposable
 
     private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
         Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+
+    private static Rect TopBand(Rect r, int height) => new(r.X, r.Y, r.W, Math.Min(height, r.H));
 
     private static Rect Inset(Rect r, int by) => new(r.X + by, r.Y + by, Math.Max(1, r.W - (2 * by)), Math.Max(1, r.H - (2 * by)));
 
