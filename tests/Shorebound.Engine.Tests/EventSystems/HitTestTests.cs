@@ -29,7 +29,7 @@ public class HitTestTests : UiFixture
     public void A_panel_drawn_over_a_button_takes_the_click()
     {
         var b = Target();
-        var cover = DefaultControls.CreateImage(Root, "Cover", new Vector2(600, 400), new Rendering.Color(0, 0, 0, 0.5f));
+        var cover = DefaultControls.CreateImage(Root, "Cover", new Vector2(600, 400), new Engine.Rendering.Color(0, 0, 0, 0.5f));
 
         Assert.Same(cover.gameObject, Ui.Raycast(CenterOf(b)).gameObject);
         Click(b);

@@ -121,7 +121,7 @@ public sealed class ScriptInputCheckTests : RuntimeFixture, IDisposable
 
         Assert.True(runner.Failed);
         Assert.Contains("screenshot", runner.FailureMessage);
-        Assert.Equal(0, Rendering.RenderWorld.Of(Runtime).PendingCaptureCount);
+        Assert.Equal(0, Engine.Rendering.RenderWorld.Of(Runtime).PendingCaptureCount);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class ScriptInputCheckTests : RuntimeFixture, IDisposable
         Runtime.Step();
 
         Assert.False(runner.Failed);
-        Assert.True(Rendering.RenderWorld.Of(Runtime).TryTakeCapture(out string name));
+        Assert.True(Engine.Rendering.RenderWorld.Of(Runtime).TryTakeCapture(out string name));
         Assert.Equal("beach.png", name);
     }
 }

@@ -92,7 +92,7 @@ public class ToggleAndEventTests : UiFixture
         var child = DefaultControls.CreateImage(back.transform, "Child", new Vector2(10, 10));
         var group = back.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
-        child.color = new Rendering.Color(1, 1, 1, 0.8f);
+        child.color = new Engine.Rendering.Color(1, 1, 1, 0.8f);
 
         var list = new UIRenderList();
         Ui.BuildRenderList(list);

@@ -1,7 +1,7 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 
-namespace Shorebound.Desktop.Tests.Rendering;
+namespace Shorebound.Engine.Tests.Rendering;
 
 public sealed class RenderWorldTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
 
-namespace Shorebound.Desktop.Tests.Rendering;
+namespace Shorebound.Engine.Tests.Rendering;
 
 public sealed class StaticBatchingTests : IDisposable
 {
