@@ -63,10 +63,15 @@ public static class AdsSetup
         AdsHooks.HideBanner = () => AdsController._instance?.HideBanner();
     }
 
-    /// <summary>An ad on the screen (the house ad's own canvas) keeps the app-open ad from coming in over it.</summary>
+    /// <summary>The house ads speak the player's language; one on the screen keeps the app-open ad from coming in over it.</summary>
     private static void KeepAppOpenAwayFromOtherAds()
     {
         var network = Framework.Ads.AdNetwork.Current;
+        if (network.Presenter is Framework.Ads.HouseAdPresenter house)
+        {
+            house.Localize = MenuKit.Localized;
+        }
+
         if (network.Presenter is not CheckedPresenter)
         {
             network.Presenter = new CheckedPresenter(network.Presenter);

@@ -22,12 +22,24 @@ public sealed class HouseAdPresenter : IAdPresenter
 
     private int next;
 
+    /// <summary>
+    /// The player's language for a text: given its key and its English wording, the text to show. The game puts its
+    /// localization in; the English wording stands until then. The creatives are "HouseAdTip1" to "HouseAdTip5".
+    /// </summary>
+    public Func<string, string, string> Localize { get; set; } = (_, english) => english;
+
     public void Present(FullScreenAd ad, double seconds, Action<bool> finished)
     {
         ArgumentNullException.ThrowIfNull(ad);
         ArgumentNullException.ThrowIfNull(finished);
-        string creative = Creatives[next++ % Creatives.Length];
+        int tip = next++ % Creatives.Length;
         bool rewarded = ad is RewardedAd or RewardedInterstitialAd;
-        HouseAdView.Open(rewarded, ad is AppOpenAd ? "Welcome back to the island" : "Shorebound tip", creative, seconds, finished);
+        var texts = new HouseAdTexts(
+            rewarded ? Localize("HouseAdRewardBadge", "AD · watch to the end for your reward") : Localize("HouseAdBadge", "AD"),
+            ad is AppOpenAd ? Localize("HouseAdWelcome", "Welcome back to the island") : Localize("HouseAdTitle", "Shorebound tip"),
+            Localize("HouseAdTip" + (tip + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Creatives[tip]),
+            rewarded ? Localize("HouseAdRewardIn", "Reward in {0} s") : Localize("HouseAdEndsIn", "Ad ends in {0} s"),
+            rewarded ? Localize("HouseAdCloseNoReward", "Close (no reward)") : Localize("HouseAdClose", "Close"));
+        HouseAdView.Open(rewarded, texts, seconds, finished);
     }
 }

@@ -15,7 +15,8 @@ public sealed class HouseAdView : MonoBehaviour
     private Text? closeLabel;
     private double endsAt;
     private bool rewarded;
-    private bool landing;
+    private HouseAdTexts? texts;
+    private int shownSeconds = -1;
     private float pausedScale;
     private CursorLockMode cursorLock;
     private bool cursorVisible;
@@ -37,12 +38,11 @@ public sealed class HouseAdView : MonoBehaviour
     /// <summary>Seconds left before the ad counts as watched.</summary>
     public double SecondsLeft => Math.Max(0, endsAt - Time.realtimeSinceStartup);
 
-    internal static void Open(bool rewarded, string heading, string creative, double seconds, Action<bool> finished) => Open(rewarded, false, heading, creative, seconds, finished);
-
     /// <summary>What a clicked banner opens: its tip in full, until the player goes back (no countdown).</summary>
-    internal static void OpenLanding(string creative, Action finished) => Open(false, true, "Shorebound tip", creative, double.PositiveInfinity, _ => finished());
+    internal static void OpenLanding(string creative, Action finished) =>
+        Open(false, new HouseAdTexts("AD", "Shorebound tip", creative, string.Empty, "Back to the game"), double.PositiveInfinity, _ => finished());
 
-    private static void Open(bool rewarded, bool landing, string heading, string creative, double seconds, Action<bool> finished)
+    internal static void Open(bool rewarded, HouseAdTexts texts, double seconds, Action<bool> finished)
     {
         // One ad at a time: a second one (the pause's interstitial during a reward video) ends at once unwatched,
         // rather than cutting short the one the player is watching.
@@ -58,13 +58,13 @@ public sealed class HouseAdView : MonoBehaviour
 
         var card = DefaultControls.CreateImage(backdrop.transform, "Card", new Vector2(1100, 560), new Color(0.95f, 0.9f, 0.78f, 1f));
         DefaultControls.Place(card.rectTransform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero);
-        var badge = DefaultControls.CreateText(card.transform, "Badge", rewarded ? "AD · watch to the end for your reward" : "AD", new Vector2(1040, 50), 26, TextAnchor.MiddleLeft);
+        var badge = DefaultControls.CreateText(card.transform, "Badge", texts.Badge, new Vector2(1040, 50), 26, TextAnchor.MiddleLeft);
         DefaultControls.Place(badge.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -20));
         badge.color = new Color(0.45f, 0.3f, 0.15f, 1f);
-        var title = DefaultControls.CreateText(card.transform, "Title", heading, new Vector2(1040, 90), 56);
+        var title = DefaultControls.CreateText(card.transform, "Title", texts.Title, new Vector2(1040, 90), 56);
         DefaultControls.Place(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -80));
         title.color = new Color(0.2f, 0.12f, 0.05f, 1f);
-        var body = DefaultControls.CreateText(card.transform, "Creative", creative, new Vector2(980, 220), 38);
+        var body = DefaultControls.CreateText(card.transform, "Creative", texts.Creative, new Vector2(980, 220), 38);
         DefaultControls.Place(body.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -10));
         body.color = new Color(0.15f, 0.1f, 0.05f, 1f);
 
@@ -77,7 +77,7 @@ public sealed class HouseAdView : MonoBehaviour
 
         var view = canvas.AddComponent<HouseAdView>();
         view.rewarded = rewarded;
-        view.landing = landing;
+        view.texts = texts;
         view.finished = finished;
         view.countdown = count;
         view.closeLabel = close.GetComponentInChildren<Text>();
@@ -111,31 +111,35 @@ public sealed class HouseAdView : MonoBehaviour
 
     private void Refresh()
     {
+        // The captions change once a second, not every frame.
         int left = (int)Math.Ceiling(SecondsLeft);
-        string secondsText = left.ToString(CultureInfo.InvariantCulture);
-        if (landing)
+        if (left == shownSeconds || texts is null)
         {
-            if (countdown is not null)
-            {
-                countdown.text = string.Empty;
-            }
-
-            if (closeLabel is not null)
-            {
-                closeLabel.text = "Back to the game";
-            }
-
             return;
         }
 
+        shownSeconds = left;
         if (countdown is not null)
         {
-            countdown.text = rewarded ? $"Reward in {secondsText} s" : $"Ad ends in {secondsText} s";
+            countdown.text = Countdown(texts.Countdown, left);
         }
 
         if (closeLabel is not null)
         {
-            closeLabel.text = rewarded ? "Close (no reward)" : "Close";
+            closeLabel.text = texts.Close;
+        }
+    }
+
+    private static string Countdown(string format, int seconds)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, seconds);
+        }
+        catch (FormatException)
+        {
+            // A translation with a broken placeholder still shows the seconds.
+            return seconds.ToString(CultureInfo.InvariantCulture);
         }
     }
 

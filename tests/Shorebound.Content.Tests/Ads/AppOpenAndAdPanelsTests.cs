@@ -205,11 +205,11 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
     }
 
     [Theory]
-    [InlineData("English", "Ads", "Ad privacy choices", "AD +Water")]
-    [InlineData("French", "Publicités", "Confidentialité des publicités", "PUB +Eau")]
-    [InlineData("Russian", "Реклама", "Конфиденциальность рекламы", "РЕКЛАМА +вода")]
-    [InlineData("Chinese", "广告", "广告隐私选项", "广告 +水")]
-    public void The_ads_settings_and_the_reward_buttons_read_in_the_players_language(string language, string tab, string privacy, string water)
+    [InlineData("English", "Ads", "Ad privacy choices", "AD +Water", "Close (no reward)")]
+    [InlineData("French", "Publicités", "Confidentialité des publicités", "PUB +Eau", "Fermer (sans récompense)")]
+    [InlineData("Russian", "Реклама", "Конфиденциальность рекламы", "РЕКЛАМА +вода", "Закрыть (без награды)")]
+    [InlineData("Chinese", "广告", "广告隐私选项", "广告 +水", "关闭（无奖励）")]
+    public void The_ads_settings_the_reward_buttons_and_the_reward_video_read_in_the_players_language(string language, string tab, string privacy, string water, string close)
     {
         PrefKeys.Language.Set(language);
         PrefKeys.Mission.Set(27);
@@ -224,5 +224,10 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
         Load("GamePlay");
         Runtime.RunFor(1f);
         Assert.Equal(water, Get<Button>("WatchVideoThirst").GetComponentInChildren<Text>()!.text);
+
+        Press("WatchVideoThirst");
+        Assert.True(RunUntil(() => Shown(HouseAdPresenter.CanvasName), 4f));
+        Assert.Equal(close, Get<Button>(HouseAdPresenter.CloseButtonName).GetComponentInChildren<Text>()!.text);
+        Assert.Contains("5", Get<Text>("Countdown").text, StringComparison.Ordinal);
     }
 }
