@@ -69,7 +69,7 @@ public static class AdsSetup
         var network = Framework.Ads.AdNetwork.Current;
         if (network.Presenter is Framework.Ads.HouseAdPresenter house)
         {
-            house.Localize = MenuKit.Localized;
+            house.Localize = UiKit.Localized;
         }
 
         if (network.Presenter is not CheckedPresenter)

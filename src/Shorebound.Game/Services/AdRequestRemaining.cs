@@ -11,9 +11,6 @@ public class AdRequestRemaining : MonoBehaviour
     /// <summary>Set once per process by the first scene that carries this component.</summary>
     public static bool gameStarted;
 
-    /// <summary>The native overlay's request, when that format is there.</summary>
-    public static Action? RequestBannerNative;
-
     protected override void Start()
     {
         var ads = AdsController.Instance;
@@ -26,7 +23,7 @@ public class AdRequestRemaining : MonoBehaviour
         {
             gameStarted = true;
             ads.RequestRewardBasedVideo();
-            RequestBannerNative?.Invoke();
+            ads.RequestBannerNative();
         }
 
         ads.IsUpdateVersionAvailable();
