@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Shorebound.Desktop.Rendering;
 
 /// <summary>
-/// Bench-only GL calls Raylib does not wrap: waiting until the GL has finished what it was given (a software
-/// renderer rasterizes lazily), and counting the fragments that pass the depth test (the shading work, whatever
-/// the machine's load).
+/// GL calls Raylib does not wrap: handing the GL what it was given so far (<see cref="Flush"/>, used by the
+/// renderer) and, for the bench, waiting until it has finished (a software renderer rasterizes lazily) and
+/// counting the fragments that pass the depth test (the shading work, whatever the machine's load).
 /// </summary>
 internal static unsafe partial class GlSync
 {
@@ -18,7 +18,30 @@ internal static unsafe partial class GlSync
     private static delegate* unmanaged<uint, uint, uint*, void> getQueryObject;
     private static uint query;
 
+    private static bool flushMissing;
+
     public static void Finish() => glFinish();
+
+    /// <summary>
+    /// Starts the GL on what it was given without waiting for it. Where the system GL library cannot be reached
+    /// this way, flushing is left to the swap.
+    /// </summary>
+    public static void Flush()
+    {
+        if (flushMissing)
+        {
+            return;
+        }
+
+        try
+        {
+            glFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            flushMissing = true;
+        }
+    }
 
     /// <summary>Starts counting fragments; false when the GL offers no occlusion queries.</summary>
     public static bool BeginCount()
@@ -54,6 +77,9 @@ internal static unsafe partial class GlSync
 
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
 
     [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint glXGetProcAddress(string name);

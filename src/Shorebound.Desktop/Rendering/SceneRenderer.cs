@@ -14,12 +14,18 @@ namespace Shorebound.Desktop.Rendering;
 /// <see cref="MeshRenderer.CullDistance"/>, else the far plane, and never past the end of the fog) and by the
 /// view frustum, groups what shares a mesh and a material into one instanced draw (nearest groups first, so the
 /// depth test spares the pixels they hide), then the sky behind it, then transparent surfaces back to front. Per-frame work reuses its arrays, so a steady scene allocates nothing.
+/// The GL is flushed every <see cref="TrianglesPerFlush"/> triangles of the opaque pass and at its end: a software
+/// renderer rasterizes only what was flushed, so its threads fill pixels while this thread still sends the rest
+/// of the frame, instead of all of it waiting for the swap.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int MatrixSize = 64;
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Opaque triangles sent between two flushes (fewer flushes leave the rasterizer idle longer, many cost their own overhead).</summary>
+    public const int TrianglesPerFlush = 6000;
 
     private static readonly EngineMaterial DefaultMaterial = new("Default", new EngineColor(0.8f, 0.8f, 0.8f));
 
@@ -63,6 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int frame;
     private int drawCalls;
     private int triangles;
+    private int flushedAt;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -123,6 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         frame++;
         drawCalls = 0;
         triangles = 0;
+        flushedAt = 0;
         if (!ReferenceEquals(runtime, worldOwner))
         {
             worldOwner = runtime;
@@ -174,6 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         bool counting = CountFragments && GlSync.BeginCount();
         DrawOpaque();
+        GlSync.Flush();
         if (counting)
         {
             LastOpaqueFragments = GlSync.EndCount();
@@ -207,6 +216,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
+        GlSync.Flush();
 
         meshes.Sweep(frame);
         LastFrame = new FrameStats(drawCalls, triangles, opaqueCount + transparentCount, culled, shadows.Redrawn);
@@ -332,6 +342,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             Cull(first.Mirrored);
             Draw(first.Mesh, i, runLength[r]);
+            if (triangles - flushedAt >= TrianglesPerFlush)
+            {
+                GlSync.Flush();
+                flushedAt = triangles;
+            }
         }
 
         Cull(false);
