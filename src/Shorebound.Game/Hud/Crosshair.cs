@@ -141,7 +141,7 @@ public class Crosshair : MonoBehaviour
                     continue;
                 }
 
-                if (Classify(h.collider.transform) is { } found)
+                if (Classify(h.collider.transform, h.distance) is { } found)
                 {
                     return found;
                 }
@@ -167,7 +167,9 @@ public class Crosshair : MonoBehaviour
         return null;
     }
 
-    private AimTarget? Classify(Transform t)
+    // A tree, rock or animal is named only as far as the blow that acts on it reaches, so the ring never promises a
+    // swing that would meet nothing; beyond that the cross stays plain.
+    private AimTarget? Classify(Transform t, float distance)
     {
         for (var at = t; at != null; at = at.parent)
         {
@@ -179,27 +181,27 @@ public class Crosshair : MonoBehaviour
 
             if (go.GetComponent<TreeCut>() is not null)
             {
-                return TreeTarget;
+                return Reaches(TreeTarget, distance);
             }
 
             if (go.GetComponent<CoconutCut>() is not null)
             {
-                return PalmTarget;
+                return Reaches(PalmTarget, distance);
             }
 
             if (go.GetComponent<StoneCut>() is not null)
             {
-                return RockTarget;
+                return Reaches(RockTarget, distance);
             }
 
             if (go.GetComponent<MetalCut>() is not null)
             {
-                return MetalTarget;
+                return Reaches(MetalTarget, distance);
             }
 
             if (go.GetComponent<NPCController>() is { } npc)
             {
-                return npc.state == NPCState.Dead ? null : Cached(npc.displayName, PlayerActions.Fire, Capitalised);
+                return npc.state == NPCState.Dead || distance > BlowReach(null) ? null : Cached(npc.displayName, PlayerActions.Fire, Capitalised);
             }
 
             if (StationName(go) is { } station)
@@ -209,6 +211,39 @@ public class Crosshair : MonoBehaviour
         }
 
         return null;
+    }
+
+    private AimTarget? Reaches(AimTarget target, float distance) => distance <= BlowReach(target.Tool) ? target : null;
+
+    /// <summary>
+    /// How far a blow reaches: the melee weapon in hand, else the tool the target needs (where the ring tells the
+    /// player to take it), else the cross-hair's own reach (a bow, or nothing to swing).
+    /// </summary>
+    private float BlowReach(string? tool)
+    {
+        if (weapons == null)
+        {
+            return reach;
+        }
+
+        var current = weapons.CurrentWeapon;
+        if (current is { kind: WeaponKind.Melee } && (tool is null || current.name == tool))
+        {
+            return MathF.Min(reach, current.range);
+        }
+
+        if (tool is not null)
+        {
+            foreach (var w in weapons.weaponOrder)
+            {
+                if (w.name == tool && w.range > 0f)
+                {
+                    return MathF.Min(reach, w.range);
+                }
+            }
+        }
+
+        return reach;
     }
 
     private string? StationName(GameObject go)

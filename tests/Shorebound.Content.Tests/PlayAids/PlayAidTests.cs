@@ -6,6 +6,7 @@ using Shorebound.Engine.Input;
 using Shorebound.Engine.Storage;
 using Shorebound.Framework.Character;
 using Shorebound.Framework.Creatures;
+using Shorebound.Framework.Weapons;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Hud;
 
@@ -80,6 +81,17 @@ public sealed class PlayAidTests : GamePlaySceneFixture
         var aim = EngineObject.FindObjectOfType<Crosshair>()!;
         Assert.Equal("LMB" + Crosshair.KeyGap + "Tree", aim.Caption);
         Assert.Equal(GameController.AxeWeapon, aim.Target!.Tool);
+    }
+
+    [Fact]
+    public void A_tree_beyond_the_reach_of_an_axe_is_not_named()
+    {
+        Start();
+        var tree = GameObject.Find("Tree_010")!;
+        FaceFrom(tree.transform.position, 3.15f);
+        Runtime.RunFor(0.5f);
+
+        Assert.Null(EngineObject.FindObjectOfType<Crosshair>()!.Target);
     }
 
     [Fact]
@@ -177,6 +189,36 @@ public sealed class PlayAidTests : GamePlaySceneFixture
         }
 
         Assert.True(seconds >= 10f, $"one leopard killed a full-health player in {seconds:0.0} s");
+    }
+
+    [Theory]
+    [InlineData(1.2f, true)]
+    [InlineData(1.8f, true)]
+    [InlineData(3.4f, false)]
+    public void An_animal_aimed_at_is_named_exactly_as_far_as_the_club_in_hand_reaches_and_a_swing_there_hurts_it(float distance, bool inReach)
+    {
+        Start();
+        var weapons = EngineObject.FindObjectOfType<PlayerWeapons>()!;
+        weapons.weaponOrder[WeaponLoadout.WoodenClub].haveWeapon = true;
+        weapons.Select(WeaponLoadout.WoodenClub);
+        Runtime.RunFor(0.6f);
+        var at = Rig.transform.position + new Vector3(0f, 0f, distance);
+        at.Y = GamePlayScene.LastLayout!.Map.HeightAt(at.X, at.Z);
+        var leopard = CreatureFactory.Build(CreatureKind.Leopard, at, new GameObject("Model")).GetComponent<CharacterDamage>()!;
+        leopard.npc!.walkOnPatrol = false;
+        leopard.npc.huntPlayer = false;
+        Runtime.Step(2);
+
+        // The player looks down at the middle of the animal's body, as a player aiming at it does.
+        var to = Vector3.Normalize(leopard.GetComponent<Engine.Physics.Collider>()!.bounds.center - weapons.Aim.position);
+        Rig.cameraControl.SetLook(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Asin(-to.Y) * 180f / MathF.PI);
+        Runtime.Step(2);
+        string caption = EngineObject.FindObjectOfType<Crosshair>()!.Caption;
+        float before = leopard.hitPoints;
+        weapons.CurrentWeapon!.Strike();
+
+        Assert.Equal(inReach ? "LMB" + Crosshair.KeyGap + "Leopard" : string.Empty, caption);
+        Assert.Equal(inReach, leopard.hitPoints < before);
     }
 
     private void FaceFrom(Vector3 target, float distance)
