@@ -190,8 +190,31 @@ public partial class GameController
         }
 
         WeaponStates();
+        TakeUpCrafted();
         ResetAllCounter();
         setitemavailble();
+    }
+
+    // The tool just made, taken into hand once the craft is done (a player crafts an axe to use it).
+    private string? craftedTool;
+
+    private void TakeUpCrafted()
+    {
+        string? name = craftedTool;
+        craftedTool = null;
+        if (name is null || obj == null || !obj.isActiveAndEnabled)
+        {
+            return;
+        }
+
+        for (int i = 0; i < obj.weaponOrder.Count; i++)
+        {
+            if (obj.weaponOrder[i] is { } weapon && weapon.name == name && weapon.haveWeapon)
+            {
+                obj.Select(i);
+                return;
+            }
+        }
     }
 
     /// <summary>The craft button's fill, one step a frame; the full bar shows the crafted message.</summary>
@@ -307,6 +330,7 @@ public partial class GameController
             case CraftResultKind.Tool when tool is not null:
                 tool.SetFlag(this, true);
                 tool.HaveKey.Set(PrefValues.Yes);
+                craftedTool = tool.Name;
                 break;
             case CraftResultKind.Material:
                 int before = AmountHeld(recipe.ItemId);

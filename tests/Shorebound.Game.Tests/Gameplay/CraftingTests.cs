@@ -41,6 +41,22 @@ public sealed class CraftingTests : SurvivalFixture
         Assert.Equal(new[] { (Wood, 2), (Stone, 4) }, Stacks());
     }
 
+    [Theory]
+    [InlineData(null, WeaponLoadout.WoodenClub)]
+    [InlineData(CraftRecipes.Axe, WeaponLoadout.Axe)]
+    public void A_tool_just_crafted_is_taken_into_hand_even_with_another_tool_in_hand(string? recipe, int position)
+    {
+        Own(PrefKeys.KnifeHave, PrefKeys.KnifeCount, 0);
+        StartSurvival(27);
+        Hold(WeaponLoadout.Knife);
+        Stock((Wood, 20), (Fiber, 20), (Stone, 20));
+
+        Craft(recipe);
+        Runtime.RunFor(0.6f);
+
+        Assert.Equal(position, Weapons.currentWeapon);
+    }
+
     [Fact]
     public void The_craft_button_fills_over_about_twenty_frames_then_shows_the_crafted_message_for_two_seconds()
     {
