@@ -262,6 +262,40 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_successful_load_after_two_failures_starts_the_retries_again_from_about_2_s()
+    {
+        var ads = Started();
+        Network.Settings = Network.Settings with { Fill = false };
+        ads.interstitial!.DestroyAd();
+        ads.interstitial.LoadAd();
+        Assert.True(RunUntilTrue(() => ads.interstitial.retryCount == 2, 10f));
+
+        Network.Settings = Network.Settings with { Fill = true };
+        Assert.True(RunUntilTrue(() => ads.interstitial.isAdReady, 10f));
+        Assert.Equal(0, ads.interstitial.retryCount);
+
+        Network.Settings = Network.Settings with { Fill = false };
+        Log.Clear();
+        ads.interstitial.DestroyAd();
+        ads.interstitial.LoadAd();
+        runtime.RunFor(0.5f);
+
+        Assert.Equal(1, ads.interstitial.retryCount);
+        Assert.InRange(ads.interstitial.retryDelay, 2f, 3f);
+        Assert.Contains(Log.Recent, e => e.Message.StartsWith("Retrying interstitial ad load in ", StringComparison.Ordinal) && e.Message.EndsWith("Attempt: 1", StringComparison.Ordinal));
+    }
+
+    private bool RunUntilTrue(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < seconds * 60 && !done(); i++)
+        {
+            runtime.Step();
+        }
+
+        return done();
+    }
+
+    [Fact]
     public void A_second_show_within_the_cooldown_is_refused_and_lowers_the_cover()
     {
         var ads = Started();
