@@ -8,6 +8,9 @@ public sealed class TouchControlsSystem : IFrameSystem
 {
     private readonly List<TouchControl> controls = new();
 
+    // A control may register or leave while the others settle: they settle from a copy, kept between frames.
+    private readonly List<TouchControl> settling = new();
+
     private TouchControlsSystem()
     {
     }
@@ -47,10 +50,14 @@ public sealed class TouchControlsSystem : IFrameSystem
             return;
         }
 
-        foreach (var c in controls.ToArray())
+        settling.Clear();
+        settling.AddRange(controls);
+        for (int i = 0; i < settling.Count; i++)
         {
-            c.Settle();
+            settling[i].Settle();
         }
+
+        settling.Clear();
     }
 
     internal void Register(TouchControl c)
