@@ -1,5 +1,6 @@
 using Shorebound.Engine.Core;
 using Shorebound.Game.Gameplay;
+using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
 using static Shorebound.Content.Playthrough.BotStep;
 
@@ -46,6 +47,7 @@ public sealed partial class PlaythroughBot
         yield return Run(Build(CraftRecipes.TanningRack));
         while (untilDone ? Mission == mission : Held(ItemIds.Leather) < amount)
         {
+            yield return Run(MakeRoom());
             yield return Run(HaveRawhide(1));
             var rack = Game?.TanningRack ?? throw new BotStuckException("the island has no tanning rack");
             yield return Do("tp-to", PathOf(rack), "1.5");
@@ -96,29 +98,117 @@ public sealed partial class PlaythroughBot
         }
     }
 
+    /// <summary>Clothes: the thick clothes first, one at a time (three leather each, so the bag never holds much), then the rest.</summary>
     private IEnumerable<BotStep> Clothes()
     {
+        var recipe = Recipe(CraftRecipes.Clothes);
+        int thick = recipe.Amounts[recipe.Ingredients.ToList().IndexOf(ItemNames.Thickclothes)];
+        while (Held(ItemIds.Thickclothes) < thick)
+        {
+            yield return Run(MakeWithLeather(CraftRecipes.ThickClothes, 1));
+        }
+
+        yield return Run(StockpileRopes(keepFibre: recipe.Amounts[recipe.Ingredients.ToList().IndexOf(ItemNames.Fiber)]));
         yield return Run(MakeWithLeather(CraftRecipes.Clothes, 1));
+    }
+
+    /// <summary>
+    /// The boat takes a hundred ropes, three hundred fibre, more than one island's plants and piles hold: ropes
+    /// are made from whatever fibre the island has left in the missions before it and kept in the bag.
+    /// </summary>
+    private IEnumerable<BotStep> StockpileRopes(int keepFibre = 0)
+    {
+        int goal = Recipe(CraftRecipes.Boat).Amounts[Recipe(CraftRecipes.Boat).Ingredients.ToList().IndexOf(ItemNames.Rope)];
+        while (Held(ItemIds.Rope) < goal)
+        {
+            int fibre = Held(ItemIds.Fiber) - keepFibre + FibreLeft();
+            int make = Math.Min(Math.Min(10, fibre / 3), goal - Held(ItemIds.Rope));
+            if (make <= 0)
+            {
+                yield break;
+            }
+
+            yield return Run(Collect(ItemIds.Fiber, keepFibre + (make * 3)));
+            yield return Run(CraftInPanel(CraftRecipes.Rope, make));
+        }
+    }
+
+    /// <summary>Fibre still lying about the island (plants, loose fibre, piles).</summary>
+    private int FibreLeft()
+    {
+        int total = 0;
+        foreach (var p in EngineObject.FindObjectsOfType<PickUpItem>())
+        {
+            if (ItemOf(p) == ItemIds.Fiber && p.gameObject.activeInHierarchy && !unreachable.Contains(p.gameObject))
+            {
+                total += p.item is { itemValue: > 0 } item ? item.itemValue : 1;
+            }
+        }
+
+        return total;
+    }
+
+    /// <summary>The travel pack from the chest at the huts, put on: the boat's stacks need its room.</summary>
+    private IEnumerable<BotStep> WearTravelPack()
+    {
+        if (BagSlotCount() >= 24 || ctx.FindObject("HutsChest")?.GetComponent<StorageInventory>() is not { } chest)
+        {
+            yield break;
+        }
+
+        yield return Do("tp-to", PathOf(chest.gameObject), "1.5");
+        yield return Do("key", "R");
+        yield return Until(() => chest.showStorage && Shown(chest.inventory), 5, "the chest at the huts to open");
+        if (!Shown(Game?.InventoryPannel))
+        {
+            yield return Do("key", "I");
+            yield return Until(() => Shown(Game?.InventoryPannel), 3, "the bag to open");
+        }
+
+        var pack = chest.inventory!.GetComponentsInChildren<ItemOnObject>().FirstOrDefault(i => i.item?.itemID == ItemIds.TravelPack);
+        if (pack is not null)
+        {
+            yield return Do("drag", PathOf(pack.gameObject), PathOf(Game!.InventoryPannel!));
+            yield return Wait(0.3);
+        }
+
+        var inBag = BagSlots().Items.FirstOrDefault(i => i.item?.itemID == ItemIds.TravelPack);
+        if (inBag is not null)
+        {
+            yield return Do("click", PathOf(inBag.gameObject), "right");
+            yield return Wait(0.5);
+        }
+
+        yield return Do("key", "R");
+        yield return AtMost(() => !chest.showStorage, 3);
+        if (Shown(Game?.InventoryPannel))
+        {
+            yield return Do("key", "I");
+        }
+
+        yield return Wait(0.3);
+        if (BagSlotCount() < 24)
+        {
+            throw new BotStuckException($"the travel pack was not put on (the bag has {Word(BagSlotCount())} slots)");
+        }
     }
 
     private IEnumerable<BotStep> Boat()
     {
+        yield return Run(WearTravelPack());
+        yield return Run(Collect(ItemIds.Screw, 100));
         var recipe = Recipe(CraftRecipes.Boat);
+        int thick = recipe.Amounts[recipe.Ingredients.ToList().IndexOf(ItemNames.Thickclothes)];
+        while (Held(ItemIds.Thickclothes) < thick)
+        {
+            yield return Run(MakeWithLeather(CraftRecipes.ThickClothes, 1));
+        }
+
         for (int i = 0; i < recipe.Ingredients.Count; i++)
         {
-            string name = recipe.Ingredients[i];
-            int need = recipe.Amounts[i];
-            if (name == ItemNames.Thickclothes)
+            if (recipe.Ingredients[i] != ItemNames.Thickclothes)
             {
-                int missing = need - Held(ItemIds.Thickclothes);
-                if (missing > 0)
-                {
-                    yield return Run(MakeWithLeather(CraftRecipes.ThickClothes, missing));
-                }
-            }
-            else
-            {
-                yield return Run(Have(name, need));
+                yield return Run(Have(recipe.Ingredients[i], recipe.Amounts[i]));
             }
         }
 

@@ -1,3 +1,4 @@
+using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
 using Shorebound.Framework.Ads;
 using Shorebound.Game.Gameplay;
@@ -122,8 +123,8 @@ public sealed partial class PlaythroughBot
         21 => ThickClothesUntilDone(),
         22 => Clothes(),
         23 => Clothes(),
-        24 => HuntUntilDone(Leopard, CraftRecipes.SpikeWoodenClub),
-        25 => OneStack(ItemIds.Screw, 5),
+        24 => Once(Run(StockpileRopes()), Run(HuntUntilDone(Leopard, CraftRecipes.SpikeWoodenClub))),
+        25 => Once(Run(StockpileRopes()), Run(OneStack(ItemIds.Screw, 5))),
         26 => Boat(),
         _ => throw new BotStuckException($"the bot does not know how to play mission {Word(mission)} yet"),
     };
@@ -136,6 +137,12 @@ public sealed partial class PlaythroughBot
         if (HouseAdView.Showing is { } ad && ad != null)
         {
             return CloseAd();
+        }
+
+        if (DeathPanel() is { activeInHierarchy: true })
+        {
+            // Hunger, thirst or an animal: the player comes back on land with the bag and full vitals.
+            return Once(Do("click", Scenes.GamePlay.PlayAidBuilder.RespawnButtonName), Until(() => DeathPanel() is not { activeInHierarchy: true }, 10, "the player to come back"));
         }
 
         if (Shown(Game?.Event_Accept_Pannel))
@@ -151,6 +158,26 @@ public sealed partial class PlaythroughBot
         }
 
         return null;
+    }
+
+    private GameController? deathScreenOf;
+    private Game.Hud.DeathScreen? deathScreen;
+
+    /// <summary>The death screen's panel of this island (looked up once per scene).</summary>
+    private GameObject? DeathPanel()
+    {
+        if (Game is not { } game)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(deathScreenOf, game))
+        {
+            deathScreenOf = game;
+            deathScreen = EngineObject.FindObjectOfType<Game.Hud.DeathScreen>(includeInactive: true);
+        }
+
+        return deathScreen != null ? deathScreen.panel : null;
     }
 
     private static IEnumerable<BotStep> Once(params BotStep[] steps) => steps;

@@ -37,6 +37,15 @@ public sealed partial class PlaythroughBot
     /// <summary>One more of an item: the nearest loose one, else from its source (trees, rocks, palms).</summary>
     private IEnumerable<BotStep> GatherOnce(int itemId)
     {
+        yield return Run(MakeRoom());
+
+        // Rocks first while a pick axe is at hand: the loose stones are what the next pick axe is made of.
+        if (itemId == ItemIds.Stone && Owns(Recipe(CraftRecipes.PickAxe).Key!) && Nearest<StoneCut>(r => !unreachable.Contains(r.gameObject)) is not null)
+        {
+            yield return Run(BreakOne(metal: false));
+            yield break;
+        }
+
         var loose = Nearest<PickUpItem>(p => ItemOf(p) == itemId && !unreachable.Contains(p.gameObject));
         if (loose is not null)
         {
@@ -52,9 +61,11 @@ public sealed partial class PlaythroughBot
             case ItemIds.Coconut:
                 yield return Run(FellOne(palm: true));
                 break;
-            case ItemIds.Stone:
+            case ItemIds.Stone when Owns(Recipe(CraftRecipes.PickAxe).Key!):
                 yield return Run(BreakOne(metal: false));
                 break;
+            case ItemIds.Stone:
+                throw new BotStuckException($"no loose stone is left to make a pick axe of, and rocks need one (the bag holds {Word(Held(itemId))} stone)");
             case ItemIds.Metal:
                 yield return Run(BreakOne(metal: true));
                 break;

@@ -15,10 +15,13 @@ namespace Shorebound.Content.Playthrough;
 public sealed partial class PlaythroughBot
 {
     /// <summary>Simulated seconds one mission may take before the bot calls itself stuck.</summary>
-    public const double DefaultMissionSeconds = 2400;
+    public const double DefaultMissionSeconds = 5400;
 
     /// <summary>How many steps may finish at once in one frame (a routine that loops without waiting ends there).</summary>
     private const int StepsPerFrame = 64;
+
+    /// <summary>Routines inside routines: far more than any real plan needs (gather for a tool for a craft ...).</summary>
+    private const int MaxPlanDepth = 60;
 
     private readonly ScriptContext ctx;
     private readonly double missionSeconds;
@@ -138,6 +141,11 @@ public sealed partial class PlaythroughBot
             var step = top.Current;
             if (step.Routine is not null)
             {
+                if (track.Routines.Count >= MaxPlanDepth)
+                {
+                    return Stuck($"its plan went round in circles ({Word(MaxPlanDepth)} steps deep): one thing needs another that needs the first");
+                }
+
                 track.Routines.Push(step.Routine.GetEnumerator());
                 continue;
             }

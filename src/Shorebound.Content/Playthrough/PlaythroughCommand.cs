@@ -11,7 +11,7 @@ public static class PlaythroughCommand
 {
     public const string Name = "playthrough";
 
-    public const string Usage = "playthrough [to MISSION] [SECONDS]   (the bot plays as a player would to the end of the story, or until the stored mission is MISSION; fails with the mission and the reason when one takes longer than SECONDS, 2400 unless told)";
+    public const string Usage = "playthrough [to MISSION] [SECONDS]   (the bot plays as a player would to the end of the story, or until the stored mission is MISSION; fails with the mission and the reason when one takes longer than SECONDS, 5400 unless told)";
 
     public static void Install(CommandTable commands)
     {
