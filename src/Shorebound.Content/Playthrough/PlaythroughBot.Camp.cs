@@ -53,7 +53,8 @@ public sealed partial class PlaythroughBot
             yield return Do("tp-to", PathOf(rack), "1.5");
             yield return Until(() => ShownNamed("TanButton"), 5, "the tanning button by the rack");
             int before = Held(ItemIds.Leather);
-            yield return Do("click", "TanButton");
+            // The station key: the box's button may lie over the rack's when both are in reach.
+            yield return Do("key", "T");
             yield return Until(() => Held(ItemIds.Leather) > before || Mission != mission, 40, "the leather to be ready on the rack");
         }
     }

@@ -56,9 +56,26 @@ public sealed partial class PlaythroughBot
         var recipe = Recipe(recipeName);
         for (int i = 0; i < recipe.Ingredients.Count; i++)
         {
-            yield return Run(Have(recipe.Ingredients[i], recipe.Amounts[i] * times));
+            // What is crafted from wood, stone and fibre leaves enough behind for the next axe or pick axe: a
+            // worn-out tool with nothing to make its successor from would leave no way to gather more.
+            // The axe keeps the stones of a pick axe back (rocks need one), the pick axe is made from what there is.
+            int reserve = recipe.Name switch
+            {
+                CraftRecipes.PickAxe => 0,
+                CraftRecipes.Axe => recipe.Ingredients[i] == ItemNames.Stone ? ToolReserve(ItemNames.Stone) : 0,
+                _ => recipe.Kind == CraftResultKind.Tool ? 0 : ToolReserve(recipe.Ingredients[i]),
+            };
+            yield return Run(Have(recipe.Ingredients[i], (recipe.Amounts[i] * times) + reserve));
         }
     }
+
+    private static int ToolReserve(string itemName) => itemName switch
+    {
+        ItemNames.Wood => 5,
+        ItemNames.Stone => 5,
+        ItemNames.Fiber => 2,
+        _ => 0,
+    };
 
     /// <summary>Until the bag holds <paramref name="amount"/> of an ingredient: gathered, crafted or tanned.</summary>
     private IEnumerable<BotStep> Have(string itemName, int amount)

@@ -12,6 +12,8 @@ public sealed partial class PlaythroughBot
     /// <summary>Swings at one tree or rock before the bot gives it up as out of reach.</summary>
     private const int SwingsPerTarget = 8;
 
+    private static int PickAxeStones => Recipe(CraftRecipes.PickAxe).Amounts[Recipe(CraftRecipes.PickAxe).Ingredients.ToList().IndexOf(ItemNames.Stone)];
+
     /// <summary>Objects the bot tried and could not take or strike, in this scene.</summary>
     private readonly HashSet<GameObject> unreachable = new();
 
@@ -61,11 +63,11 @@ public sealed partial class PlaythroughBot
             case ItemIds.Coconut:
                 yield return Run(FellOne(palm: true));
                 break;
-            case ItemIds.Stone when Owns(Recipe(CraftRecipes.PickAxe).Key!):
+            case ItemIds.Stone when !Owns(Recipe(CraftRecipes.PickAxe).Key!) && Held(ItemIds.Stone) < PickAxeStones:
+                throw new BotStuckException($"no loose stone is left to make a pick axe of, and rocks need one (the bag holds {Word(Held(itemId))} stone)");
+            case ItemIds.Stone:
                 yield return Run(BreakOne(metal: false));
                 break;
-            case ItemIds.Stone:
-                throw new BotStuckException($"no loose stone is left to make a pick axe of, and rocks need one (the bag holds {Word(Held(itemId))} stone)");
             case ItemIds.Metal:
                 yield return Run(BreakOne(metal: true));
                 break;

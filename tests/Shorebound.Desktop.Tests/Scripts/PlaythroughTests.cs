@@ -6,7 +6,7 @@ namespace Shorebound.Desktop.Tests.Scripts;
 /// <summary>The playthrough bot run by the real executable, headless, from a fresh data folder.</summary>
 public sealed class PlaythroughTests : IDisposable
 {
-    private static readonly TimeSpan StoryTimeout = TimeSpan.FromMinutes(4);
+    private static readonly TimeSpan StoryTimeout = TimeSpan.FromMinutes(12);
 
     private readonly TempFolder dir = new();
 
@@ -24,14 +24,14 @@ public sealed class PlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void The_bot_plays_from_a_fresh_data_folder_through_the_start_up_flow_and_every_mission_printing_each_mission_s_time()
+    public void The_bot_plays_from_a_fresh_data_folder_through_the_start_up_flow_and_every_mission_to_the_boat_printing_each_mission_s_time()
     {
         string data = dir.File("data");
         var (code, output) = GameProcess.RunHeadless(StoryTimeout, data, ScriptPath("playthrough.txt"), scene: null);
 
         Assert.True(code == 0, $"the playthrough exited with {code}:\n{output}");
         Assert.Contains("playthrough: start-up and menu done in", output);
-        for (int mission = 0; mission <= 21; mission++)
+        for (int mission = 0; mission <= 26; mission++)
         {
             Assert.Contains($"playthrough: mission {mission.ToString(CultureInfo.InvariantCulture)} done in", output);
         }
@@ -41,6 +41,7 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Contains("\"Privcy\"", prefs);
         Assert.Contains("\"AdsConsent\"", prefs);
         Assert.Contains("\"Tutorial2\"", prefs);
+        Assert.Contains("playthrough: the story is played to the end (mission 27, boat Done)", output);
     }
 
     [Fact]
