@@ -6,6 +6,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RaycastHit> hitBuffer = new();
     private readonly List<ColliderProxy> overlapBuffer = new();
+    private readonly List<Collider> checkBuffer = new();
 
     /// <summary>The nearest collider a ray enters within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -28,12 +29,24 @@ public sealed partial class PhysicsWorld
             return Array.Empty<RaycastHit>();
         }
 
+        RaycastAll(origin, direction, hitBuffer, maxDistance, layerMask, triggers);
+        return hitBuffer.ToArray();
+    }
+
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first), allocating nothing; returns how many.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!Normalize(ref direction) || !(maxDistance > 0f))
+        {
+            return 0;
+        }
+
         SyncTransforms();
-        hitBuffer.Clear();
-        CastRay(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), hitBuffer, out _);
-        var all = hitBuffer.ToArray();
-        Array.Sort(all, static (a, b) => a.distance.CompareTo(b.distance));
-        return all;
+        CastRay(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), results, out _);
+        results.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        return results.Count;
     }
 
     /// <summary>Colliders touching a ball.</summary>
@@ -45,7 +58,7 @@ public sealed partial class PhysicsWorld
         Overlap(WorldShape.Box(center, orientation, halfExtents), layerMask, triggers);
 
     public bool CheckSphere(Vector3 position, float radius, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapSphere(position, radius, layerMask, triggers).Length > 0;
+        OverlapSphere(position, radius, checkBuffer, layerMask, triggers) > 0;
 
     /// <summary>Colliders touching a ball, into <paramref name="results"/> (cleared first), allocating nothing; returns how many.</summary>
     public int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

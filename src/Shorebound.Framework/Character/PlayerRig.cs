@@ -83,6 +83,10 @@ public sealed class PlayerRig : MonoBehaviour
         return rig;
     }
 
+    // The camera asks every frame; one list per thread, as the rig may be stepped from more than one.
+    [ThreadStatic]
+    private static List<RaycastHit>? viewHits;
+
     /// <summary>How far the orbit camera may back away from <paramref name="pivot"/> before something solid is in the way.</summary>
     public static float ViewDistance(Vector3 pivot, Vector3 wanted, float distance)
     {
@@ -93,7 +97,9 @@ public sealed class PlayerRig : MonoBehaviour
             return distance;
         }
 
-        foreach (var hit in Physics.RaycastAll(pivot, dir / length, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        var hits = viewHits ??= new List<RaycastHit>();
+        Physics.RaycastAllNonAlloc(pivot, dir / length, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        foreach (var hit in hits)
         {
             // The rig's own capsule and creatures do not push the camera in; the world does.
             if (hit.collider is CharacterMotor || hit.collider.CompareTag("Flesh"))

@@ -131,8 +131,8 @@ public class Crosshair : MonoBehaviour
     {
         if (eye != null)
         {
-            var hits = Physics.RaycastAll(eye.position, eye.forward, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
-            Array.Sort(hits, (a, b) => a.distance.CompareTo(b.distance));
+            var hits = hitBuffer;
+            Physics.RaycastAllNonAlloc(eye.position, eye.forward, hits, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
             var self = player != null ? player.transform.root : eye.root;
             foreach (var h in hits)
             {
@@ -293,6 +293,9 @@ public class Crosshair : MonoBehaviour
     private static readonly AimTarget MetalTarget = new("Metal ore", PlayerActions.Fire, GameController.PickAxeWeapon, "a pick axe");
 
     private readonly Dictionary<(string Source, string Action), AimTarget> targets = new();
+
+    // Reused by the look along the view every frame (the hits come nearest first).
+    private readonly List<RaycastHit> hitBuffer = new();
 
     private AimTarget Cached(string source, string action, Func<string, string>? caption)
     {

@@ -43,6 +43,10 @@ public class FeedbackHud : MonoBehaviour
 
     private readonly int[] lastCounts = new int[ToolTable.Length];
     private readonly bool[] lastOwned = new bool[ToolTable.Length];
+
+    // The previous read, kept in fields so the per-frame watch allocates nothing.
+    private readonly int[] countsBefore = new int[ToolTable.Length];
+    private readonly bool[] ownedBefore = new bool[ToolTable.Length];
     private float captionUntil;
     private float bannerUntil;
     private float toastUntil;
@@ -216,8 +220,8 @@ public class FeedbackHud : MonoBehaviour
 
     private void WatchTools()
     {
-        var before = (int[])lastCounts.Clone();
-        var ownedBefore = (bool[])lastOwned.Clone();
+        Array.Copy(lastCounts, countsBefore, lastCounts.Length);
+        Array.Copy(lastOwned, ownedBefore, lastOwned.Length);
         if (!ReadTools(out bool any) || !any)
         {
             return;
@@ -230,7 +234,7 @@ public class FeedbackHud : MonoBehaviour
             {
                 Caption("Your " + name + " broke");
             }
-            else if (lastOwned[i] && lastCounts[i] != before[i] && uses - lastCounts[i] == 1)
+            else if (lastOwned[i] && lastCounts[i] != countsBefore[i] && uses - lastCounts[i] == 1)
             {
                 Caption("Your " + name + " has one use left");
                 Subtitle("The " + name + " creaks");

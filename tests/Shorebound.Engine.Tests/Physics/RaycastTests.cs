@@ -79,6 +79,23 @@ public class RaycastTests : PhysicsFixture
     }
 
     [Fact]
+    public void RaycastAll_into_a_list_replaces_its_contents_with_the_hits_nearest_first()
+    {
+        Box("C", new Vector3(0, 0, 9), Vector3.One);
+        Sphere("A", new Vector3(0, 0, 3));
+        Capsule("B", new Vector3(0, 0, 6), 0.5f, 2f);
+        var hits = new List<RaycastHit>();
+        Assert.Equal(3, PhysicsApi.RaycastAllNonAlloc(Vector3.Zero, Vector3.UnitZ, hits, 20f));
+        Assert.Equal(new[] { "A", "B", "C" }, hits.Select(h => h.collider.name));
+
+        // A shorter ray the next time leaves nothing of the last one behind.
+        Assert.Equal(1, PhysicsApi.RaycastAllNonAlloc(Vector3.Zero, Vector3.UnitZ, hits, 4f));
+        Assert.Equal("A", Assert.Single(hits).collider.name);
+        Assert.Equal(0, PhysicsApi.RaycastAllNonAlloc(Vector3.Zero, Vector3.Zero, hits, 20f));
+        Assert.Empty(hits);
+    }
+
+    [Fact]
     public void A_ray_down_finds_the_terrain_at_its_height()
     {
         Ground((x, z) => (0.1f * x) + 2f);
