@@ -12,7 +12,7 @@ namespace Shorebound.Framework.DailyRewards;
 public sealed class DailyRewardCalendar : MonoBehaviour
 {
     /// <summary>The calendar's own record of the next day to give.</summary>
-    public const string DayKey = "DailyRewardCalendarDay";
+    public static readonly IntPref Day = new("DailyRewardCalendarDay");
 
     public static readonly DailyReward[] Week =
     {
@@ -27,7 +27,7 @@ public sealed class DailyRewardCalendar : MonoBehaviour
 
     public UIEvent<string> onClaimed { get; } = new();
 
-    public int Today => Math.Clamp(PlayerPrefs.GetInt(DayKey), 0, Week.Length - 1);
+    public int Today => Math.Clamp(Day.Get(), 0, Week.Length - 1);
 
     protected override void OnEnable() => Refresh();
 
@@ -40,7 +40,7 @@ public sealed class DailyRewardCalendar : MonoBehaviour
 
         claimable = false;
         var reward = Week[Today];
-        PlayerPrefs.SetInt(DayKey, (Today + 1) % Week.Length);
+        Day.Set((Today + 1) % Week.Length);
         onClaimed.Invoke(reward.Unit);
         Refresh();
     }

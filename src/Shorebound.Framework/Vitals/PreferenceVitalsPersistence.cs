@@ -10,23 +10,23 @@ namespace Shorebound.Framework.Vitals;
 /// </summary>
 public sealed class PreferenceVitalsPersistence : IVitalsPersistence
 {
-    public const string HungerKey = "Hunger";
-    public const string ThirstKey = "Thirst";
-    public const string HealthKey = "Health";
+    public static readonly FloatPref Hunger = new("Hunger");
+    public static readonly FloatPref Thirst = new("Thirst");
+    public static readonly FloatPref Health = new("Health");
 
     public void Restore(FPSPlayer player)
     {
-        if (PlayerPrefs.HasKey(HungerKey))
+        if (Hunger.Exists)
         {
-            player.hungerPoints = 100f - PlayerPrefs.GetFloat(HungerKey);
+            player.hungerPoints = 100f - Hunger.Get();
         }
 
-        if (PlayerPrefs.HasKey(ThirstKey))
+        if (Thirst.Exists)
         {
-            player.thirstPoints = 100f - PlayerPrefs.GetFloat(ThirstKey);
+            player.thirstPoints = 100f - Thirst.Get();
         }
 
-        float health = PlayerPrefs.GetFloat(HealthKey);
+        float health = Health.Get();
         if (health > 0f)
         {
             player.hitPoints = health;
@@ -35,15 +35,15 @@ public sealed class PreferenceVitalsPersistence : IVitalsPersistence
 
     public void Save(FPSPlayer player)
     {
-        PlayerPrefs.SetFloat(HungerKey, 100f - player.hungerPoints);
-        PlayerPrefs.SetFloat(ThirstKey, 100f - player.thirstPoints);
-        PlayerPrefs.SetFloat(HealthKey, player.hitPoints);
+        Hunger.Set(100f - player.hungerPoints);
+        Thirst.Set(100f - player.thirstPoints);
+        Health.Set(player.hitPoints);
     }
 
     public void StoreDeath(FPSPlayer player)
     {
-        PlayerPrefs.SetFloat(HungerKey, 100f);
-        PlayerPrefs.SetFloat(ThirstKey, 100f);
-        PlayerPrefs.SetFloat(HealthKey, 100f);
+        Hunger.Set(100f);
+        Thirst.Set(100f);
+        Health.Set(100f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shorebound.Engine.Storage;
+using Shorebound.Framework.Vitals;
 
 namespace Shorebound.Game.Items;
 
@@ -69,9 +70,10 @@ public static class PrefKeys
 
     // Player vitals (float; only a stored value above 0 is taken back) ----------------------------------------
 
-    public static readonly FloatPref Health = new("Health");
-    public static readonly FloatPref Hunger = new("Hunger");
-    public static readonly FloatPref Thirst = new("Thirst");
+    // The vitals' own keeper owns these keys; the register names the same ones.
+    public static readonly FloatPref Health = PreferenceVitalsPersistence.Health;
+    public static readonly FloatPref Hunger = PreferenceVitalsPersistence.Hunger;
+    public static readonly FloatPref Thirst = PreferenceVitalsPersistence.Thirst;
 
     // Experience (int) -------------------------------------------------------------------------------------------
 

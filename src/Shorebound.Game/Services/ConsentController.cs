@@ -10,12 +10,12 @@ namespace Shorebound.Game.Services;
 
 /// <summary>
 /// Asks once whether ads may be personalised, before the ad network starts, and keeps the answer under
-/// <see cref="ConsentKey"/>. On the desktop only the game's own house ads run and nothing is personalised; the
+/// <see cref="Consent"/>. On the desktop only the game's own house ads run and nothing is personalised; the
 /// dialog says so plainly. The settings reopen it with <see cref="ShowPrivacyOptionsForm"/>.
 /// </summary>
 public class ConsentController : MonoBehaviour
 {
-    public const string ConsentKey = "AdsConsent";
+    public static readonly StringPref Consent = new("AdsConsent");
     public const string Personalised = "Personalised";
     public const string General = "General";
     public const string FormName = "ConsentForm";
@@ -42,7 +42,7 @@ public class ConsentController : MonoBehaviour
         ArgumentNullException.ThrowIfNull(onComplete);
         Log.Info("Gathering consent.");
         var network = AdNetwork.Current;
-        network.ConsentStatus = PlayerPrefs.HasKey(ConsentKey) ? ConsentStatus.Obtained : ConsentStatus.Required;
+        network.ConsentStatus = Consent.Exists ? ConsentStatus.Obtained : ConsentStatus.Required;
         if (CanRequestAds)
         {
             Complete(onComplete, null);
@@ -62,14 +62,14 @@ public class ConsentController : MonoBehaviour
 
     public void ResetConsentInformation()
     {
-        PlayerPrefs.DeleteKey(ConsentKey);
+        Consent.Delete();
         AdNetwork.Current.ConsentStatus = ConsentStatus.Unknown;
     }
 
     /// <summary>The player's answer (the form's buttons).</summary>
     public void Answer(bool personalised)
     {
-        PlayerPrefs.SetString(ConsentKey, personalised ? Personalised : General);
+        Consent.Set(personalised ? Personalised : General);
         AdNetwork.Current.ConsentStatus = ConsentStatus.Obtained;
         form?.SetActive(false);
         var done = pending;

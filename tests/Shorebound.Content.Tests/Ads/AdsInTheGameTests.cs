@@ -52,7 +52,7 @@ public sealed class AdsInTheGameTests : FrontendFixture
         Assert.Equal(0f, Time.timeScale);
 
         Press("GeneralButton");
-        Assert.Equal(ConsentController.General, PlayerPrefs.GetString(ConsentController.ConsentKey));
+        Assert.Equal(ConsentController.General, ConsentController.Consent.Get());
         Assert.Equal(1f, Time.timeScale);
         Assert.True(RunUntil(() => AdsController._instance!.isAdsSdkInitialized, 2f));
     }
@@ -123,7 +123,7 @@ public sealed class AdsInTheGameTests : FrontendFixture
         Press("AdsPrivacy");
         Assert.True(Shown(ConsentController.FormName));
         Press("PersonalisedButton");
-        Assert.Equal(ConsentController.Personalised, PlayerPrefs.GetString(ConsentController.ConsentKey));
+        Assert.Equal(ConsentController.Personalised, ConsentController.Consent.Get());
         Assert.False(Shown(ConsentController.FormName));
     }
 
@@ -131,7 +131,7 @@ public sealed class AdsInTheGameTests : FrontendFixture
     private GameController IslandWithAds()
     {
         PrefKeys.Privcy.Set("Yes");
-        PlayerPrefs.SetString(ConsentController.ConsentKey, ConsentController.General);
+        ConsentController.Consent.Set(ConsentController.General);
         PrefKeys.Mission.Set(27);
         Load("MainMenu");
         Shorebound.Content.Frontend.AdsSetup.Build().Initialize();

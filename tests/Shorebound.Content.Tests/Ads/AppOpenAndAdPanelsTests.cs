@@ -18,7 +18,7 @@ public sealed class AppOpenAndAdPanelsTests : FrontendFixture
     {
         AdNetwork.Of(Runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1, AdSeconds = 5 };
         PrefKeys.Privcy.Set("Yes");
-        PlayerPrefs.SetString(ConsentController.ConsentKey, ConsentController.General);
+        ConsentController.Consent.Set(ConsentController.General);
     }
 
     private bool Shown(string name) => Runtime.FindAnywhere(name) is { activeInHierarchy: true };

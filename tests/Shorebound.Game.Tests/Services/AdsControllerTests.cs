@@ -500,13 +500,13 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Null(ads.consentController.ShownForm);
         Assert.Equal(1f, runtime.Time.timeScale);
         Assert.True(ads.isAdsSdkInitialized);
-        Assert.Equal(ConsentController.General, PlayerPrefs.GetString(ConsentController.ConsentKey));
+        Assert.Equal(ConsentController.General, ConsentController.Consent.Get());
     }
 
     [Fact]
     public void A_stored_answer_starts_the_network_without_asking_and_the_settings_can_change_it()
     {
-        PlayerPrefs.SetString(ConsentController.ConsentKey, ConsentController.General);
+        ConsentController.Consent.Set(ConsentController.General);
         Network.ConsentStatus = ConsentStatus.Unknown;
         var ads = Facade(a => a.consentController = a.gameObject.AddComponent<ConsentController>());
 
@@ -521,7 +521,7 @@ public sealed class AdsControllerTests : IDisposable
         ads.consentController.Answer(personalised: true);
 
         Assert.Null(result);
-        Assert.Equal(ConsentController.Personalised, PlayerPrefs.GetString(ConsentController.ConsentKey));
+        Assert.Equal(ConsentController.Personalised, ConsentController.Consent.Get());
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public static class IslandPreviewScene
 
     public const string ViewVariable = "SHOREBOUND_VIEW";
 
-    public const string ViewPreference = "PreviewView";
+    public static readonly StringPref ViewPreference = new("PreviewView", PreviewViewpoints.Default);
 
     /// <summary>The layout of the last build, for tests and tools.</summary>
     public static WorldLayout? LastLayout { get; private set; }
@@ -31,7 +31,7 @@ public static class IslandPreviewScene
             return fromEnvironment.Trim().ToLowerInvariant();
         }
 
-        var stored = PlayerPrefs.GetString(ViewPreference, PreviewViewpoints.Default);
+        var stored = ViewPreference.Get();
         return string.IsNullOrWhiteSpace(stored) ? PreviewViewpoints.Default : stored.Trim().ToLowerInvariant();
     }
 
