@@ -155,11 +155,12 @@ public class Image : Graphic
         float left = b.X, bottom = b.Y, right = b.Z, top = b.W;
         float sx = left + right > r.width && left + right > 0 ? r.width / (left + right) : 1f;
         float sy = bottom + top > r.height && bottom + top > 0 ? r.height / (bottom + top) : 1f;
-        float[] xs = { r.xMin, r.xMin + (left * sx), r.xMax - (right * sx), r.xMax };
-        float[] ys = { r.yMin, r.yMin + (bottom * sy), r.yMax - (top * sy), r.yMax };
+        // On the stack: sliced panels are drawn every frame.
+        ReadOnlySpan<float> xs = [r.xMin, r.xMin + (left * sx), r.xMax - (right * sx), r.xMax];
+        ReadOnlySpan<float> ys = [r.yMin, r.yMin + (bottom * sy), r.yMax - (top * sy), r.yMax];
         float w = Math.Max(1f, s.rect.width), h = Math.Max(1f, s.rect.height);
-        float[] us = { 0f, left / w, 1f - (right / w), 1f };
-        float[] vs = { 0f, bottom / h, 1f - (top / h), 1f };
+        ReadOnlySpan<float> us = [0f, left / w, 1f - (right / w), 1f];
+        ReadOnlySpan<float> vs = [0f, bottom / h, 1f - (top / h), 1f];
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)
@@ -286,8 +287,12 @@ public class Image : Graphic
         float extent = sweep * fill;
 
         // Boundary points at the sweep's ends and at every rect corner inside it: the polygon is then exact.
-        var steps = new List<float> { 0f, extent };
-        foreach (var corner in new[] { r.min, new Vector2(r.xMin, r.yMax), r.max, new Vector2(r.xMax, r.yMin) })
+        Span<float> steps = stackalloc float[6];
+        steps[0] = 0f;
+        steps[1] = extent;
+        int count = 2;
+        ReadOnlySpan<Vector2> corners = [r.min, new Vector2(r.xMin, r.yMax), r.max, new Vector2(r.xMax, r.yMin)];
+        foreach (var corner in corners)
         {
             var d = corner - center;
             if (d.LengthSquared() < 1e-8f)
@@ -304,14 +309,15 @@ public class Image : Graphic
 
             if (u > 1e-5f && u < extent - 1e-5f)
             {
-                steps.Add(u);
+                steps[count++] = u;
             }
         }
 
+        steps = steps[..count];
         steps.Sort();
         Vector2 Uv(Vector2 p) => new((p.X - r.xMin) / r.width, (p.Y - r.yMin) / r.height);
         Vector2 prev = Boundary(center, startAngle, r);
-        for (int i = 1; i < steps.Count; i++)
+        for (int i = 1; i < steps.Length; i++)
         {
             var next = Boundary(center, startAngle + (dir * steps[i]), r);
             mesh.AddTriangle(new UIVertex(center, Uv(center), c), new UIVertex(prev, Uv(prev), c), new UIVertex(next, Uv(next), c));
