@@ -83,7 +83,7 @@ public static class AdPanels
     };
 
     /// <summary>A painted poster for one promoted game: its sky, its land and its sign.</summary>
-    private static Sprite Creative(string name, int index)
+    internal static Sprite Creative(string name, int index)
     {
         var (sky, ground, mark) = Palettes[index % Palettes.Length];
         return UiKit.Drawn("CP_" + name, 256, c =>

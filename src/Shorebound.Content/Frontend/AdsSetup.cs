@@ -45,6 +45,7 @@ public static class AdsSetup
             // The formats the game ships switched on; the services file can still switch each one off.
             RemoteConfig.DefaultInstance.SetDefaults(RemoteConfigAdsData.OnByDefault.ToDictionary(k => k.ToString(), _ => (object)true));
             BuildPanels(ads);
+            BannerPanels.Build(ads);
             KeepAppOpenAwayFromOtherAds();
             WireHooks();
             ads.StartCoroutine(FirstBannerOnMenu(ads));
@@ -93,6 +94,9 @@ public static class AdsSetup
         ads.nativeBanner.tex = ads.banner.tex;
         ads.nativeOverlayAd = go.AddComponent<NativeOverlayAdController>();
         ads.nativeOverlayAd._adPostions = Framework.Ads.AdPosition.BottomRight;
+
+        // A little narrower than half the screen at 240 dpi, so it fits beside the menu's dialogs.
+        ads.nativeOverlayAd.widthMargin = 0.45f;
     }
 
     /// <summary>

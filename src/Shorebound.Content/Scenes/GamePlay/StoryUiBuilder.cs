@@ -9,6 +9,7 @@ using Shorebound.Game.Frontend;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 using Shorebound.Game.Missions;
+using Shorebound.Game.Services;
 using static Shorebound.Content.UI.UiKit;
 
 namespace Shorebound.Content.Scenes.GamePlay;
@@ -185,6 +186,10 @@ public static class StoryUiBuilder
         var button = PillButton(c.TaskDoneDlg.transform, "TaskDoneButton", "CONTINUE", HudBuilder.Claim, 28);
         Place(button.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(280f, 70f));
         button.onClick.AddListener(() => c.GernericFun("TaskDone"));
+
+        // A finished mission is where an interstitial may run (with the cross-promotion banner after it); CONTINUE waits for it.
+        var ads = c.TaskDoneDlg.AddComponent<ShowAdsOnPannels>();
+        ads._buttons = [button];
     }
 
     private static GameObject Fade(Transform canvas, string name, float seconds)
@@ -214,6 +219,7 @@ public static class StoryUiBuilder
         var screen = Node(canvas, "LoadingImage", typeof(Image));
         Stretch(screen);
         var image = Picture(screen, Resources.Load<Sprite>(LoadingPictures.Folder + picture), Color.white, raycast: true);
+        screen.AddComponent<HideNative>();
 
         var shade = Node(screen.transform, "Shade", typeof(Image));
         Place(shade, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 220f));

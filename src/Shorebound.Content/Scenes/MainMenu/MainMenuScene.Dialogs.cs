@@ -7,6 +7,7 @@ using Shorebound.Engine.Rendering;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.DailyRewards;
 using Shorebound.Game.Frontend;
+using Shorebound.Game.Services;
 
 namespace Shorebound.Content.Scenes.MainMenu;
 
@@ -42,6 +43,9 @@ public static partial class MainMenuScene
         var no = UiKit.MenuButton(panel, "No", "No", "No", new Vector2(260, 80), new Vector2(170, -150), () => menu.OnExit("No"), 34);
         Focus(panel.parent!, no, no);
         menu.ExitDlg = panel.parent!.gameObject;
+
+        // While the player thinks it over, the banner gives way to the native ad beside the dialog.
+        menu.ExitDlg.AddComponent<NativeAdScript>().IsNative = true;
     }
 
     private static void BuildProfile(Transform root, MainMenuController menu)
@@ -49,6 +53,7 @@ public static partial class MainMenuScene
         var panel = Dialog(root, "ProfileDlg", new Vector2(1200, 800), "Profile", "Profile");
         var p = panel.transform;
         var profile = panel.parent!.gameObject.AddComponent<ProfileHandler>();
+        panel.parent!.gameObject.AddComponent<NativeAD>();
 
         var frame = UiKit.CreateImage(p, "PictureFrame", new Vector2(300, 300), Color.Hex("#21343D"));
         UiKit.Place(frame.rectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-350, 120));
