@@ -3,6 +3,7 @@ using Shorebound.Content.Tests.Support;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
+using Shorebound.Content.Frontend;
 using Shorebound.Framework.Ads;
 using Shorebound.Game.Inventory;
 using Shorebound.Game.Items;
@@ -32,12 +33,18 @@ public sealed class BannersInTheGameTests : FrontendFixture
 
     private void ToTheMenuWithAds()
     {
+        ToTheMenuWithoutBanner();
+        Assert.True(RunUntil(() => BannerUp, 3f));
+    }
+
+    private void ToTheMenuWithoutBanner()
+    {
         Load("Startup");
         Assert.True(RunUntil(() => Runtime.FindAnywhere("PrivcyDlg") is { activeInHierarchy: true }, 25f));
         Press("Accept");
         Assert.True(RunUntil(() => Runtime.FindAnywhere(ConsentController.FormName) is { activeInHierarchy: true }, 3f));
         Press("GeneralButton");
-        Assert.True(RunUntil(() => BannerUp, 3f));
+        Assert.True(RunUntil(() => Ads.isAdsSdkInitialized, 3f));
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
@@ -46,9 +53,12 @@ public sealed class BannersInTheGameTests : FrontendFixture
     /// Everything in the active scene that catches the pointer (buttons, slots, the on-screen sticks) and sits under
     /// the banner; what covers the whole screen (a backdrop, the look pad) is left out.
     /// </summary>
-    private List<string> ControlsUnderTheBanner()
+    private List<string> ControlsUnderTheBanner() => ControlsUnder(View!.ScreenRect());
+
+    /// <summary>The same for an ad drawn at <paramref name="ad"/> (x, y from the top-left).</summary>
+    private List<string> ControlsUnder(Rect ad)
     {
-        var banner = BannerOnScreen();
+        var banner = new Rect(ad.x, Engine.Input.Screen.height - ad.y - ad.height, ad.width, ad.height);
         var screen = new Vector2(Engine.Input.Screen.width, Engine.Input.Screen.height);
         return EngineObject.FindObjectsOfType<Graphic>()
             .Where(g => g.isActiveAndEnabled && g.raycastTarget && g.gameObject.scene.name == ActiveScene)
@@ -132,11 +142,7 @@ public sealed class BannersInTheGameTests : FrontendFixture
     public void With_ads_off_the_banner_never_comes_up_on_the_menu_or_the_island()
     {
         PrefKeys.isAdsPlay.Set(1);
-        Load("Startup");
-        Assert.True(RunUntil(() => Runtime.FindAnywhere("PrivcyDlg") is { activeInHierarchy: true }, 25f));
-        Press("Accept");
-        Assert.True(RunUntil(() => Runtime.FindAnywhere(ConsentController.FormName) is { activeInHierarchy: true }, 3f));
-        Press("GeneralButton");
+        ToTheMenuWithoutBanner();
         Runtime.RunFor(3f);
         Assert.False(BannerUp);
 
@@ -146,5 +152,181 @@ public sealed class BannersInTheGameTests : FrontendFixture
         Press("Button-InevDlg");
         Find("CloseButton").GetComponent<CloseInventory>()!.Close();
         Assert.False(BannerUp);
+    }
+
+    private AdsController Ads => AdsController._instance!;
+
+    private NativeOverlayAd? Native => Ads.nativeOverlayAd?._nativeOverlayAd;
+
+    private bool NativeUp => Native is { IsShowing: true } && Runtime.FindAnywhere("NativeAd") is { activeInHierarchy: true };
+
+    private static RemoteConfigAdsData Switches => Resources.Load<RemoteConfigAdsData>(ServiceEvents.RemoteConfigAdsData)!;
+
+    /// <summary>The native ad loaded (and rendered hidden) ahead, as the game's first scenes ask for it.</summary>
+    private void NativeLoaded()
+    {
+        Ads.RequestBannerNative();
+        Assert.True(RunUntil(() => Ads.nativeOverlayAd!.isRender && Native is not null, 2f));
+    }
+
+    /// <summary>Cross-promotion of <paramref name="games"/> switched on (and every other game off), as a fetch would.</summary>
+    private static void CrossPromote(params string[] games)
+    {
+        var data = Switches;
+        foreach (var e in data.bannerCPAds)
+        {
+            e.isUsed = e.remoteConfigAdsKey == RemoteConfigAdsKey_CPBanner.CP_Banner || games.Contains(e.remoteConfigAdsKey.ToString());
+        }
+
+        foreach (var e in data.nativeCPAds)
+        {
+            e.isUsed = e.remoteConfigAdsKey == RemoteConfigAdsKey_CPNative.CP_Native || games.Contains(e.remoteConfigAdsKey.ToString());
+        }
+
+        data.AllCPAdStatus();
+    }
+
+    [Fact]
+    public void The_exit_dialog_swaps_the_banner_for_the_native_ad_and_closing_it_brings_the_banner_back()
+    {
+        ToTheMenuWithAds();
+        NativeLoaded();
+
+        Press("Exit");
+        Runtime.RunFor(0.3f);
+        Assert.True(NativeUp);
+        Assert.False(BannerUp);
+        var native = Native!.ScreenRect();
+        var dialog = Find("ExitDlg").transform.GetChild(0).GetComponent<RectTransform>()!.WorldRect();
+        var nativeUp = new Rect(native.x, Engine.Input.Screen.height - native.y - native.height, native.width, native.height);
+        Assert.False(Overlaps(nativeUp, dialog));
+
+        Press("No");
+        Assert.False(NativeUp);
+        Assert.True(BannerUp);
+    }
+
+    [Fact]
+    public void A_dialog_opened_under_the_facade_s_loading_cover_swaps_its_ads_only_once_the_cover_is_gone()
+    {
+        ToTheMenuWithAds();
+        NativeLoaded();
+        Ads._LoadingScreen!.SetActive(true);
+
+        Press("Exit");
+        Runtime.RunFor(2f);
+        Assert.True(View!.IsShowing);
+        Assert.False(Native!.IsShowing);
+
+        Ads._LoadingScreen.SetActive(false);
+        Runtime.Step();
+        Assert.False(Native.IsShowing);
+        Runtime.RunFor(0.2f);
+        Assert.True(Native.IsShowing);
+        Assert.False(View.IsShowing);
+    }
+
+    [Fact]
+    public void The_profile_shows_the_native_ad_beside_it_and_takes_it_away_when_it_closes()
+    {
+        ToTheMenuWithAds();
+        NativeLoaded();
+
+        Press("Profile");
+        Assert.True(NativeUp);
+        Assert.Empty(ControlsUnder(Native!.ScreenRect()));
+
+        Find("ProfileDlg").SetActive(false);
+        Assert.False(NativeUp);
+    }
+
+    [Fact]
+    public void A_finished_mission_holds_CONTINUE_while_the_interstitial_plays_then_gives_it_back_with_the_cross_promotion_banner()
+    {
+        ToTheMenuWithAds();
+        CrossPromote("TideRunner");
+        Press("LoadGame");
+        Assert.True(RunUntil(() => ActiveScene == "GamePlay" && Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is null, 20f));
+        Runtime.RunFor(4f);
+        var next = Get<Button>("TaskDoneButton");
+
+        Find("TaskDoneDlg").SetActive(true);
+        Assert.False(next.interactable);
+        Runtime.RunFor(2.2f);
+        Assert.True(Find("AdLoadingScreen").activeInHierarchy);
+        Assert.True(RunUntil(() => Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is { activeInHierarchy: true }, 4f));
+
+        // The ad covers CONTINUE until it is over; then the button is there again, with the cross-promotion banner.
+        Assert.NotEqual("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
+        Press(HouseAdPresenter.CloseButtonName);
+        Assert.True(next.interactable);
+        Assert.Equal("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
+        Assert.True(Find(BannerPanels.CrossPromotionBannerName).activeInHierarchy);
+        Assert.Equal("Tide Runner", Get<Text>("GameName").text);
+    }
+
+    [Fact]
+    public void With_ads_off_a_finished_mission_shows_no_cover_and_no_interstitial_and_CONTINUE_stays_pressable()
+    {
+        PrefKeys.isAdsPlay.Set(1);
+        ToTheMenuWithoutBanner();
+        Press("LoadGame");
+        Assert.True(RunUntil(() => ActiveScene == "GamePlay", 20f));
+        Runtime.RunFor(1f);
+        var next = Get<Button>("TaskDoneButton");
+
+        Find("TaskDoneDlg").SetActive(true);
+        bool covered = false;
+        RunUntil(() => (covered |= Find("AdLoadingScreen").activeInHierarchy || Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is not null) && false, 7f);
+
+        Assert.False(covered);
+        Assert.True(next.interactable);
+    }
+
+    [Fact]
+    public void Cross_promotion_with_every_creative_switched_off_takes_its_banner_and_native_panel_away_at_once()
+    {
+        ToTheMenuWithAds();
+        CrossPromote();
+
+        Ads.ShowBannerCp();
+        Ads.ShowCPNative();
+
+        Assert.True(Ads.isBannerCPShowing);
+        Assert.False(Find(BannerPanels.CrossPromotionBannerName).activeSelf);
+        Assert.False(Find(BannerPanels.CrossPromotionNativeName).activeSelf);
+    }
+
+    [Fact]
+    public void The_cross_promotion_banner_turns_through_its_games_every_3_seconds_of_real_time_even_while_paused()
+    {
+        ToTheMenuWithAds();
+        CrossPromote("TideRunner", "DuneRiders", "SkyIsles");
+        Ads.ShowBannerCp();
+        Time.timeScale = 0f;
+        var title = Find(BannerPanels.CrossPromotionBannerName).transform.Find("GameName")!.GetComponent<Text>()!;
+
+        var seen = new List<string> { title.text };
+        for (int i = 0; i < 3; i++)
+        {
+            RunUntil(() => false, 3.05f);
+            seen.Add(title.text);
+        }
+
+        Assert.Equal(new[] { "Tide Runner", "Dune Riders", "Sky Isles", "Tide Runner" }, seen);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void The_cross_promotion_native_panel_links_to_the_store_page_of_the_game_it_shows()
+    {
+        ToTheMenuWithAds();
+        CrossPromote("CoralKeep");
+        Ads.ShowCPNative();
+        Assert.True(Find(BannerPanels.CrossPromotionNativeName).activeInHierarchy);
+
+        Get<Button>(BannerPanels.CrossPromotionNativeName).onClick.Invoke();
+
+        Assert.Contains(Links.Opened, l => l.AbsoluteUri == CrossPromotion.StoreAddress + "org.shorebound.coralkeep");
     }
 }
