@@ -1,0 +1,128 @@
+using System.Numerics;
+using Shorebound.Engine.Core;
+using Shorebound.Engine.Input;
+using Shorebound.Engine.UI;
+using Shorebound.Framework.Ads;
+using Rect = Shorebound.Engine.Core.Rect;
+
+namespace Shorebound.Framework.Tests.Ads;
+
+/// <summary>The local network's banner: loading, drawing where it is anchored, and what a click opens.</summary>
+public sealed class BannerViewTests : IDisposable
+{
+    private readonly GameRuntime runtime = new(new SteppedClock());
+    private readonly float dpiBefore = Screen.dpi;
+
+    public BannerViewTests()
+    {
+        AdNetwork.Of(runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
+        InputSystem.Of(runtime).HeadlessScreenSize = new Vector2(1280, 720);
+        Screen.dpi = 96;
+    }
+
+    public void Dispose()
+    {
+        Screen.dpi = dpiBefore;
+        runtime.Dispose();
+    }
+
+    private BannerView Loaded(AdPosition position = AdPosition.Top)
+    {
+        var view = new BannerView("unit", AdSize.Banner, position);
+        view.LoadAd(new AdRequest());
+        runtime.RunFor(0.3f);
+        return view;
+    }
+
+    [Theory]
+    [InlineData(320, 50)]
+    [InlineData(467, 50)]
+    [InlineData(468, 60)]
+    [InlineData(728, 90)]
+    public void The_adaptive_banner_s_height_steps_with_its_width(int width, int height)
+    {
+        Assert.Equal(new AdSize(width, height), AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(width));
+    }
+
+    [Theory]
+    [InlineData(AdPosition.Top, 480f, 0f)]
+    [InlineData(AdPosition.Bottom, 480f, 670f)]
+    [InlineData(AdPosition.TopRight, 960f, 0f)]
+    [InlineData(AdPosition.BottomLeft, 0f, 670f)]
+    [InlineData(AdPosition.Center, 480f, 335f)]
+    public void A_banner_is_drawn_at_its_anchored_edge_in_real_pixels(AdPosition position, float x, float y)
+    {
+        var view = Loaded(position);
+        view.Show();
+        runtime.Step();
+
+        Assert.Equal(new Rect(x, y, 320, 50), view.ScreenRect());
+        var drawn = runtime.FindAnywhere("BannerAd")!.GetComponent<RectTransform>()!.WorldRect();
+        Assert.Equal(new Rect(x, 720 - y - 50, 320, 50), drawn);
+    }
+
+    [Fact]
+    public void A_loaded_banner_stays_off_the_screen_until_it_is_shown_and_goes_when_hidden()
+    {
+        var view = Loaded();
+        Assert.True(view.IsLoaded);
+        Assert.False(runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
+
+        view.Show();
+        Assert.True(runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
+        view.Hide();
+        Assert.False(runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
+        view.Destroy();
+        runtime.Step();
+        Assert.Null(runtime.FindAnywhere(HouseBannerView.CanvasName));
+    }
+
+    [Fact]
+    public void Clicking_the_banner_opens_its_tip_over_the_paused_game_until_the_player_goes_back()
+    {
+        var view = Loaded();
+        view.Show();
+        var events = new List<string>();
+        view.OnAdClicked += () => events.Add("clicked");
+        view.OnAdFullScreenContentOpened += () => events.Add("opened");
+        view.OnAdFullScreenContentClosed += () => events.Add("closed");
+
+        view.Click();
+        runtime.RunFor(0.5f);
+        Assert.Equal(new[] { "clicked", "opened" }, events);
+        Assert.NotNull(HouseAdView.Showing);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal("Back to the game", runtime.FindAnywhere(HouseAdPresenter.CloseButtonName)!.GetComponentInChildren<Text>()!.text);
+        RunReal(10f);
+        Assert.NotNull(HouseAdView.Showing);
+
+        HouseAdView.Showing!.Close();
+        Assert.Equal(new[] { "clicked", "opened", "closed" }, events);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_failed_load_leaves_nothing_on_the_screen()
+    {
+        AdNetwork.Of(runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1, Fill = false };
+        var view = new BannerView("unit", AdSize.Banner, AdPosition.Top);
+        AdError? failed = null;
+        view.OnBannerAdLoadFailed += e => failed = e;
+
+        view.LoadAd(new AdRequest());
+        runtime.RunFor(0.3f);
+        view.Show();
+
+        Assert.Equal("No fill", failed?.Message);
+        Assert.False(view.IsShowing);
+        Assert.Null(runtime.FindAnywhere("BannerAd"));
+    }
+
+    private void RunReal(float seconds)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            runtime.Step();
+        }
+    }
+}
