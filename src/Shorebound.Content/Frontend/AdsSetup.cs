@@ -100,8 +100,9 @@ public static class AdsSetup
     }
 
     /// <summary>
-    /// The ads start after the start-up scene has gone, so the menu's own call for the banner comes too early the
-    /// first time: the banner comes up on the menu as soon as it has loaded.
+    /// The ads start after the start-up scene has gone, so the menu's own calls on its first frame (the banner, and
+    /// the native ad's first load) come too early: the banner comes up on the menu as soon as it has loaded, and the
+    /// native ad is loaded then, so the first dialog that carries it already has one.
     /// </summary>
     private static IEnumerator FirstBannerOnMenu(AdsController ads)
     {
@@ -109,6 +110,11 @@ public static class AdsSetup
         if (ads.banner != null && SceneManager.GetActiveScene().name == "MainMenu")
         {
             ads.ShowBanner();
+        }
+
+        if (ads.nativeOverlayAd is { _nativeOverlayAd: null })
+        {
+            ads.RequestBannerNative();
         }
     }
 

@@ -190,7 +190,7 @@ public sealed class BannersInTheGameTests : FrontendFixture
     public void The_exit_dialog_swaps_the_banner_for_the_native_ad_and_closing_it_brings_the_banner_back()
     {
         ToTheMenuWithAds();
-        NativeLoaded();
+        Assert.True(RunUntil(() => Ads.nativeOverlayAd!.isRender, 2f));
 
         Press("Exit");
         Runtime.RunFor(0.3f);
@@ -237,6 +237,19 @@ public sealed class BannersInTheGameTests : FrontendFixture
         Assert.Empty(ControlsUnder(Native!.ScreenRect()));
 
         Find("ProfileDlg").SetActive(false);
+        Assert.False(NativeUp);
+    }
+
+    [Fact]
+    public void A_loading_screen_puts_the_native_ad_away()
+    {
+        ToTheMenuWithAds();
+        NativeLoaded();
+        Press("Profile");
+        Assert.True(NativeUp);
+
+        Find("LoadingImage").SetActive(true);
+
         Assert.False(NativeUp);
     }
 
