@@ -253,24 +253,29 @@ public sealed class BannersInTheGameTests : FrontendFixture
         Assert.False(NativeUp);
     }
 
-    [Fact]
-    public void A_finished_mission_holds_CONTINUE_while_the_interstitial_plays_then_gives_it_back_with_the_cross_promotion_banner()
+    private Button MissionDoneOnTheIsland()
     {
-        ToTheMenuWithAds();
-        CrossPromote("TideRunner");
         Press("LoadGame");
         Assert.True(RunUntil(() => ActiveScene == "GamePlay" && Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is null, 20f));
         Runtime.RunFor(4f);
         var next = Get<Button>("TaskDoneButton");
-
         Find("TaskDoneDlg").SetActive(true);
-        Assert.False(next.interactable);
+        return next;
+    }
+
+    [Fact]
+    public void A_finished_mission_left_open_shows_the_interstitial_over_CONTINUE_then_the_cross_promotion_banner()
+    {
+        ToTheMenuWithAds();
+        CrossPromote("TideRunner");
+        var next = MissionDoneOnTheIsland();
+
         Runtime.RunFor(2.2f);
         Assert.True(Find("AdLoadingScreen").activeInHierarchy);
-        Assert.True(RunUntil(() => Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is { activeInHierarchy: true }, 4f));
-
-        // The ad covers CONTINUE until it is over; then the button is there again, with the cross-promotion banner.
         Assert.NotEqual("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
+        Assert.True(RunUntil(() => Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is { activeInHierarchy: true }, 4f));
+        Assert.NotEqual("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
+
         Press(HouseAdPresenter.CloseButtonName);
         Assert.True(next.interactable);
         Assert.Equal("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
@@ -279,16 +284,25 @@ public sealed class BannersInTheGameTests : FrontendFixture
     }
 
     [Fact]
-    public void With_ads_off_a_finished_mission_shows_no_cover_and_no_interstitial_and_CONTINUE_stays_pressable()
+    public void Going_on_at_once_from_a_finished_mission_brings_no_cover_and_no_interstitial()
+    {
+        ToTheMenuWithAds();
+        var next = MissionDoneOnTheIsland();
+        Assert.True(next.interactable);
+
+        Find("TaskDoneDlg").SetActive(false);
+        bool covered = false;
+        RunUntil(() => (covered |= Find("AdLoadingScreen").activeInHierarchy || Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is not null) && false, 7f);
+
+        Assert.False(covered);
+    }
+
+    [Fact]
+    public void With_ads_off_a_finished_mission_left_open_shows_no_cover_and_no_interstitial()
     {
         PrefKeys.isAdsPlay.Set(1);
         ToTheMenuWithoutBanner();
-        Press("LoadGame");
-        Assert.True(RunUntil(() => ActiveScene == "GamePlay", 20f));
-        Runtime.RunFor(1f);
-        var next = Get<Button>("TaskDoneButton");
-
-        Find("TaskDoneDlg").SetActive(true);
+        var next = MissionDoneOnTheIsland();
         bool covered = false;
         RunUntil(() => (covered |= Find("AdLoadingScreen").activeInHierarchy || Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is not null) && false, 7f);
 
