@@ -65,7 +65,9 @@ public static class BannerPanels
 
     private static GameObject Banner(RemoteConfigAdsData? data)
     {
-        var canvas = UiKit.ScreenCanvas("CPBannerCanvas", HouseBannerView.SortingOrder);
+        // Just over the banner: a panel that asks for the cross-promotion banner without putting the banner away
+        // gets it on top, and both stay under the game's own panels.
+        var canvas = UiKit.ScreenCanvas("CPBannerCanvas", HouseBannerView.SortingOrder + 1);
         EngineObject.DontDestroyOnLoad(canvas);
         var strip = UiKit.CreateImage(canvas.transform, CrossPromotionBannerName, new Vector2(520, 80), new Color(0.96f, 0.91f, 0.78f, 1f));
         UiKit.Place(strip.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero);
