@@ -253,44 +253,38 @@ public sealed class BannersInTheGameTests : FrontendFixture
         Assert.False(NativeUp);
     }
 
-    private Button MissionDoneOnTheIsland()
+    private Button DailyRewardOpened()
     {
-        Press("LoadGame");
-        Assert.True(RunUntil(() => ActiveScene == "GamePlay" && Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is null, 20f));
-        Runtime.RunFor(4f);
-        var next = Get<Button>("TaskDoneButton");
-        Find("TaskDoneDlg").SetActive(true);
-        return next;
+        Press("DailyRewardButton");
+        Assert.True(Find("DailyRewardDlg").activeInHierarchy);
+        return Find("DailyRewardDlg").GetComponentsInChildren<Button>().First(b => b.gameObject.name == "Back");
     }
 
     [Fact]
-    public void A_finished_mission_left_open_shows_the_interstitial_over_CONTINUE_then_the_cross_promotion_banner()
+    public void The_daily_reward_left_open_shows_the_interstitial_over_it_then_the_cross_promotion_banner()
     {
         ToTheMenuWithAds();
         CrossPromote("TideRunner");
-        var next = MissionDoneOnTheIsland();
+        var back = DailyRewardOpened();
 
         Runtime.RunFor(2.2f);
         Assert.True(Find("AdLoadingScreen").activeInHierarchy);
-        Assert.NotEqual("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
+        Assert.NotEqual(back.gameObject.name, HitAt(back.rectTransform.WorldRect().center));
         Assert.True(RunUntil(() => Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is { activeInHierarchy: true }, 4f));
-        Assert.NotEqual("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
 
         Press(HouseAdPresenter.CloseButtonName);
-        Assert.True(next.interactable);
-        Assert.Equal("TaskDoneButton", HitAt(next.rectTransform.WorldRect().center));
+        Assert.Equal(back.gameObject.name, HitAt(back.rectTransform.WorldRect().center));
         Assert.True(Find(BannerPanels.CrossPromotionBannerName).activeInHierarchy);
         Assert.Equal("Tide Runner", Get<Text>("GameName").text);
     }
 
     [Fact]
-    public void Going_on_at_once_from_a_finished_mission_brings_no_cover_and_no_interstitial()
+    public void Closing_the_daily_reward_at_once_brings_no_cover_and_no_interstitial()
     {
         ToTheMenuWithAds();
-        var next = MissionDoneOnTheIsland();
-        Assert.True(next.interactable);
+        DailyRewardOpened();
 
-        Find("TaskDoneDlg").SetActive(false);
+        Find("DailyRewardDlg").SetActive(false);
         bool covered = false;
         RunUntil(() => (covered |= Find("AdLoadingScreen").activeInHierarchy || Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is not null) && false, 7f);
 
@@ -298,16 +292,15 @@ public sealed class BannersInTheGameTests : FrontendFixture
     }
 
     [Fact]
-    public void With_ads_off_a_finished_mission_left_open_shows_no_cover_and_no_interstitial()
+    public void With_ads_off_the_daily_reward_left_open_shows_no_cover_and_no_interstitial()
     {
         PrefKeys.isAdsPlay.Set(1);
         ToTheMenuWithoutBanner();
-        var next = MissionDoneOnTheIsland();
+        DailyRewardOpened();
         bool covered = false;
         RunUntil(() => (covered |= Find("AdLoadingScreen").activeInHierarchy || Runtime.FindAnywhere(HouseAdPresenter.CanvasName) is not null) && false, 7f);
 
         Assert.False(covered);
-        Assert.True(next.interactable);
     }
 
     [Fact]

@@ -187,9 +187,6 @@ public static class StoryUiBuilder
         Place(button.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(280f, 70f));
         button.onClick.AddListener(() => c.GernericFun("TaskDone"));
 
-        // A finished mission is where an interstitial may run (with the cross-promotion banner after it). CONTINUE is
-        // not held for it: a player who goes on at once goes on without the ad; the cover and the ad keep their own clicks.
-        c.TaskDoneDlg.AddComponent<ShowAdsOnPannels>();
     }
 
     private static GameObject Fade(Transform canvas, string name, float seconds)

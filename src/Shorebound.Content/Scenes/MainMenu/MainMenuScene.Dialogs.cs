@@ -95,6 +95,10 @@ public static partial class MainMenuScene
     private static void BuildDailyReward(Transform root, MainMenuController menu)
     {
         var panel = Dialog(root, "DailyRewardDlg", new Vector2(1500, 700), "DailyReward", "Daily Reward");
+
+        // Left open for 2 s, the calendar brings an interstitial and then the cross-promotion banner; its buttons keep
+        // their own state (Claim follows the calendar), and the cover and the ad keep their own clicks.
+        panel.parent!.gameObject.AddComponent<ShowAdsOnPannels>();
         var p = panel.transform;
         UiKit.LocalizedLabel(p, "Message", "DailyRewardMessage", "Come back every day for a new reward!", new Vector2(1300, 60), new Vector2(0, 200), 32);
         var calendar = panel.gameObject.AddComponent<DailyRewardCalendar>();
