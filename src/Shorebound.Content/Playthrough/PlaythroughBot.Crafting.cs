@@ -10,19 +10,30 @@ public sealed partial class PlaythroughBot
 {
     private static CraftRecipe Recipe(string name) => CraftRecipes.Find(name) ?? throw new BotStuckException($"there is no recipe \"{name}\"");
 
+    /// <summary>Crafts of a tool tried before the bot gives up on it.</summary>
+    private const int ToolAttempts = 3;
+
+    /// <summary>Rounds of gathering for one craft before the bot gives up (each round may spend what another gathered).</summary>
+    private const int GatherRounds = 4;
+
     /// <summary>Makes the tool when the player has none (a worn-out one is gone).</summary>
     private IEnumerable<BotStep> EnsureTool(string recipeName)
     {
         var recipe = Recipe(recipeName);
-        if (recipe.Key is null || Owns(recipe.Key))
+        if (recipe.Key is null)
         {
             yield break;
         }
 
-        yield return Run(Make(recipeName, 1));
-        if (!Owns(recipe.Key))
+        // A death on the way (a bear by the tree) can take a press of the craft button: the craft is tried again.
+        for (int attempt = 0; !Owns(recipe.Key); attempt++)
         {
-            throw new BotStuckException($"crafting the {recipeName} did not give it");
+            if (attempt == ToolAttempts)
+            {
+                throw new BotStuckException($"crafting the {recipeName} did not give it");
+            }
+
+            yield return Run(Make(recipeName, 1));
         }
     }
 
@@ -51,22 +62,54 @@ public sealed partial class PlaythroughBot
         yield return Run(CraftInPanel(recipeName, times));
     }
 
+    /// <summary>
+    /// Gathers until the bag holds every ingredient of <paramref name="times"/> crafts at once. Gathering one can
+    /// spend another: a pick axe that wears out on the rocks for the stone is made again from the wood just cut.
+    /// </summary>
     private IEnumerable<BotStep> GatherFor(string recipeName, int times)
     {
         var recipe = Recipe(recipeName);
+        for (int round = 0; Missing(recipe, times) is { } missing; round++)
+        {
+            if (round == GatherRounds)
+            {
+                throw new BotStuckException($"gathering for the {recipeName} keeps spending its {missing} (the bag holds {Word(Held(ItemId(missing)))})");
+            }
+
+            for (int i = 0; i < recipe.Ingredients.Count; i++)
+            {
+                yield return Run(Have(recipe.Ingredients[i], Needed(recipe, i, times)));
+            }
+        }
+    }
+
+    /// <summary>The first ingredient the bag holds too little of for <paramref name="times"/> crafts, or null.</summary>
+    private string? Missing(CraftRecipe recipe, int times)
+    {
         for (int i = 0; i < recipe.Ingredients.Count; i++)
         {
-            // What is crafted from wood, stone and fibre leaves enough behind for the next axe or pick axe: a
-            // worn-out tool with nothing to make its successor from would leave no way to gather more.
-            // The axe keeps the stones of a pick axe back (rocks need one), the pick axe is made from what there is.
-            int reserve = recipe.Name switch
+            if (Held(ItemId(recipe.Ingredients[i])) < Needed(recipe, i, times))
             {
-                CraftRecipes.PickAxe => 0,
-                CraftRecipes.Axe => recipe.Ingredients[i] == ItemNames.Stone ? ToolReserve(ItemNames.Stone) : 0,
-                _ => recipe.Kind == CraftResultKind.Tool ? 0 : ToolReserve(recipe.Ingredients[i]),
-            };
-            yield return Run(Have(recipe.Ingredients[i], (recipe.Amounts[i] * times) + reserve));
+                return recipe.Ingredients[i];
+            }
         }
+
+        return null;
+    }
+
+    private static int Needed(CraftRecipe recipe, int ingredient, int times)
+    {
+        // What is crafted from wood, stone and fibre leaves enough behind for the next axe or pick axe: a
+        // worn-out tool with nothing to make its successor from would leave no way to gather more.
+        // The axe keeps the stones of a pick axe back (rocks need one), the pick axe is made from what there is.
+        string name = recipe.Ingredients[ingredient];
+        int reserve = recipe.Name switch
+        {
+            CraftRecipes.PickAxe => 0,
+            CraftRecipes.Axe => name == ItemNames.Stone ? ToolReserve(ItemNames.Stone) : 0,
+            _ => recipe.Kind == CraftResultKind.Tool ? 0 : ToolReserve(name),
+        };
+        return (recipe.Amounts[ingredient] * times) + reserve;
     }
 
     private static int ToolReserve(string itemName) => itemName switch

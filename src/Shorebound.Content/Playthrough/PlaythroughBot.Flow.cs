@@ -139,10 +139,11 @@ public sealed partial class PlaythroughBot
             return CloseAd();
         }
 
-        if (DeathPanel() is { activeInHierarchy: true })
+        if (PlayerDead || DeathPanel() is { activeInHierarchy: true })
         {
-            // Hunger, thirst or an animal: the player comes back on land with the bag and full vitals.
-            return Once(Do("click", Scenes.GamePlay.PlayAidBuilder.RespawnButtonName), Until(() => DeathPanel() is not { activeInHierarchy: true }, 10, "the player to come back"));
+            // Hunger, thirst or an animal: the player comes back on land with the bag and full vitals. From the
+            // blow on, nothing else is pressed: the view fades out and the death screen comes up over everything.
+            return Respawn();
         }
 
         if (Shown(Game?.Event_Accept_Pannel))
@@ -159,6 +160,19 @@ public sealed partial class PlaythroughBot
 
         return null;
     }
+
+    private IEnumerable<BotStep> Respawn()
+    {
+        // A death as the mission ends is followed by the next island, where nobody is dead.
+        yield return Until(() => !PlayerDead || DeathPanel() is { activeInHierarchy: true }, 10, "the death screen to come up");
+        if (DeathPanel() is { activeInHierarchy: true })
+        {
+            yield return Do("click", Scenes.GamePlay.PlayAidBuilder.RespawnButtonName);
+            yield return Until(() => !PlayerDead && DeathPanel() is not { activeInHierarchy: true }, 10, "the player to come back");
+        }
+    }
+
+    private bool PlayerDead => DeathPanel() is not null && deathScreen!.player is { isDead: true };
 
     private GameController? deathScreenOf;
     private Game.Hud.DeathScreen? deathScreen;

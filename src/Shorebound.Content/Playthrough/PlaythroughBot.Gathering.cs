@@ -42,13 +42,13 @@ public sealed partial class PlaythroughBot
         yield return Run(MakeRoom());
 
         // Rocks first while a pick axe is at hand: the loose stones are what the next pick axe is made of.
-        if (itemId == ItemIds.Stone && Owns(Recipe(CraftRecipes.PickAxe).Key!) && Nearest<StoneCut>(r => !unreachable.Contains(r.gameObject)) is not null)
+        if (itemId == ItemIds.Stone && Owns(Recipe(CraftRecipes.PickAxe).Key!) && NearestUnguarded<StoneCut>(r => !unreachable.Contains(r.gameObject)) is not null)
         {
             yield return Run(BreakOne(metal: false));
             yield break;
         }
 
-        var loose = Nearest<PickUpItem>(p => ItemOf(p) == itemId && !unreachable.Contains(p.gameObject));
+        var loose = NearestUnguarded<PickUpItem>(p => ItemOf(p) == itemId && !unreachable.Contains(p.gameObject));
         if (loose is not null)
         {
             yield return Run(PickUp(loose.gameObject));
@@ -116,8 +116,8 @@ public sealed partial class PlaythroughBot
     {
         yield return Run(EnsureTool(CraftRecipes.Axe));
         GameObject? tree = palm
-            ? Nearest<CoconutCut>(t => !unreachable.Contains(t.gameObject))?.gameObject
-            : Nearest<TreeCut>(t => !unreachable.Contains(t.gameObject))?.gameObject;
+            ? NearestUnguarded<CoconutCut>(t => !unreachable.Contains(t.gameObject))?.gameObject
+            : NearestUnguarded<TreeCut>(t => !unreachable.Contains(t.gameObject))?.gameObject;
         if (tree is null)
         {
             throw new BotStuckException(palm ? "no palm is left standing" : "no tree is left standing");
@@ -131,8 +131,8 @@ public sealed partial class PlaythroughBot
     {
         yield return Run(EnsureTool(CraftRecipes.PickAxe));
         GameObject? rock = metal
-            ? Nearest<MetalCut>(r => !unreachable.Contains(r.gameObject))?.gameObject
-            : Nearest<StoneCut>(r => !unreachable.Contains(r.gameObject))?.gameObject;
+            ? NearestUnguarded<MetalCut>(r => !unreachable.Contains(r.gameObject))?.gameObject
+            : NearestUnguarded<StoneCut>(r => !unreachable.Contains(r.gameObject))?.gameObject;
         if (rock is null)
         {
             throw new BotStuckException(metal ? "no metal ore is left" : "no rock is left");

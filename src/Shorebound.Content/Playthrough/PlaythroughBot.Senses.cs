@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Storage;
+using Shorebound.Framework.Creatures;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
 
@@ -76,6 +77,43 @@ public sealed partial class PlaythroughBot
         }
 
         return best;
+    }
+
+    /// <summary>How much farther than a predator sees the bot keeps its work from it.</summary>
+    private const float PredatorMargin = 4f;
+
+    /// <summary>
+    /// The nearest target a living predator does not keep (a tree in a bear's sight is left for later, as a
+    /// player would leave it), else the nearest one at all.
+    /// </summary>
+    private T? NearestUnguarded<T>(Func<T, bool> filter)
+        where T : Component
+    {
+        var predators = new List<NPCController>();
+        foreach (var npc in EngineObject.FindObjectsOfType<NPCController>())
+        {
+            if (npc.gameObject.activeInHierarchy && npc.state != NPCState.Dead
+                && (npc.huntPlayer || npc.temperament == CreatureTemperament.Hunt))
+            {
+                predators.Add(npc);
+            }
+        }
+
+        bool Guarded(Component c)
+        {
+            foreach (var p in predators)
+            {
+                float keep = p.sightRange + PredatorMargin;
+                if (Vector3.DistanceSquared(p.transform.position, c.transform.position) < keep * keep)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        return Nearest<T>(c => filter(c) && !Guarded(c)) ?? Nearest(filter);
     }
 
     /// <summary>The nearest loose pick-up of an item.</summary>

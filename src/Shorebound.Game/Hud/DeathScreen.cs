@@ -1,4 +1,5 @@
 using Shorebound.Engine.Core;
+using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Input;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Character;
@@ -61,6 +62,9 @@ public class DeathScreen : MonoBehaviour
     private void OnDied()
     {
         LastCause = Describe(player?.lastDamageCause);
+
+        // The log says what killed the player too, for a run read afterwards (a bot's, a tester's).
+        Log.Info("Death: " + LastCause);
         if (causeLabel != null)
         {
             causeLabel.text = LastCause;
