@@ -168,6 +168,7 @@ public partial class GameController : IInventoryHost
             inventory.updateDataBaseStroage();
             pickupitemflag = false;
             d.SetActive(false);
+            GroundDrop.Forget(d);
             Animated_Images(pick.itemName);
             XpSystem._instance?.XpHandler(1);
             SoundManager.Instance?.PickUpItemSoundfun();
@@ -180,6 +181,7 @@ public partial class GameController : IInventoryHost
             pickupitemflag = false;
             XpSystem._instance?.XpHandler(1);
             d.SetActive(false);
+            GroundDrop.Forget(d);
             Animated_Images(pick.itemName);
             SoundManager.Instance?.PickUpItemSoundfun();
         }

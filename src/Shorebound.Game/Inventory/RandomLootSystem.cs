@@ -50,7 +50,7 @@ public class RandomLootSystem : MonoBehaviour
                 break;
             }
 
-            var drop = GroundDrop.Record(record.getCopy(), at.Value);
+            var drop = GroundDrop.Record(record.getCopy(), at.Value, keep: false);
             drop.name = LootPrefix + record.itemName;
             drop.transform.SetParent(transform, true);
             placed.Add(drop);

@@ -67,6 +67,9 @@ public static class PrefKeys
     /// <summary>What lies in the craft panel while it is open; it goes back to the bag when the scene starts again.</summary>
     public static readonly StringPref DataCraft = new("DataCraft");
 
+    /// <summary>The items dropped on the ground and not picked up again ("id,amount,x,y,z" each, ";" between); a new game wipes them.</summary>
+    public static readonly StringPref DataGroundDrops = new("DataGroundDrops");
+
 
     // Player vitals (float; only a stored value above 0 is taken back) ----------------------------------------
 

@@ -95,6 +95,39 @@ public sealed class DragAndDropTests : PlayerPanelsFixture
     }
 
     [Fact]
+    public void A_stack_dropped_out_of_the_panels_is_still_on_the_ground_after_a_reload_and_gone_once_picked_up()
+    {
+        Give(Wood, 4);
+        Give(Stone, 6);
+        Drag(CentreOf(ItemIn(Bag, 1)!), new Vector2(1900f, 200f));
+        var where = Assert.Single(Dropped()).transform.position;
+
+        Reload();
+        var drop = Assert.Single(Dropped());
+        Assert.Equal((Stone, 6), (drop.item!.itemID, drop.item.itemValue));
+        Assert.Equal(where.X, drop.transform.position.X, 2);
+        Assert.Equal(where.Z, drop.transform.position.Z, 2);
+
+        drop.Test_Pickup();
+        Assert.Equal(new[] { (Wood, 4), (Stone, 6) }, Held(Bag));
+        Reload();
+        Assert.Empty(Dropped());
+        Assert.Equal(new[] { (Wood, 4), (Stone, 6) }, Held(Bag));
+    }
+
+    [Fact]
+    public void Unreadable_entries_among_the_saved_drops_are_left_out_and_the_others_come_back()
+    {
+        PrefKeys.DataGroundDrops.Set("garbage;43,2,x,1,2;99999,1,0,0,0;43,3,1.5,2,3.25");
+
+        Reload();
+
+        var drop = Assert.Single(Dropped());
+        Assert.Equal((Stone, 3), (drop.item!.itemID, drop.item.itemValue));
+        Assert.Equal(new Vector3(1.5f, 2f, 3.25f), drop.transform.position);
+    }
+
+    [Fact]
     public void A_dragged_stack_rides_over_every_panel_under_the_pointer_showing_its_amount()
     {
         Give(Wood, 12);

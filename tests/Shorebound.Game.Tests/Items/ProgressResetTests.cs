@@ -29,7 +29,7 @@ public sealed class ProgressResetTests : IDisposable
         ("Shelter", PreferenceKind.String), ("Storagebox", PreferenceKind.String), ("Tanningrack", PreferenceKind.String),
         ("Clothes1", PreferenceKind.String), ("Clothes", PreferenceKind.String), ("currentdate", PreferenceKind.Int),
         ("DailyReward", PreferenceKind.String), ("DataInventory", PreferenceKind.String), ("DataStorage", PreferenceKind.String),
-        ("DataEquipment", PreferenceKind.String), ("DataCraft", PreferenceKind.String),
+        ("DataEquipment", PreferenceKind.String), ("DataCraft", PreferenceKind.String), ("DataGroundDrops", PreferenceKind.String),
         ("EventNo", PreferenceKind.Int), ("Gender", PreferenceKind.String), ("Graphic", PreferenceKind.Int),
         ("Health", PreferenceKind.Float), ("Hunger", PreferenceKind.Float), ("Thirst", PreferenceKind.Float),
         ("isAdsPlay", PreferenceKind.Int), ("Language", PreferenceKind.String), ("LastMission", PreferenceKind.Int),
@@ -54,6 +54,9 @@ public sealed class ProgressResetTests : IDisposable
 
     // What is worn, the craft panel and the loot chests are progress as much as the bag: a new game wipes them too.
     private static readonly string[] PanelSnapshots = { "DataEquipment", "DataCraft" };
+
+    // What the last game left lying on the ground goes with it.
+    private static readonly string[] GroundDrops = { "DataGroundDrops" };
 
     [Fact]
     public void A_new_game_also_wipes_what_is_worn_the_craft_panel_and_every_loot_chest()
@@ -95,7 +98,7 @@ public sealed class ProgressResetTests : IDisposable
 
         ProgressReset.ResetAllData();
 
-        var expected = EveryKey.Select(k => k.Key).Except(WipedByNewGame).Except(PanelSnapshots).Append("SomeoneElsesKey").OrderBy(k => k, StringComparer.Ordinal);
+        var expected = EveryKey.Select(k => k.Key).Except(WipedByNewGame).Except(PanelSnapshots).Except(GroundDrops).Append("SomeoneElsesKey").OrderBy(k => k, StringComparer.Ordinal);
         Assert.Equal(expected, store.Keys);
     }
 
@@ -118,6 +121,7 @@ public sealed class ProgressResetTests : IDisposable
     [InlineData("Mission", false)]
     [InlineData("Xp", false)]
     [InlineData("DataInventory", false)]
+    [InlineData("DataGroundDrops", false)]
     [InlineData("Campfire", false)]
     [InlineData("Hunger", false)]
     [InlineData("WoodHelp", false)]

@@ -93,6 +93,7 @@ public static class GamePlayScene
         var minimapCanvas = map.GetComponentInParent<Canvas>()?.gameObject ?? map.gameObject;
 
         var controller = new GameObject("GameController").AddComponent<GameController>();
+        new GameObject("GroundDrops").AddComponent<GroundDropKeeper>();
         var xp = new GameObject("XpSystem").AddComponent<XpSystem>();
         Wire(controller, layout, rig, inventory, controls, minimapCanvas);
 
