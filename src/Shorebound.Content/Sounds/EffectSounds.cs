@@ -168,6 +168,29 @@ internal static class EffectSounds
         return Edges(Normalize(b, 0.8f), fadeOut: 0.05f);
     }
 
+    /// <summary>A blow through the air: a short rush of noise falling in pitch.</summary>
+    public static float[] Swing()
+    {
+        const float length = 0.26f;
+        var b = Seconds(length);
+        var rng = new SeededRandom(111);
+        var rush = Biquad.BandPass(2400f, 1.4f);
+        int n = Index(length);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            if (i % 64 == 0)
+            {
+                rush.Retune(2400f * MathF.Pow(700f / 2400f, t / length), 1.4f, kind: 2);
+            }
+
+            float env = Sin(MathF.PI * t / length);
+            Add(b, i, 0.5f * env * env * rush.Process(White(rng)), wrap: false);
+        }
+
+        return Edges(Normalize(b, 0.6f), fadeOut: 0.03f);
+    }
+
     /// <summary>A short yelp: a buzzing voice rising and falling in pitch through two vowel-like resonances.</summary>
     public static float[] AnimalHurt()
     {

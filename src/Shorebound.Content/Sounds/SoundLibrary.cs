@@ -33,6 +33,7 @@ public sealed class SoundLibrary
         [SoundNames.AnimalHurt] = EffectSounds.AnimalHurt,
         [SoundNames.AnimalDeath] = EffectSounds.AnimalDeath,
         [SoundNames.BoatVoyage] = MusicSounds.BoatVoyage,
+        [SoundNames.Swing] = EffectSounds.Swing,
     };
 
     private readonly Dictionary<string, AudioClip> built = new(StringComparer.Ordinal);

@@ -18,10 +18,11 @@ public static class SoundNames
     public const string AnimalHurt = "AnimalHurt";
     public const string AnimalDeath = "AnimalDeath";
     public const string BoatVoyage = "BoatVoyage";
+    public const string Swing = "Swing";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
-        ButtonClick, PickUp, Eating, Drinking, RewardSparkle, SpinnerTick, MusicFirst, MusicSecond, Birds, TreeChop, RockHit, Bow, AnimalHurt, AnimalDeath, BoatVoyage,
+        ButtonClick, PickUp, Eating, Drinking, RewardSparkle, SpinnerTick, MusicFirst, MusicSecond, Birds, TreeChop, RockHit, Bow, AnimalHurt, AnimalDeath, BoatVoyage, Swing,
     };
 
     /// <summary>The clips meant to play in a loop (music and ambience).</summary>

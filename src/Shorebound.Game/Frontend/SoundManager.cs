@@ -56,6 +56,9 @@ public class SoundManager : MonoBehaviour
 
     public void SparkSoundfun() => PlayEffect(SparkSound);
 
+    /// <summary>Any effect clip through the effects source (and so the effects volume).</summary>
+    public void PlayEffectClip(AudioClip? clip) => PlayEffect(clip);
+
     public void SpinnerRotationSound()
     {
         if (audio_source != null && Spinerroataion != null)

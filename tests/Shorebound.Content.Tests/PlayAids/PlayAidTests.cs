@@ -221,6 +221,31 @@ public sealed class PlayAidTests : GamePlaySceneFixture
         Assert.Equal(inReach, leopard.hitPoints < before);
     }
 
+    [Theory]
+    [InlineData(false, Content.Sounds.SoundNames.Swing)]
+    [InlineData(true, Content.Sounds.SoundNames.TreeChop)]
+    public void A_blow_is_heard_through_the_air_or_in_the_wood_it_meets(bool atTree, string heard)
+    {
+        Start();
+        var backend = new Engine.Tests.Audio.RecordingBackend();
+        Engine.Audio.AudioSystem.For(Runtime).Backend = backend;
+        var weapons = EngineObject.FindObjectOfType<PlayerWeapons>()!;
+        weapons.weaponOrder[WeaponLoadout.Axe].haveWeapon = true;
+        weapons.Select(WeaponLoadout.Axe);
+        Runtime.RunFor(0.6f);
+        FaceFrom(GameObject.Find("Tree_010")!.transform.position, 1.2f);
+        if (!atTree)
+        {
+            Rig.cameraControl.SetLook(180f, -60f);
+        }
+
+        Runtime.Step(2);
+        weapons.CurrentWeapon!.Strike();
+        Runtime.Step();
+
+        Assert.Contains(heard, backend.Voices.Values.Select(v => v.Clip.name));
+    }
+
     private void FaceFrom(Vector3 target, float distance)
     {
         var rig = Rig;

@@ -72,10 +72,22 @@ public static class PlayAidBuilder
             }
         }
 
+        BuildBlowSounds(controller, rig);
         BuildBagAids(inventoryCanvas, dialogs, controls, controller);
         Settings.SettingsPagesBuilder.Build(dialogs);
         BuildSettingsApplier(controller, rig, layout);
         BuildAmbience();
+    }
+
+    private static void BuildBlowSounds(GameController controller, PlayerRig rig)
+    {
+        static Engine.Audio.AudioClip? Clip(string name) => Frontend.SoundSetup.Clip(name);
+        var sounds = controller.gameObject.AddComponent<BlowSounds>();
+        sounds.weapons = rig.weapons;
+        sounds.swing = Clip(Sounds.SoundNames.Swing);
+        sounds.chop = Clip(Sounds.SoundNames.TreeChop);
+        sounds.knock = Clip(Sounds.SoundNames.RockHit);
+        sounds.animal = Clip(Sounds.SoundNames.AnimalHurt);
     }
 
     public const string DetailName = "ItemDetail";
