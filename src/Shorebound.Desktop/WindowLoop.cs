@@ -121,7 +121,7 @@ public sealed class WindowLoop
                 }
 
                 long now = Stopwatch.GetTimestamp();
-                times?.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles, renderer.LastFrame.ShadowMapDrawn);
+                times?.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles, renderer.LastFrame.ShadowMapDrawn, renderer.LastFrame.ShadowMapPatched);
                 frameStart = now;
                 if (last || runtime.QuitRequested)
                 {

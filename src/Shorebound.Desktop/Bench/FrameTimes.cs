@@ -13,6 +13,7 @@ public sealed class FrameTimes
     private long triangles;
     private int maxDrawCalls;
     private int shadowMaps;
+    private int shadowPatches;
     private long allocatedAtStart;
     private long allocatedAtLast;
 
@@ -26,7 +27,7 @@ public sealed class FrameTimes
     public int Count => samples.Count;
 
     /// <summary>Adds one frame's duration in stopwatch ticks; the first frames only warm the caches.</summary>
-    public void Add(long ticks, int frameDrawCalls = 0, int frameTriangles = 0, bool shadowMapDrawn = false)
+    public void Add(long ticks, int frameDrawCalls = 0, int frameTriangles = 0, bool shadowMapDrawn = false, bool shadowMapPatched = false)
     {
         if (seen++ < warmUp)
         {
@@ -40,10 +41,14 @@ public sealed class FrameTimes
         triangles += frameTriangles;
         maxDrawCalls = Math.Max(maxDrawCalls, frameDrawCalls);
         shadowMaps += shadowMapDrawn ? 1 : 0;
+        shadowPatches += shadowMapPatched ? 1 : 0;
     }
 
     /// <summary>The share of measured frames that drew the sun's shadow map (the others read the kept one).</summary>
     public double ShadowMapShare => samples.Count == 0 ? 0 : shadowMaps / (double)samples.Count;
+
+    /// <summary>The share of measured frames that drew only the moving casters, over the kept map of the still ones.</summary>
+    public double ShadowPatchShare => samples.Count == 0 ? 0 : shadowPatches / (double)samples.Count;
 
     public double Median => Percentile(0.5);
 
@@ -88,7 +93,7 @@ public sealed class FrameTimes
         string s = string.Format(c, "{0}: {1} frames, frame ms: median {2:0.000}, p95 {3:0.000}, p99 {4:0.000}, max {5:0.000}, mean {6:0.000} ({7:0} fps), {8:0} bytes allocated per frame", title, Count, Median, P95, P99, Max, Mean, Mean > 0 ? 1000 / Mean : 0, AllocatedPerFrame);
         if (withDrawing && Count > 0)
         {
-            s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame, shadow map drawn in {4:0} % of frames", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count, ShadowMapShare * 100);
+            s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame, shadow map drawn in {4:0} % of frames, moving casters drawn over the kept one in {5:0} %", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count, ShadowMapShare * 100, ShadowPatchShare * 100);
         }
 
         return s;

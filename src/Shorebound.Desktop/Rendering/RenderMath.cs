@@ -11,6 +11,11 @@ public static class RenderMath
     /// <summary>Mirrors Z: engine view space (looking +Z) to OpenGL eye space (looking −Z).</summary>
     public static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    /// <summary>The longest of a transform's three axes: how much it can scale a bounding sphere's radius.</summary>
+    public static float MaxAxisScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+
     /// <summary>World to OpenGL eye space for a camera at <paramref name="position"/> with <paramref name="rotation"/>.</summary>
     public static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {

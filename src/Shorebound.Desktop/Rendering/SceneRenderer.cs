@@ -219,7 +219,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         GlSync.Flush();
 
         meshes.Sweep(frame);
-        LastFrame = new FrameStats(drawCalls, triangles, opaqueCount + transparentCount, culled, shadows.Redrawn);
+        LastFrame = new FrameStats(drawCalls, triangles, opaqueCount + transparentCount, culled, shadows.Redrawn, shadows.Patched);
     }
 
     /// <summary>The scene's fog brought in or pushed out by the quality level, never past the view distance.</summary>
@@ -253,9 +253,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             var m = r.transform.localToWorldMatrix;
             var center = Vector3.Transform(gpu.Center, m);
-            float scale = MathF.Sqrt(MathF.Max(
-                (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
-                MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+            float scale = RenderMath.MaxAxisScale(m);
             float radius = gpu.Radius * scale;
             float distance = Vector3.Distance(center, cameraPos);
             float reach = r.CullDistance > 0 ? MathF.Min(r.CullDistance, maxReach) : maxReach;

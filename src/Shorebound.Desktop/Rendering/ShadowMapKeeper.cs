@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Shorebound.Desktop.Rendering;
 
-/// <summary>One opaque object drawn into the sun's shadow map, where it stood.</summary>
-internal readonly record struct ShadowCaster(GpuMesh Mesh, Matrix4x4 World);
+/// <summary>One opaque object drawn into the sun's shadow map, where it stood; <paramref name="Owner"/> tells one object's casters apart from frame to frame.</summary>
+internal readonly record struct ShadowCaster(GpuMesh Mesh, Matrix4x4 World, object? Owner = null);
 
 /// <summary>
 /// Remembers what the shadow map in the depth texture shows, so the pass can tell whether drawing it again
@@ -27,6 +27,9 @@ internal sealed class ShadowMapKeeper
     private Vector3 focus;
     private Vector4 parameters;
     private Quaternion sun;
+
+    /// <summary>The sun the kept map was drawn from.</summary>
+    public Quaternion Sun => sun;
 
     /// <summary>The angle in radians between two orientations.</summary>
     public static float Turned(Quaternion a, Quaternion b)

@@ -10,7 +10,9 @@ namespace Shorebound.Desktop.Rendering;
 /// shader then reads. Its reach and sharpness follow the quality level (none at Low, hard at Medium, softened
 /// at High). The map follows the camera in whole texels, so shadow edges hold still while walking. A map is
 /// drawn again only when something it shows changed (<see cref="ShadowMapKeeper"/>); otherwise the kept map and
-/// the projection it was drawn with are read again, which spares the software renderer a whole pass.
+/// the projection it was drawn with are read again, which spares the software renderer a whole pass. Casters that
+/// move (a walking animal) are kept out of that map: they are drawn over a composite copy of it, where only the
+/// texels they covered last time are put back first (<see cref="ShadowLayers"/>).
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -29,12 +31,32 @@ internal sealed unsafe class ShadowPass : IDisposable
     private int[] order = new int[256];
     private Matrix4x4[] instances = new Matrix4x4[256];
 
-    private readonly ShadowMapKeeper kept = new();
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+
+    /// <summary>Texels added around a moving caster's footprint, so no edge of it is left behind.</summary>
+    private const float FootprintMargin = 2f;
+
+    private readonly ShadowLayers layers = new();
+    private uint compositeFbo;
+    private uint compositeTexture;
+    private Matrix4x4 stillProjection;
+    private Matrix4x4 compositeProjection;
+    private Footprint[] patches = new Footprint[16];
+    private int patchCount;
+    private bool layered;
 
     /// <summary>Whether this frame has a shadow map to read.</summary>
     public bool Active { get; private set; }
 
-    public uint DepthTexture => depthTexture;
+    /// <summary>The map the lit pass reads this frame: the still casters' own, or the composite with the moving ones.</summary>
+    public uint DepthTexture => ReadsComposite ? compositeTexture : depthTexture;
+
+    /// <summary>Whether this frame reads the composite (the moving casters drawn over the still map).</summary>
+    public bool ReadsComposite { get; private set; }
+
+    /// <summary>Whether the last <see cref="Render"/> drew moving casters over the still map (rather than all of them).</summary>
+    public bool Patched { get; private set; }
 
     public Matrix4x4 LightViewProjection { get; private set; }
 
@@ -63,6 +85,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     {
         Active = false;
         Redrawn = false;
+        Patched = false;
         Casters = 0;
         var quality = QualitySettings.current;
         float reach = Reach(quality);
@@ -83,51 +106,56 @@ internal sealed unsafe class ShadowPass : IDisposable
         var focus = aim - ((right * Remainder(Vector3.Dot(aim, right), texel)) + (up * Remainder(Vector3.Dot(aim, up), texel)));
         var parameters = new Vector4(1f, 1f / size, quality.Shadows == ShadowQuality.All ? 0.0015f : 0.0025f, quality.Shadows == ShadowQuality.All ? 1f : 0f);
 
+        layered = GlBlit.Available;
         int count = Collect(world, meshes, frame, focus, radius);
         Casters = count;
-        if (kept.Shows(aim, parameters, rotation, casters.AsSpan(0, count)))
-        {
-            // Nothing the map shows has changed enough to see: read it again with the projection it was drawn with.
-            Active = true;
-            return;
-        }
-
-        float depthRange = (radius * 2f) + 200f;
-        var eye = focus - (forward * (radius + 100f));
-        LightViewProjection = RenderMath.View(eye, rotation) * Ortho(radius, 1f, depthRange);
         Parameters = parameters;
-        kept.Keep(aim, parameters, rotation, casters.AsSpan(0, count));
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(fbo);
-        Rlgl.Viewport(0, 0, size, size);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(depth.Id);
-        Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(LightViewProjection));
-        if (count > 0)
-        {
-            DrawCasters(count);
-        }
-
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
-        if (target == 0)
-        {
-            Rlgl.DisableFramebuffer();
-        }
-        else
-        {
-            Rlgl.EnableFramebuffer(target);
-        }
-
-        Rlgl.Viewport(0, 0, width, height);
+        var plan = layers.Plan(frame, aim, parameters, rotation, casters.AsSpan(0, count));
         Active = true;
-        Redrawn = true;
+        bool drawComposite = plan.Composite is CompositeStep.Patch or CompositeStep.Copy or CompositeStep.DrawAll;
+        if (plan.DrawStill || drawComposite)
+        {
+            float depthRange = (radius * 2f) + 200f;
+            var eye = focus - (forward * (radius + 100f));
+            var projection = RenderMath.View(eye, rotation) * Ortho(radius, 1f, depthRange);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.EnableShader(depth.Id);
+            if (plan.DrawStill)
+            {
+                stillProjection = projection;
+                Rlgl.EnableFramebuffer(fbo);
+                Rlgl.Viewport(0, 0, size, size);
+                Rlgl.ClearScreenBuffers();
+                DrawCasters(layers.Still, stillProjection);
+                Redrawn = true;
+            }
+
+            if (drawComposite)
+            {
+                DrawComposite(plan.Composite, projection, radius, casters.AsSpan(0, count));
+            }
+
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableShader();
+            Rlgl.EnableBackfaceCulling();
+            if (target == 0)
+            {
+                Rlgl.DisableFramebuffer();
+            }
+            else
+            {
+                Rlgl.EnableFramebuffer(target);
+            }
+
+            Rlgl.Viewport(0, 0, width, height);
+        }
+
+        ReadsComposite = plan.ReadsComposite;
+        LightViewProjection = plan.ReadsComposite ? compositeProjection : stillProjection;
     }
 
     public void Dispose()
@@ -141,6 +169,95 @@ internal sealed unsafe class ShadowPass : IDisposable
         Raylib.UnloadShader(depth);
         Rlgl.UnloadVertexBuffer(instanceVbo);
         loaded = false;
+    }
+
+    /// <summary>Draws this frame's composite: every caster anew, or the moving ones over the still map put back where they were and will be.</summary>
+    private void DrawComposite(CompositeStep step, Matrix4x4 projection, float mapRadius, ReadOnlySpan<ShadowCaster> all)
+    {
+        LoadComposite();
+        if (step == CompositeStep.DrawAll)
+        {
+            compositeProjection = projection;
+            Rlgl.EnableFramebuffer(compositeFbo);
+            Rlgl.Viewport(0, 0, size, size);
+            Rlgl.ClearScreenBuffers();
+            DrawCasters(all, compositeProjection);
+            patchCount = 0;
+            Redrawn = true;
+            return;
+        }
+
+        compositeProjection = stillProjection;
+        var moving = layers.Moving;
+        int previous = patchCount;
+        MarkFootprints(moving, mapRadius);
+        Rlgl.BindFramebuffer(ReadFramebuffer, fbo);
+        Rlgl.BindFramebuffer(DrawFramebuffer, compositeFbo);
+        if (step == CompositeStep.Copy)
+        {
+            CopyStill(0, 0, size, size);
+        }
+        else
+        {
+            // Where the moving casters stood last time and stand now: everywhere else the composite is the still map already.
+            for (int i = 0; i < patchCount; i++)
+            {
+                ref var r = ref patches[i];
+                CopyStill(r.X0, r.Y0, r.X1, r.Y1);
+            }
+        }
+
+        // Only this frame's footprints are left to put back next time.
+        Array.Copy(patches, previous, patches, 0, patchCount - previous);
+        patchCount -= previous;
+        Rlgl.EnableFramebuffer(compositeFbo);
+        Rlgl.Viewport(0, 0, size, size);
+        DrawCasters(moving, compositeProjection);
+        Patched = true;
+    }
+
+    /// <summary>Adds the map texels each moving caster can cover (its bounding sphere, a little wider) to the patches.</summary>
+    private void MarkFootprints(ReadOnlySpan<ShadowCaster> moving, float mapRadius)
+    {
+        if (patches.Length < patchCount + moving.Length)
+        {
+            Array.Resize(ref patches, Math.Max(patchCount + moving.Length, patches.Length * 2));
+        }
+
+        float texelsPerMetre = size / (2f * mapRadius);
+        foreach (var caster in moving)
+        {
+            var m = caster.World;
+            var center = Vector3.Transform(caster.Mesh.Center, m);
+            float scale = RenderMath.MaxAxisScale(m);
+            var p = Vector4.Transform(new Vector4(center, 1f), compositeProjection);
+            float x = ((p.X * 0.5f) + 0.5f) * size;
+            float y = ((p.Y * 0.5f) + 0.5f) * size;
+            float r = (caster.Mesh.Radius * scale * texelsPerMetre) + FootprintMargin;
+            patches[patchCount++] = new Footprint(
+                Math.Clamp((int)MathF.Floor(x - r), 0, size),
+                Math.Clamp((int)MathF.Floor(y - r), 0, size),
+                Math.Clamp((int)MathF.Ceiling(x + r), 0, size),
+                Math.Clamp((int)MathF.Ceiling(y + r), 0, size));
+        }
+    }
+
+    private static void CopyStill(int x0, int y0, int x1, int y1) => GlBlit.CopyDepth(x0, y0, x1, y1);
+
+    private void LoadComposite()
+    {
+        if (compositeFbo != 0)
+        {
+            return;
+        }
+
+        compositeFbo = Rlgl.LoadFramebuffer();
+        compositeTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(compositeFbo, compositeTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(compositeFbo))
+        {
+            throw new InvalidOperationException("The shadow map could not be made.");
+        }
     }
 
     /// <summary>A row-vector OpenGL orthographic projection of a square <paramref name="radius"/> each way, depth −1..1.</summary>
@@ -183,13 +300,22 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private void Release()
     {
-        kept.Forget();
+        layers.Forget();
+        patchCount = 0;
         if (fbo != 0)
         {
             Rlgl.UnloadFramebuffer(fbo);
             Rlgl.UnloadTexture(depthTexture);
             fbo = 0;
             depthTexture = 0;
+        }
+
+        if (compositeFbo != 0)
+        {
+            Rlgl.UnloadFramebuffer(compositeFbo);
+            Rlgl.UnloadTexture(compositeTexture);
+            compositeFbo = 0;
+            compositeTexture = 0;
         }
     }
 
@@ -217,7 +343,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
             var m = r.transform.localToWorldMatrix;
             var center = Vector3.Transform(gpu.Center, m);
-            float scale = MathF.Sqrt(MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+            float scale = RenderMath.MaxAxisScale(m);
             float objectRadius = gpu.Radius * scale;
 
             // Huge surfaces (the terrain, the sea) receive shadows; as casters they would only shade themselves.
@@ -236,21 +362,37 @@ internal sealed unsafe class ShadowPass : IDisposable
             if (count == casters.Length)
             {
                 Array.Resize(ref casters, count * 2);
-                Array.Resize(ref keys, count * 2);
-                Array.Resize(ref order, count * 2);
             }
 
-            casters[count] = new ShadowCaster(gpu, m);
-            keys[count] = gpu.Slot;
-            order[count] = count;
+            // Without the GL's copy every caster counts as still, and each change draws the whole map.
+            casters[count] = new ShadowCaster(gpu, m, layered ? r : null);
             count++;
         }
 
         return count;
     }
 
-    private void DrawCasters(int count)
+    private void DrawCasters(ReadOnlySpan<ShadowCaster> list, Matrix4x4 projection)
     {
+        Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(projection));
+        int count = list.Length;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (keys.Length < count)
+        {
+            Array.Resize(ref keys, Math.Max(count, keys.Length * 2));
+            Array.Resize(ref order, keys.Length);
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = list[i].Mesh.Slot;
+            order[i] = i;
+        }
+
         Array.Sort(keys, order, 0, count);
         if (instances.Length < count)
         {
@@ -259,7 +401,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
         for (int i = 0; i < count; i++)
         {
-            instances[i] = casters[order[i]].World;
+            instances[i] = list[order[i]].World;
         }
 
         if (capacity < count)
@@ -283,7 +425,7 @@ internal sealed unsafe class ShadowPass : IDisposable
                 run++;
             }
 
-            var mesh = casters[order[start]].Mesh;
+            var mesh = list[order[start]].Mesh;
             Rlgl.EnableVertexArray(mesh.Vao);
             Rlgl.EnableVertexBuffer(instanceVbo);
             for (uint k = 0; k < 4; k++)
@@ -295,4 +437,6 @@ internal sealed unsafe class ShadowPass : IDisposable
             start += run;
         }
     }
+
+    private readonly record struct Footprint(int X0, int Y0, int X1, int Y1);
 }

@@ -14,7 +14,11 @@ public static class Xvfb
             .FirstOrDefault(File.Exists);
 
     /// <summary>Starts the desktop program built beside the tests and waits for it; returns exit code and output.</summary>
-    public static (int ExitCode, string Output) RunGame(TimeSpan timeout, params string[] gameArgs)
+    public static (int ExitCode, string Output) RunGame(TimeSpan timeout, params string[] gameArgs) =>
+        RunGame(timeout, new Dictionary<string, string>(), gameArgs);
+
+    /// <summary>As <see cref="RunGame(TimeSpan, string[])"/>, with these environment variables set for the game.</summary>
+    public static (int ExitCode, string Output) RunGame(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] gameArgs)
     {
         string xvfb = RunPath ?? throw new InvalidOperationException(
             "xvfb-run is missing but CI=true requires the render smoke test: install xvfb, xauth and libgl1-mesa-dri (./.ci/setup does this as root).");
@@ -33,6 +37,11 @@ public static class Xvfb
         foreach (var a in gameArgs)
         {
             start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Shorebound.Desktop.Rendering;
+using Shorebound.Engine.Mathematics;
+
+namespace Shorebound.Desktop.Tests.Rendering;
+
+/// <summary>Still casters keep a shadow map of their own; only what moves is drawn again each frame, over a copy of it.</summary>
+public sealed class ShadowLayersTests
+{
+    private static readonly Vector3 Focus = new(10f, 2f, -4f);
+    private static readonly Vector4 High = new(1f, 1f / 1536, 0.0015f, 1f);
+    private static readonly Quaternion Sun = Rotation.Euler(40f, 170f, 0f);
+
+    private readonly GpuMesh treeMesh = new() { VertexCount = 300 };
+    private readonly GpuMesh rockMesh = new() { VertexCount = 60 };
+    private readonly GpuMesh crocodileMesh = new() { VertexCount = 900 };
+    private readonly object tree = new();
+    private readonly object rock = new();
+    private readonly object crocodile = new();
+    private readonly ShadowLayers layers = new();
+    private int frame;
+
+    [Fact]
+    public void A_walking_animal_is_drawn_over_the_kept_still_map_and_the_still_casters_are_not_drawn_again()
+    {
+        Assert.Equal(new ShadowPlan(true, CompositeStep.None), Next(crocodileAt: 0f));
+
+        // It starts walking: the still map loses it (drawn once more without it) and the composite is copied whole.
+        Assert.Equal(new ShadowPlan(true, CompositeStep.Copy), Next(crocodileAt: 0.1f));
+        Assert.Equal([tree, rock], Owners(layers.Still));
+        Assert.Equal([crocodile], Owners(layers.Moving));
+
+        // Each further step only puts the still map back where it walked and draws it again.
+        for (int step = 2; step < 40; step++)
+        {
+            Assert.Equal(new ShadowPlan(false, CompositeStep.Patch), Next(crocodileAt: step * 0.1f));
+        }
+
+        // Standing still it is read from the composite as it is, nothing drawn.
+        Assert.Equal(new ShadowPlan(false, CompositeStep.Keep), Next(crocodileAt: 3.9f));
+        Assert.True(new ShadowPlan(false, CompositeStep.Keep).ReadsComposite);
+    }
+
+    [Fact]
+    public void An_animal_that_stands_still_long_enough_joins_the_still_map_once_and_then_nothing_is_drawn()
+    {
+        Next(crocodileAt: 0f);
+        Next(crocodileAt: 1f);
+        var plans = new List<ShadowPlan>();
+        for (int i = 0; i < ShadowLayers.SettleFrames + 10; i++)
+        {
+            plans.Add(Next(crocodileAt: 1f));
+        }
+
+        Assert.All(plans.Take(ShadowLayers.SettleFrames - 1), p => Assert.Equal(new ShadowPlan(false, CompositeStep.Keep), p));
+        Assert.Equal(new ShadowPlan(true, CompositeStep.None), plans[ShadowLayers.SettleFrames - 1]);
+        Assert.All(plans.Skip(ShadowLayers.SettleFrames), p => Assert.Equal(new ShadowPlan(false, CompositeStep.None), p));
+        Assert.Equal([tree, rock, crocodile], Owners(layers.Still));
+    }
+
+    [Fact]
+    public void While_the_view_moves_every_caster_is_drawn_into_the_composite_and_the_still_map_waits()
+    {
+        Next(crocodileAt: 0f);
+        Next(crocodileAt: 0.1f);
+        Assert.Equal(new ShadowPlan(false, CompositeStep.DrawAll), Next(crocodileAt: 0.2f, focus: Focus + new Vector3(0.5f, 0f, 0f)));
+        Assert.Equal(new ShadowPlan(false, CompositeStep.DrawAll), Next(crocodileAt: 0.3f, focus: Focus + new Vector3(1f, 0f, 0f)));
+
+        // The view stops: the still map is drawn for the new place and the composite copied from it, then patched.
+        Assert.Equal(new ShadowPlan(true, CompositeStep.Copy), Next(crocodileAt: 0.4f, focus: Focus + new Vector3(1f, 0f, 0f)));
+        Assert.Equal(new ShadowPlan(false, CompositeStep.Patch), Next(crocodileAt: 0.5f, focus: Focus + new Vector3(1f, 0f, 0f)));
+    }
+
+    [Theory]
+    [InlineData("a tree was felled")]
+    [InlineData("the sun turned twice the tolerance")]
+    [InlineData("the quality changed the map")]
+    public void A_change_to_what_the_still_map_shows_draws_it_again_and_copies_the_composite_whole(string change)
+    {
+        Next(crocodileAt: 0f);
+        Next(crocodileAt: 0.1f);
+        Next(crocodileAt: 0.2f);
+        var plan = change switch
+        {
+            "a tree was felled" => Next(crocodileAt: 0.3f, withTree: false),
+            "the sun turned twice the tolerance" => Next(crocodileAt: 0.3f, sun: Quaternion.Normalize(Sun * Quaternion.CreateFromAxisAngle(Vector3.UnitX, ShadowMapKeeper.SunTurnTolerance * 2))),
+            _ => Next(crocodileAt: 0.3f, parameters: new Vector4(1f, 1f / 1024, 0.0025f, 0f)),
+        };
+
+        Assert.Equal(new ShadowPlan(true, CompositeStep.Copy), plan);
+    }
+
+    [Fact]
+    public void A_forgotten_map_is_drawn_again_whole()
+    {
+        Next(crocodileAt: 0f);
+        Next(crocodileAt: 0.1f);
+        Next(crocodileAt: 0.2f);
+        layers.Forget();
+        Assert.Equal(new ShadowPlan(true, CompositeStep.Copy), Next(crocodileAt: 0.3f));
+    }
+
+    [Fact]
+    public void Casters_without_an_owner_count_as_still()
+    {
+        var plan1 = layers.Plan(1, Focus, High, Sun, [new ShadowCaster(crocodileMesh, Matrix4x4.CreateTranslation(1f, 0f, 0f))]);
+        var plan2 = layers.Plan(2, Focus, High, Sun, [new ShadowCaster(crocodileMesh, Matrix4x4.CreateTranslation(2f, 0f, 0f))]);
+
+        Assert.Equal(new ShadowPlan(true, CompositeStep.None), plan1);
+        Assert.Equal(new ShadowPlan(true, CompositeStep.None), plan2);
+    }
+
+    private ShadowPlan Next(float crocodileAt, Vector3? focus = null, Vector4? parameters = null, Quaternion? sun = null, bool withTree = true)
+    {
+        var casters = new List<ShadowCaster>();
+        if (withTree)
+        {
+            casters.Add(new ShadowCaster(treeMesh, Matrix4x4.CreateTranslation(12f, 0f, -3f), tree));
+        }
+
+        casters.Add(new ShadowCaster(rockMesh, Matrix4x4.CreateTranslation(8f, 0f, -6f), rock));
+        casters.Add(new ShadowCaster(crocodileMesh, Matrix4x4.CreateTranslation(9f + crocodileAt, 0f, -1f), crocodile));
+        return layers.Plan(++frame, focus ?? Focus, parameters ?? High, sun ?? Sun, casters.ToArray());
+    }
+
+    private static object?[] Owners(ReadOnlySpan<ShadowCaster> casters)
+    {
+        var owners = new object?[casters.Length];
+        for (int i = 0; i < casters.Length; i++)
+        {
+            owners[i] = casters[i].Owner;
+        }
+
+        return owners;
+    }
+}
