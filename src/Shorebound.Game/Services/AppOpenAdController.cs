@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Mathematics;
@@ -12,7 +11,7 @@ namespace Shorebound.Game.Services;
 /// starts and whenever it comes back to the front (the window regains the focus), reloaded after every show.
 /// Failed loads are retried three times with a growing delay.
 /// </summary>
-public class AppOpenAdController : MonoBehaviour
+public class AppOpenAdController : FullScreenAdController<AppOpenAd>
 {
     public const string TestAdUnitId = "house/app-open/test";
     public const int maxRetryAttempts = 3;
@@ -22,14 +21,28 @@ public class AppOpenAdController : MonoBehaviour
 
     public static readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);
 
-    public string _adUnitId = TestAdUnitId;
+    private static readonly FullScreenAdTexts Lines = new(
+        Loading: "Loading app open ad...",
+        LoadFailed: "App open ad failed to load: ",
+        AdMissing: "Unexpected error: Loaded ad is null.",
+        Loaded: "App open ad loaded successfully.",
+        RetryLimit: "Max retry attempts reached. Giving up on loading app open ad.",
+        Retrying: "Retrying to load ad in {0} seconds (Attempt {1}/{2})",
+        Showing: "Showing app open ad.",
+        NotReady: "App open ad is not ready. Trying to load...",
+        Destroying: "Destroying app open ad.",
+        Paid: "App open ad paid {0} {1}.",
+        Impression: "App open ad recorded an impression.",
+        Clicked: "App open ad was clicked.",
+        Opened: "App open ad full screen content opened.",
+        Closed: "App open ad full screen content closed.",
+        FailedToOpen: "App open ad failed to open full screen content with error: ");
+
     public DateTime _expireTime;
     public AppOpenAd? _appOpenAd;
-    public bool isAdLoading;
     public bool isAdAvailable;
     public bool isFirstLoad = true;
     public int retryAttempt;
-    public Coroutine? retryRoutine;
     public Coroutine? openAdDelayRoutine;
 
     private AdNetwork? registered;
@@ -37,10 +50,26 @@ public class AppOpenAdController : MonoBehaviour
     // Kept apart from the load retry, so a failing load cannot cancel the one show retry that lowers the cover.
     private Coroutine? showRetryRoutine;
 
+    public AppOpenAdController()
+        : base(TestAdUnitId, Lines, retryOnRealTime: true)
+    {
+    }
+
     /// <summary>The local clock the expiry is measured on (tests put their own in).</summary>
 #pragma warning disable RS0030 // a loaded ad expires after four hours of the wall clock, asleep or not
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 #pragma warning restore RS0030
+
+    protected override ref AppOpenAd? Ad => ref _appOpenAd;
+
+    protected override ref bool Ready => ref isAdAvailable;
+
+    protected override ref int Retries => ref retryAttempt;
+
+    protected override int RetryLimit => maxRetryAttempts;
+
+    // The cover raised before the ad stays up behind it until it closes.
+    protected override bool KeepsCoverWhileShowing => true;
 
     public void OnAppStateRegister()
     {
@@ -50,20 +79,7 @@ public class AppOpenAdController : MonoBehaviour
         LoadAd();
     }
 
-    public void LoadAd()
-    {
-        if (isAdLoading || isAdAvailable)
-        {
-            Log.Warning("Ad is already loading or available.");
-            return;
-        }
-
-        isAdLoading = true;
-        Log.Info("Loading app open ad...");
-        AppOpenAd.Load(_adUnitId, new AdRequest(), OnLoaded);
-    }
-
-    public void ShowAd()
+    public override void ShowAd()
     {
         if (_appOpenAd is not null && _appOpenAd.CanShowAd() && Now() < _expireTime)
         {
@@ -76,11 +92,11 @@ public class AppOpenAdController : MonoBehaviour
 
             StopRoutine(ref openAdDelayRoutine);
             openAdDelayRoutine = StartCoroutine(DelayedShow());
-            Log.Info("Showing app open ad.");
+            Log.Info(Texts.Showing);
             return;
         }
 
-        Log.Warning("App open ad is not ready. Trying to load...");
+        Log.Warning(Texts.NotReady);
         if (!isAdLoading)
         {
             LoadAd();
@@ -90,27 +106,11 @@ public class AppOpenAdController : MonoBehaviour
         showRetryRoutine = StartCoroutine(ShowRetry());
     }
 
-    public void DestroyAd()
+    public override void DestroyAd()
     {
-        if (_appOpenAd is not null)
-        {
-            Log.Info("Destroying app open ad.");
-            _appOpenAd.Destroy();
-            _appOpenAd = null;
-        }
-
-        isAdAvailable = false;
-        StopRoutine(ref retryRoutine);
+        base.DestroyAd();
         StopRoutine(ref showRetryRoutine);
         StopRoutine(ref openAdDelayRoutine);
-    }
-
-    public void LogResponseInfo()
-    {
-        if (_appOpenAd is not null)
-        {
-            Log.Info(_appOpenAd.GetResponseInfo());
-        }
     }
 
     /// <summary>Back in front: the ad is refreshed when it is missing, spent or about to expire, then shown.</summary>
@@ -139,39 +139,24 @@ public class AppOpenAdController : MonoBehaviour
         StopRoutine(ref openAdDelayRoutine);
     }
 
-    private void Unregister()
+    /// <summary>An ad is kept while it is available, and a held ad always is: nothing is destroyed to load.</summary>
+    protected override bool RefusesLoad()
     {
-        if (registered is not null)
+        if (isAdLoading || isAdAvailable)
         {
-            registered.AppStateChanged -= OnAppStateChanged;
-            registered = null;
+            Log.Warning("Ad is already loading or available.");
+            return true;
         }
+
+        return false;
     }
 
-    private void OnLoaded(AppOpenAd? ad, AdError? error)
+    protected override void RequestAd(string adUnitId, Action<AppOpenAd?, AdError?> loaded) =>
+        AppOpenAd.Load(adUnitId, new AdRequest(), loaded);
+
+    protected override void OnAdLoaded()
     {
-        isAdLoading = false;
-        if (error is not null)
-        {
-            Log.Error("App open ad failed to load: " + error.Message);
-            RetryLoad();
-            return;
-        }
-
-        if (ad is null)
-        {
-            Log.Error("Unexpected error: Loaded ad is null.");
-            RetryLoad();
-            return;
-        }
-
-        Log.Info("App open ad loaded successfully.");
-        _appOpenAd = ad;
-        isAdAvailable = true;
         _expireTime = Now() + TIMEOUT;
-        RegisterEventHandlers(ad);
-        retryAttempt = 0;
-        StopRoutine(ref retryRoutine);
         if (isFirstLoad)
         {
             isFirstLoad = false;
@@ -179,26 +164,25 @@ public class AppOpenAdController : MonoBehaviour
         }
     }
 
-    private void RetryLoad()
-    {
-        if (retryAttempt > 2)
-        {
-            Log.Error("Max retry attempts reached. Giving up on loading app open ad.");
-            return;
-        }
+    // A closed or failed app-open ad is destroyed at once.
+    protected override void OnAdSpent() => DestroyAd();
 
-        retryAttempt++;
-        double delay = Math.Pow(2, Math.Min(6, retryAttempt)) + GameRandom.Range(0f, 1f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Retrying to load ad in {0} seconds (Attempt {1}/{2})", delay, retryAttempt, maxRetryAttempts));
-        StopRoutine(ref retryRoutine);
-        retryRoutine = StartCoroutine(LoadAfter((float)delay));
+    // Worked out in double precision, and logged as such.
+    protected override (float Seconds, string Line) PlanRetry(int attempt)
+    {
+        double delay = Math.Pow(2, Math.Min(6, attempt)) + GameRandom.Range(0f, 1f);
+        return ((float)delay, RetryLine(delay, attempt));
     }
 
-    private IEnumerator LoadAfter(float seconds)
+    protected override void HideCover() => AdsController._instance?._OpenAppLoadingScreen?.SetActive(false);
+
+    private void Unregister()
     {
-        yield return new WaitForSecondsRealtime(seconds);
-        retryRoutine = null;
-        LoadAd();
+        if (registered is not null)
+        {
+            registered.AppStateChanged -= OnAppStateChanged;
+            registered = null;
+        }
     }
 
     private IEnumerator DelayedShow()
@@ -229,38 +213,5 @@ public class AppOpenAdController : MonoBehaviour
 
         AdsController.HideCover(AdsController._instance?._OpenAppLoadingScreen);
         Log.Error("Ad still not ready after retry.");
-    }
-
-    private void RegisterEventHandlers(AppOpenAd ad)
-    {
-        ad.OnAdPaid += (value, currency) => Log.Info(string.Format(CultureInfo.InvariantCulture, "App open ad paid {0} {1}.", value, currency));
-        ad.OnAdImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
-        ad.OnAdClicked += () => Log.Info("App open ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Log.Info("App open ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            Log.Info("App open ad full screen content closed.");
-            HideCover();
-            DestroyAd();
-            LoadAd();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            HideCover();
-            Log.Error("App open ad failed to open full screen content with error: " + error.Message);
-            DestroyAd();
-            RetryLoad();
-        };
-    }
-
-    private static void HideCover() => AdsController._instance?._OpenAppLoadingScreen?.SetActive(false);
-
-    private void StopRoutine(ref Coroutine? routine)
-    {
-        if (routine is not null)
-        {
-            StopCoroutine(routine);
-            routine = null;
-        }
     }
 }

@@ -1,171 +1,66 @@
-using System.Collections;
-using System.Globalization;
-using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
-using Shorebound.Engine.Mathematics;
 using Shorebound.Framework.Ads;
 
 namespace Shorebound.Game.Services;
 
 /// <summary>
 /// Keeps one interstitial loaded: loads the next as soon as one is shown, retries a failed load after about 2,
-/// 4 and 8 s and then gives up for the run, and refuses a second show within <see cref="cooldownTime"/> seconds.
+/// 4 and 8 s and then gives up for the run, and refuses a second show within <see cref="CooldownAdController{TAd}.cooldownTime"/> seconds.
 /// </summary>
-public class InterstitialAdController : MonoBehaviour
+public class InterstitialAdController : CooldownAdController<InterstitialAd>
 {
     public const string TestAdUnitId = "house/interstitial/test";
     public const int maxRetryAttempts = 4;
 
-    public string _adUnitId = TestAdUnitId;
-    public InterstitialAd? _interstitialAd;
-    public bool isAdLoading;
-    public bool isAdReady;
-    public float retryDelay = 4f;
-    public float cooldownTime = 3f;
-    public bool isOnCooldown;
-    public int retryCount;
-    public Coroutine? retryRoutine;
+    private static readonly FullScreenAdTexts Lines = FullScreenAdTexts.OnDemand(
+        "Interstitial",
+        adMissing: "Unexpected error: Loaded ad is null.",
+        retryLimit: "Max retry limit reached. No more attempts.",
+        retrying: "Retrying interstitial ad load in {0} seconds... Attempt: {1}");
 
-    public void LoadAd()
+    public InterstitialAd? _interstitialAd;
+    public float retryDelay = 4f;
+    public int retryCount;
+
+    public InterstitialAdController()
+        : base(TestAdUnitId, Lines, retryOnRealTime: false)
     {
-        if (isAdLoading)
+    }
+
+    protected override ref InterstitialAd? Ad => ref _interstitialAd;
+
+    protected override ref int Retries => ref retryCount;
+
+    protected override int RetryLimit => maxRetryAttempts;
+
+    /// <summary>Past the retry limit no interstitial is loaded again this run: the count resets only on a load.</summary>
+    protected override bool RefusesLoad()
+    {
+        if (base.RefusesLoad())
         {
-            return;
+            return true;
         }
 
         if (retryCount >= maxRetryAttempts)
         {
             Log.Error("Max retry attempts reached. No further load attempts.");
-            return;
+            return true;
         }
 
-        if (_interstitialAd is not null)
-        {
-            DestroyAd();
-        }
-
-        isAdLoading = true;
-        Log.Info("Loading interstitial ad...");
-        InterstitialAd.Load(_adUnitId, new AdRequest(), OnLoaded);
+        return false;
     }
 
-    public void ShowAd()
+    protected override (float Seconds, string Line) PlanRetry(int attempt)
     {
-        if (isAdReady && _interstitialAd is not null && _interstitialAd.CanShowAd() && !isOnCooldown)
-        {
-            Log.Info("Showing interstitial ad.");
-            _interstitialAd.Show();
-            StartCoroutine(Cooldown());
-            return;
-        }
-
-        Log.Warning("Interstitial ad not ready or on cooldown. Reloading...");
-        if (!isAdLoading)
-        {
-            LoadAd();
-        }
-
-        HideCover();
+        var plan = base.PlanRetry(attempt);
+        retryDelay = plan.Seconds;
+        return plan;
     }
 
-    public void DestroyAd()
-    {
-        if (_interstitialAd is not null)
-        {
-            Log.Info("Destroying interstitial ad.");
-            _interstitialAd.Destroy();
-            _interstitialAd = null;
-        }
+    protected override void RequestAd(string adUnitId, Action<InterstitialAd?, AdError?> loaded) =>
+        InterstitialAd.Load(adUnitId, new AdRequest(), loaded);
 
-        isAdReady = false;
-        StopRetry();
-    }
+    protected override void Show(InterstitialAd ad) => ad.Show();
 
-    public void LogResponseInfo()
-    {
-        if (_interstitialAd is not null)
-        {
-            Log.Info(_interstitialAd.GetResponseInfo());
-        }
-    }
-
-    private void OnLoaded(InterstitialAd? ad, AdError? error)
-    {
-        isAdLoading = false;
-        if (error is not null)
-        {
-            Log.Error("Interstitial ad failed to load: " + error.Message);
-            RetryLoadAd();
-            return;
-        }
-
-        if (ad is null)
-        {
-            Log.Error("Unexpected error: Loaded ad is null.");
-            RetryLoadAd();
-            return;
-        }
-
-        Log.Info("Interstitial ad loaded successfully.");
-        _interstitialAd = ad;
-        retryCount = 0;
-        isAdReady = true;
-        StopRetry();
-        RegisterEventHandlers(ad);
-    }
-
-    private void RetryLoadAd()
-    {
-        if (retryCount > 3)
-        {
-            Log.Error("Max retry limit reached. No more attempts.");
-            return;
-        }
-
-        retryCount++;
-        retryDelay = MathF.Min(MathF.Pow(2, retryCount) + GameRandom.Range(0f, 1f), 64f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Retrying interstitial ad load in {0} seconds... Attempt: {1}", retryDelay, retryCount));
-        StopRetry();
-        retryRoutine = StartCoroutine(RetryAfter(retryDelay));
-    }
-
-    private IEnumerator RetryAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        retryRoutine = null;
-        LoadAd();
-    }
-
-    private IEnumerator Cooldown()
-    {
-        isOnCooldown = true;
-        yield return new WaitForSecondsRealtime(cooldownTime);
-        isOnCooldown = false;
-    }
-
-    private void StopRetry()
-    {
-        if (retryRoutine is not null)
-        {
-            StopCoroutine(retryRoutine);
-            retryRoutine = null;
-        }
-    }
-
-    private void RegisterEventHandlers(InterstitialAd ad) => FullScreenAdLog.Register(
-        ad,
-        "Interstitial",
-        HideCover,
-        onClosed: () =>
-        {
-            isAdReady = false;
-            LoadAd();
-        },
-        onFailed: () =>
-        {
-            isAdReady = false;
-            RetryLoadAd();
-        });
-
-    private static void HideCover() => AdsController.HideCover(AdsController._instance?._LoadingScreen);
+    protected override void HideCover() => AdsController.HideCover(AdsController._instance?._LoadingScreen);
 }
