@@ -3,34 +3,25 @@ using Shorebound.Engine.Core;
 using Shorebound.Engine.Input;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Ads;
+using Shorebound.Framework.Tests.Support;
 using Rect = Shorebound.Engine.Core.Rect;
 
 namespace Shorebound.Framework.Tests.Ads;
 
 /// <summary>The local network's banner: loading, drawing where it is anchored, and what a click opens.</summary>
-public sealed class BannerViewTests : IDisposable
+public sealed class BannerViewTests : LocalAdNetworkFixture
 {
-    private readonly GameRuntime runtime = new(new SteppedClock());
-    private readonly float dpiBefore = Screen.dpi;
-
     public BannerViewTests()
     {
-        AdNetwork.Of(runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
-        InputSystem.Of(runtime).HeadlessScreenSize = new Vector2(1280, 720);
+        InputSystem.Of(Runtime).HeadlessScreenSize = new Vector2(1280, 720);
         Screen.dpi = 96;
-    }
-
-    public void Dispose()
-    {
-        Screen.dpi = dpiBefore;
-        runtime.Dispose();
     }
 
     private BannerView Loaded(AdPosition position = AdPosition.Top)
     {
         var view = new BannerView("unit", AdSize.Banner, position);
         view.LoadAd(new AdRequest());
-        runtime.RunFor(0.3f);
+        Runtime.RunFor(0.3f);
         return view;
     }
 
@@ -54,10 +45,10 @@ public sealed class BannerViewTests : IDisposable
     {
         var view = Loaded(position);
         view.Show();
-        runtime.Step();
+        Runtime.Step();
 
         Assert.Equal(new Rect(x, y, 320, 50), view.ScreenRect());
-        var drawn = runtime.FindAnywhere("BannerAd")!.GetComponent<RectTransform>()!.WorldRect();
+        var drawn = Runtime.FindAnywhere("BannerAd")!.GetComponent<RectTransform>()!.WorldRect();
         Assert.Equal(new Rect(x, 720 - y - 50, 320, 50), drawn);
     }
 
@@ -66,15 +57,15 @@ public sealed class BannerViewTests : IDisposable
     {
         var view = Loaded();
         Assert.True(view.IsLoaded);
-        Assert.False(runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
+        Assert.False(Runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
 
         view.Show();
-        Assert.True(runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
+        Assert.True(Runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
         view.Hide();
-        Assert.False(runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
+        Assert.False(Runtime.FindAnywhere("BannerAd") is { activeInHierarchy: true });
         view.Destroy();
-        runtime.Step();
-        Assert.Null(runtime.FindAnywhere(HouseBannerView.CanvasName));
+        Runtime.Step();
+        Assert.Null(Runtime.FindAnywhere(HouseBannerView.CanvasName));
     }
 
     [Fact]
@@ -88,11 +79,11 @@ public sealed class BannerViewTests : IDisposable
         view.OnAdFullScreenContentClosed += () => events.Add("closed");
 
         view.Click();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         Assert.Equal(new[] { "clicked", "opened" }, events);
         Assert.NotNull(HouseAdView.Showing);
         Assert.Equal(0f, Time.timeScale);
-        Assert.Equal("Back to the game", runtime.FindAnywhere(HouseAdPresenter.CloseButtonName)!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal("Back to the game", Runtime.FindAnywhere(HouseAdPresenter.CloseButtonName)!.GetComponentInChildren<Text>()!.text);
         RunReal(10f);
         Assert.NotNull(HouseAdView.Showing);
 
@@ -104,25 +95,25 @@ public sealed class BannerViewTests : IDisposable
     [Fact]
     public void A_failed_load_leaves_nothing_on_the_screen()
     {
-        AdNetwork.Of(runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1, Fill = false };
+        AdNetwork.Of(Runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1, Fill = false };
         var view = new BannerView("unit", AdSize.Banner, AdPosition.Top);
         AdError? failed = null;
         view.OnBannerAdLoadFailed += e => failed = e;
 
         view.LoadAd(new AdRequest());
-        runtime.RunFor(0.3f);
+        Runtime.RunFor(0.3f);
         view.Show();
 
         Assert.Equal("No fill", failed?.Message);
         Assert.False(view.IsShowing);
-        Assert.Null(runtime.FindAnywhere("BannerAd"));
+        Assert.Null(Runtime.FindAnywhere("BannerAd"));
     }
 
     private void RunReal(float seconds)
     {
         for (int i = 0; i < seconds * 60; i++)
         {
-            runtime.Step();
+            Runtime.Step();
         }
     }
 }

@@ -1,77 +1,33 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
-using Shorebound.Engine.Platform;
-using Shorebound.Engine.Storage;
 using Shorebound.Engine.UI;
 using Shorebound.Framework.Ads;
 using Shorebound.Framework.Device;
 using Shorebound.Game.Items;
 using Shorebound.Game.Services;
+using Shorebound.Game.Tests.Support;
 
 namespace Shorebound.Game.Tests.Services;
 
 /// <summary>The ads facade and its two full-screen formats on a scripted local network.</summary>
-public sealed class AdsControllerTests : IDisposable
+public sealed class AdsControllerTests : AdsFacadeFixture
 {
-    private readonly GameRuntime runtime = new(new SteppedClock());
-    private readonly ScriptedPresenter presenter = new();
-    private bool online = true;
-    private string model = "Desktop PC";
-    private long totalMb = 8192;
-    private long freeMb = 4096;
-
-    public AdsControllerTests()
+    private AdsController Facade(Action<AdsController>? setUp = null) => NewFacade(ads =>
     {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        AdsController._instance = null;
-        AdsController._isInitialized = null;
-        AdsController.count = 1;
-        Application.SetReachability(() => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
-        DeviceInfo.Use(() => model, () => (totalMb * 1048576, freeMb * 1048576));
-        Network.Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
-        Network.ConsentStatus = ConsentStatus.NotRequired;
-        Network.Presenter = presenter;
-        Log.Clear();
-    }
-
-    private AdNetwork Network => AdNetwork.Of(runtime);
-
-    public void Dispose()
-    {
-        AdsController._instance = null;
-        AdsController._isInitialized = null;
-        Application.SetReachability(null);
-        DeviceInfo.Use(null, null);
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        runtime.Dispose();
-    }
-
-    private AdsController Facade(Action<AdsController>? setUp = null)
-    {
-        var go = new GameObject("AdsController");
-        go.SetActive(false);
-        var ads = go.AddComponent<AdsController>();
-        ads.interstitial = go.AddComponent<InterstitialAdController>();
-        ads.rewardedAd = go.AddComponent<RewardedAdController>();
-        ads.remoteConfigAdsData = ScriptableObject.CreateInstance<RemoteConfigAdsData>();
+        ads.rewardedAd = ads.gameObject.AddComponent<RewardedAdController>();
         ads._LoadingScreen = new GameObject("LoadingScreen");
         ads._RewardedLoading = new GameObject("RewardedLoading");
         ads._OpenAppLoadingScreen = new GameObject("OpenAppLoading");
-        ads._InternetWarningPannel = new GameObject("InternetWarning");
-        ads._InternetWarningPannel.SetActive(false);
-        ads._noAdsAvailablePannel = new GameObject("NoAds");
-        ads._noAdsAvailablePannel.SetActive(false);
+        ads._InternetWarningPannel = Hidden("InternetWarning");
+        ads._noAdsAvailablePannel = Hidden("NoAds");
         setUp?.Invoke(ads);
-        go.SetActive(true);
-        runtime.Step();
-        return ads;
-    }
+    });
 
     private AdsController Started(Action<AdsController>? setUp = null)
     {
         var ads = Facade(setUp);
         ads.Initialize();
-        runtime.RunFor(1f);
+        Runtime.RunFor(1f);
         Assert.True(ads.isAdsSdkInitialized);
         return ads;
     }
@@ -96,10 +52,10 @@ public sealed class AdsControllerTests : IDisposable
         bool paid = false;
         ads.rewardedAd!.OnUserEarnedRewardEvent.AddListener(() => paid = true);
         ads.RequestRewardBasedVideo();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         ads.ShowRewaredVideo();
-        presenter.Finish(watched: true);
-        runtime.Step();
+        Presenter.Finish(watched: true);
+        Runtime.Step();
         Assert.True(paid);
     }
 
@@ -120,7 +76,7 @@ public sealed class AdsControllerTests : IDisposable
     [InlineData("Desktop PC", "desk", false)]
     public void A_device_is_excluded_by_a_whole_word_of_its_model(string device, string entry, bool excluded)
     {
-        model = device;
+        Model = device;
 
         var ads = Facade(a =>
         {
@@ -137,7 +93,7 @@ public sealed class AdsControllerTests : IDisposable
     [InlineData(false, 100, false)]
     public void Without_a_matching_word_a_device_under_600_mb_is_excluded_when_exclusion_is_on(bool on, long memory, bool excluded)
     {
-        totalMb = memory;
+        TotalMb = memory;
 
         var ads = Facade(a => a.StopShowingAdsOnThisDevices = on);
 
@@ -149,7 +105,7 @@ public sealed class AdsControllerTests : IDisposable
     [InlineData(1025, false)]
     public void A_device_with_at_most_a_gigabyte_is_low_ram(long memory, bool low)
     {
-        totalMb = memory;
+        TotalMb = memory;
 
         Assert.Equal(low, Facade().lowRam);
     }
@@ -161,8 +117,8 @@ public sealed class AdsControllerTests : IDisposable
     [InlineData(4096, 300, true)]
     public void Free_memory_must_reach_200_mb_on_a_low_ram_device_and_300_mb_on_others(long total, long free, bool enough)
     {
-        totalMb = total;
-        freeMb = free;
+        TotalMb = total;
+        FreeMb = free;
 
         Assert.Equal(enough, Facade().IsMemorySufficient());
     }
@@ -193,13 +149,13 @@ public sealed class AdsControllerTests : IDisposable
     {
         var ads = Facade();
         ads.InitializedSDK();
-        runtime.Step();
-        int afterOne = runtime.Routines.Count;
+        Runtime.Step();
+        int afterOne = Runtime.Routines.Count;
 
         ads.InitializedSDK();
-        runtime.Step();
+        Runtime.Step();
 
-        Assert.Equal(afterOne, runtime.Routines.Count);
+        Assert.Equal(afterOne, Runtime.Routines.Count);
         Assert.Equal(1, Log.Recent.Count(e => e.Message == "Initializing the ad network."));
     }
 
@@ -207,22 +163,22 @@ public sealed class AdsControllerTests : IDisposable
     public void Offline_with_the_warning_on_pauses_the_game_with_the_panel_and_try_again_keeps_it_until_online()
     {
         var ads = Facade(a => a.remoteConfigAdsData!.isInternetWarningUsed = true);
-        online = false;
+        Online = false;
         ads.Initialize();
 
-        runtime.RunFor(5.2f);
+        Runtime.RunFor(5.2f);
 
         Assert.True(ads._InternetWarningPannel!.activeSelf);
-        Assert.Equal(0f, runtime.Time.timeScale);
+        Assert.Equal(0f, Runtime.Time.timeScale);
 
         ads.TryAgain();
         Assert.Equal("No Internet Connection", Toast.Current);
         Assert.True(ads._InternetWarningPannel.activeSelf);
 
-        online = true;
+        Online = true;
         ads.TryAgain();
         Assert.False(ads._InternetWarningPannel.activeSelf);
-        Assert.Equal(1f, runtime.Time.timeScale);
+        Assert.Equal(1f, Runtime.Time.timeScale);
     }
 
     [Fact]
@@ -235,15 +191,15 @@ public sealed class AdsControllerTests : IDisposable
         Log.Clear();
 
         var starts = new List<double>();
-        double t0 = runtime.Time.timeAsDouble;
+        double t0 = Runtime.Time.timeAsDouble;
         ads.interstitial.LoadAd();
         for (int i = 0; i < 60 * 60; i++)
         {
             int before = Loads("interstitial");
-            runtime.Step();
+            Runtime.Step();
             if (Loads("interstitial") > before)
             {
-                starts.Add(runtime.Time.timeAsDouble - t0);
+                starts.Add(Runtime.Time.timeAsDouble - t0);
             }
         }
 
@@ -257,7 +213,7 @@ public sealed class AdsControllerTests : IDisposable
         Assert.InRange(gaps[2], 8.0, 9.3);
 
         ads.interstitial.ShowAd();
-        runtime.RunFor(30f);
+        Runtime.RunFor(30f);
         Assert.Equal(4, Loads("interstitial"));
     }
 
@@ -278,7 +234,7 @@ public sealed class AdsControllerTests : IDisposable
         Log.Clear();
         ads.interstitial.DestroyAd();
         ads.interstitial.LoadAd();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
 
         Assert.Equal(1, ads.interstitial.retryCount);
         Assert.InRange(ads.interstitial.retryDelay, 2f, 3f);
@@ -289,7 +245,7 @@ public sealed class AdsControllerTests : IDisposable
     {
         for (int i = 0; i < seconds * 60 && !done(); i++)
         {
-            runtime.Step();
+            Runtime.Step();
         }
 
         return done();
@@ -300,8 +256,8 @@ public sealed class AdsControllerTests : IDisposable
     {
         var ads = Started();
         ads.interstitial!.ShowAd();
-        presenter.Finish(watched: true);
-        runtime.RunFor(0.5f);
+        Presenter.Finish(watched: true);
+        Runtime.RunFor(0.5f);
         Assert.True(ads.interstitial.isAdReady);
 
         ads._LoadingScreen!.SetActive(true);
@@ -309,7 +265,7 @@ public sealed class AdsControllerTests : IDisposable
 
         Assert.Contains(Log.Recent, e => e.Message == "Interstitial ad not ready or on cooldown. Reloading...");
         Assert.False(ads._LoadingScreen.activeSelf);
-        Assert.Equal(1, presenter.Presented);
+        Assert.Equal(1, Presenter.Presented);
     }
 
     [Fact]
@@ -319,12 +275,12 @@ public sealed class AdsControllerTests : IDisposable
         int paid = 0;
         ads.rewardedAd!.OnUserEarnedRewardEvent.AddListener(() => paid++);
         ads.RequestRewardBasedVideo();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         int loads = Loads("rewarded");
 
         ads.ShowRewaredVideo();
-        presenter.Finish(watched: false);
-        runtime.Step();
+        Presenter.Finish(watched: false);
+        Runtime.Step();
 
         Assert.Equal(0, paid);
         Assert.Equal(loads + 1, Loads("rewarded"));
@@ -339,7 +295,7 @@ public sealed class AdsControllerTests : IDisposable
         Assert.False(ads.IsRewaredVideo());
 
         Assert.Equal(1, Loads("rewarded"));
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         Assert.True(ads.IsRewaredVideo());
     }
 
@@ -348,18 +304,18 @@ public sealed class AdsControllerTests : IDisposable
     {
         var ads = Started();
         ads.RequestRewardBasedVideo();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         var paid = new List<string>();
         var thirst = Button("Thirst", () => paid.Add("Thirst"));
         var hunger = Button("Hunger", () => paid.Add("Hunger"));
-        runtime.Step();
+        Runtime.Step();
 
         thirst.ShowWatchVideo();
         hunger.ShowWatchVideo();
         Assert.True(ads._RewardedLoading!.activeSelf);
-        runtime.RunFor(3.2f);
-        presenter.Finish(watched: true);
-        runtime.Step();
+        Runtime.RunFor(3.2f);
+        Presenter.Finish(watched: true);
+        Runtime.Step();
 
         Assert.Equal(["Hunger"], paid);
         Assert.False(ads._RewardedLoading.activeSelf);
@@ -370,7 +326,7 @@ public sealed class AdsControllerTests : IDisposable
     {
         var ads = Started();
         var button = Button("Health", () => { });
-        runtime.Step();
+        Runtime.Step();
 
         button.ShowWatchVideo();
 
@@ -389,29 +345,29 @@ public sealed class AdsControllerTests : IDisposable
         Engine.Input.Cursor.lockState = Engine.Input.CursorLockMode.Locked;
 
         ads.RequestRewardBasedVideo();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         ads.ShowRewaredVideo();
-        runtime.Step();
-        Assert.Equal(0f, runtime.Time.timeScale);
+        Runtime.Step();
+        Assert.Equal(0f, Runtime.Time.timeScale);
         Assert.Equal(Engine.Input.CursorLockMode.None, Engine.Input.Cursor.lockState);
         Assert.NotNull(GameObject.Find(HouseAdPresenter.CanvasName));
 
         HouseAdView.Showing!.Close();
-        runtime.Step();
+        Runtime.Step();
         Assert.Equal(0, paid);
-        Assert.Equal(1f, runtime.Time.timeScale);
+        Assert.Equal(1f, Runtime.Time.timeScale);
         Assert.Equal(Engine.Input.CursorLockMode.Locked, Engine.Input.Cursor.lockState);
 
-        runtime.RunFor(4f);
+        Runtime.RunFor(4f);
         ads.ShowRewaredVideo();
         for (int i = 0; i < 6 * 60 && HouseAdView.Showing is not null; i++)
         {
-            runtime.Step();
+            Runtime.Step();
         }
 
         Assert.Null(HouseAdView.Showing);
         Assert.Equal(1, paid);
-        Assert.Equal(1f, runtime.Time.timeScale);
+        Assert.Equal(1f, Runtime.Time.timeScale);
     }
 
     [Fact]
@@ -422,12 +378,12 @@ public sealed class AdsControllerTests : IDisposable
         Switch(ads, RemoteConfigAdsKey_Sdk.Interstitial_Campaign, true);
 
         ads.ShowInterstitialCampaignWithLoading();
-        runtime.RunFor(1.5f);
+        Runtime.RunFor(1.5f);
         Assert.True(ads._LoadingScreen!.activeSelf);
-        runtime.RunFor(1f);
+        Runtime.RunFor(1f);
 
         Assert.False(ads._LoadingScreen.activeSelf);
-        Assert.Equal(0, presenter.Presented);
+        Assert.Equal(0, Presenter.Presented);
     }
 
     [Fact]
@@ -440,8 +396,8 @@ public sealed class AdsControllerTests : IDisposable
         ads.ShowInterstitialCampaignWithLoading();
 
         Assert.True(ads._CPInterstitalAd!.activeSelf);
-        Assert.Equal(0f, runtime.Time.timeScale);
-        Assert.Equal(0, presenter.Presented);
+        Assert.Equal(0f, Runtime.Time.timeScale);
+        Assert.Equal(0, Presenter.Presented);
     }
 
     [Theory]
@@ -487,18 +443,18 @@ public sealed class AdsControllerTests : IDisposable
         var ads = Facade(a => a.consentController = a.gameObject.AddComponent<ConsentController>());
 
         ads.Initialize();
-        runtime.RunFor(1f);
+        Runtime.RunFor(1f);
 
         Assert.NotNull(ads.consentController!.ShownForm);
-        Assert.Equal(0f, runtime.Time.timeScale);
+        Assert.Equal(0f, Runtime.Time.timeScale);
         Assert.False(ads.isAdsSdkInitialized);
         Assert.Contains("nothing is personalised", ads.consentController.ShownForm!.GetComponentInChildren<Text>()!.text, StringComparison.OrdinalIgnoreCase);
 
         ads.consentController.Answer(personalised: false);
-        runtime.RunFor(1f);
+        Runtime.RunFor(1f);
 
         Assert.Null(ads.consentController.ShownForm);
-        Assert.Equal(1f, runtime.Time.timeScale);
+        Assert.Equal(1f, Runtime.Time.timeScale);
         Assert.True(ads.isAdsSdkInitialized);
         Assert.Equal(ConsentController.General, ConsentController.Consent.Get());
     }
@@ -511,7 +467,7 @@ public sealed class AdsControllerTests : IDisposable
         var ads = Facade(a => a.consentController = a.gameObject.AddComponent<ConsentController>());
 
         ads.Initialize();
-        runtime.RunFor(1f);
+        Runtime.RunFor(1f);
         Assert.Null(ads.consentController!.ShownForm);
         Assert.True(ads.isAdsSdkInitialized);
 
@@ -531,21 +487,11 @@ public sealed class AdsControllerTests : IDisposable
         var ads = Facade();
 
         ads.Initialize();
-        runtime.RunFor(1f);
+        Runtime.RunFor(1f);
 
         Assert.False(ads.isAdsSdkInitialized);
         Assert.False(ads.AdAvailabilityRewarded());
         Assert.Contains(Log.Recent, e => e.Message.StartsWith("Failed to gather consent with error: ", StringComparison.Ordinal));
-    }
-
-    private static void Switch(AdsController ads, RemoteConfigAdsKey_Sdk key, bool on) =>
-        ads.remoteConfigAdsData!.sdkAds.First(a => a.remoteConfigAdsKey == key).isUsed = on;
-
-    private static GameObject Hidden(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
     }
 
     private static WatchVideo Button(string name, Action reward)
@@ -554,26 +500,5 @@ public sealed class AdsControllerTests : IDisposable
         var watch = button.gameObject.AddComponent<WatchVideo>();
         watch.RewadFunction.AddListener(reward);
         return watch;
-    }
-
-    /// <summary>Shows an ad until the test says how it ended.</summary>
-    private sealed class ScriptedPresenter : IAdPresenter
-    {
-        private Action<bool>? finished;
-
-        public int Presented { get; private set; }
-
-        public void Present(FullScreenAd ad, double seconds, Action<bool> finished)
-        {
-            Presented++;
-            this.finished = finished;
-        }
-
-        public void Finish(bool watched)
-        {
-            var f = finished;
-            finished = null;
-            f?.Invoke(watched);
-        }
     }
 }

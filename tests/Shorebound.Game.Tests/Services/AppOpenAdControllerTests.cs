@@ -1,82 +1,36 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Platform;
-using Shorebound.Engine.Storage;
 using Shorebound.Framework.Ads;
-using Shorebound.Framework.Device;
 using Shorebound.Game.Items;
 using Shorebound.Game.Services;
+using Shorebound.Game.Tests.Support;
 
 namespace Shorebound.Game.Tests.Services;
 
 /// <summary>The app-open ad on a scripted local network: the first show, the four-hour expiry and coming back to the front.</summary>
-public sealed class AppOpenAdControllerTests : IDisposable
+public sealed class AppOpenAdControllerTests : AdsFacadeFixture
 {
-    private readonly GameRuntime runtime = new(new SteppedClock());
-    private readonly ScriptedPresenter presenter = new();
     private DateTime now = new(2026, 6, 1, 12, 0, 0);
-    private long freeMb = 4096;
-
-    public AppOpenAdControllerTests()
-    {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        AdsController._instance = null;
-        AdsController._isInitialized = null;
-        AdsController.isAnyAdShowing = false;
-        Application.SetReachability(() => NetworkReachability.ReachableViaLocalAreaNetwork);
-        DeviceInfo.Use(() => "Desktop PC", () => (8192L * 1048576, freeMb * 1048576));
-        Network.Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
-        Network.ConsentStatus = ConsentStatus.NotRequired;
-        Network.Presenter = presenter;
-        Log.Clear();
-    }
-
-    private AdNetwork Network => AdNetwork.Of(runtime);
-
-    public void Dispose()
-    {
-        Application.SetFocused(true);
-        AdsController._instance = null;
-        AdsController._isInitialized = null;
-        AdsController.isAnyAdShowing = false;
-        Application.SetReachability(null);
-        DeviceInfo.Use(null, null);
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        runtime.Dispose();
-    }
 
     /// <summary>A started facade whose first app-open ad has loaded; <paramref name="firstShown"/> false keeps it unshown.</summary>
-    private AdsController Started(bool firstShown = true, Action<AdsController>? setUp = null)
+    private AdsController Started(bool firstShown = true, Action<AdsController>? setUp = null) => StartedFacade(
+        ads =>
+        {
+            ads.openAdController = ads.gameObject.AddComponent<AppOpenAdController>();
+            ads.openAdController.Now = () => now;
+            ads.openAdController.isFirstLoad = firstShown;
+            Switch(ads, RemoteConfigAdsKey_Sdk.OpenApp, true);
+            ads._LoadingScreen = Hidden("LoadingScreen");
+            ads._OpenAppLoadingScreen = Hidden("OpenAppLoading");
+            setUp?.Invoke(ads);
+        },
+        seconds: 1f);
+
+    protected override void TearDown()
     {
-        var go = new GameObject("AdsController");
-        go.SetActive(false);
-        var ads = go.AddComponent<AdsController>();
-        ads.interstitial = go.AddComponent<InterstitialAdController>();
-        ads.openAdController = go.AddComponent<AppOpenAdController>();
-        ads.openAdController.Now = () => now;
-        ads.openAdController.isFirstLoad = firstShown;
-        ads.remoteConfigAdsData = ScriptableObject.CreateInstance<RemoteConfigAdsData>();
-        Switch(ads, RemoteConfigAdsKey_Sdk.OpenApp, true);
-        ads._LoadingScreen = Hidden("LoadingScreen");
-        ads._OpenAppLoadingScreen = Hidden("OpenAppLoading");
-        setUp?.Invoke(ads);
-        go.SetActive(true);
-        runtime.Step();
-        ads.Initialize();
-        runtime.RunFor(1f);
-        return ads;
-    }
-
-    private static void Switch(AdsController ads, RemoteConfigAdsKey_Sdk key, bool on) =>
-        ads.remoteConfigAdsData!.sdkAds.First(a => a.remoteConfigAdsKey == key).isUsed = on;
-
-    private int Count(string line) => Log.Recent.Count(e => e.Message == line);
-
-    private static GameObject Hidden(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
+        Application.SetFocused(true);
+        base.TearDown();
     }
 
     [Fact]
@@ -87,14 +41,14 @@ public sealed class AppOpenAdControllerTests : IDisposable
         Assert.Equal(1, Count("App open ad loaded successfully."));
         Assert.Equal(1, Count("Showing app open ad."));
         Assert.True(ads._OpenAppLoadingScreen!.activeSelf);
-        Assert.Equal(0, presenter.Presented);
+        Assert.Equal(0, Presenter.Presented);
 
-        runtime.RunFor(2.5f);
-        Assert.Equal(1, presenter.Presented);
+        Runtime.RunFor(2.5f);
+        Assert.Equal(1, Presenter.Presented);
         Assert.True(ads._OpenAppLoadingScreen.activeSelf);
 
-        presenter.Finish(watched: false);
-        runtime.Step();
+        Presenter.Finish(watched: false);
+        Runtime.Step();
         Assert.False(ads._OpenAppLoadingScreen.activeSelf);
         Assert.Equal(1, Count("Destroying app open ad."));
         Assert.Equal(2, Count("Loading app open ad..."));
@@ -106,21 +60,21 @@ public sealed class AppOpenAdControllerTests : IDisposable
         var ads = Started(setUp: a => Switch(a, RemoteConfigAdsKey_Sdk.OpenApp, false));
 
         Assert.Equal(1, Count("Showing app open ad."));
-        runtime.RunFor(5f);
+        Runtime.RunFor(5f);
         Assert.False(ads._OpenAppLoadingScreen!.activeSelf);
-        Assert.Equal(0, presenter.Presented);
+        Assert.Equal(0, Presenter.Presented);
     }
 
     [Fact]
     public void Without_enough_free_memory_the_ad_is_kept_and_not_shown()
     {
-        freeMb = 100;
+        FreeMb = 100;
         var ads = Started();
 
         Assert.Equal(1, Count("Memory not sufficient to show ad."));
         Assert.False(ads._OpenAppLoadingScreen!.activeSelf);
-        runtime.RunFor(5f);
-        Assert.Equal(0, presenter.Presented);
+        Runtime.RunFor(5f);
+        Assert.Equal(0, Presenter.Presented);
         Assert.True(ads.openAdController!.isAdAvailable);
     }
 
@@ -143,12 +97,12 @@ public sealed class AppOpenAdControllerTests : IDisposable
 
         // An ad past its expiry is not replaced while it is held: the show waits for the retry, which shows it.
         Assert.Equal(pastExpiry ? 1 : 0, Count("App open ad is not ready. Trying to load..."));
-        runtime.RunFor(pastExpiry ? 2.1f : 0.1f);
+        Runtime.RunFor(pastExpiry ? 2.1f : 0.1f);
         Assert.True(ads._OpenAppLoadingScreen!.activeSelf);
-        runtime.RunFor(2.8f);
-        Assert.Equal(0, presenter.Presented);
-        runtime.RunFor(0.3f);
-        Assert.Equal(1, presenter.Presented);
+        Runtime.RunFor(2.8f);
+        Assert.Equal(0, Presenter.Presented);
+        Runtime.RunFor(0.3f);
+        Assert.Equal(1, Presenter.Presented);
     }
 
     [Fact]
@@ -159,23 +113,23 @@ public sealed class AppOpenAdControllerTests : IDisposable
         form.AddComponent<OpenAppChecker>();
         var cover = new GameObject("RewardedCover");
         cover.AddComponent<OpenAppChecker>();
-        runtime.Step();
+        Runtime.Step();
         cover.SetActive(false);
         Log.Clear();
 
         Network.RaiseAppState(AppState.Foreground);
-        runtime.RunFor(6f);
+        Runtime.RunFor(6f);
 
         Assert.Contains(Log.Recent, e => e.Message == "App State changed to: Foreground | Is Another Ad Showing: True");
         Assert.Equal(0, Count("Showing app open ad."));
         Assert.Equal(0, Count("Ad is already loading or available."));
         Assert.False(ads._OpenAppLoadingScreen!.activeSelf);
-        Assert.Equal(0, presenter.Presented);
+        Assert.Equal(0, Presenter.Presented);
 
         form.SetActive(false);
         Network.RaiseAppState(AppState.Foreground);
-        runtime.RunFor(3.2f);
-        Assert.Equal(1, presenter.Presented);
+        Runtime.RunFor(3.2f);
+        Assert.Equal(1, Presenter.Presented);
     }
 
     [Fact]
@@ -184,15 +138,15 @@ public sealed class AppOpenAdControllerTests : IDisposable
         var ads = Started(firstShown: false);
 
         Application.SetFocused(false);
-        runtime.RunFor(4f);
+        Runtime.RunFor(4f);
         Assert.Contains(Log.Recent, e => e.Message == "App State changed to: Background | Is Another Ad Showing: False");
         Assert.False(ads._OpenAppLoadingScreen!.activeSelf);
 
         Application.SetFocused(true);
-        runtime.Step();
+        Runtime.Step();
         Assert.True(ads._OpenAppLoadingScreen.activeSelf);
-        runtime.RunFor(3.1f);
-        Assert.Equal(1, presenter.Presented);
+        Runtime.RunFor(3.1f);
+        Assert.Equal(1, Presenter.Presented);
     }
 
     [Fact]
@@ -203,11 +157,11 @@ public sealed class AppOpenAdControllerTests : IDisposable
         PrefKeys.isAdsPlay.Set(0);
 
         Network.RaiseAppState(AppState.Foreground);
-        runtime.RunFor(6f);
+        Runtime.RunFor(6f);
 
         Assert.Equal(0, Count("Loading app open ad..."));
         Assert.DoesNotContain(Log.Recent, e => e.Message.StartsWith("App State changed to: ", StringComparison.Ordinal));
-        Assert.Equal(0, presenter.Presented);
+        Assert.Equal(0, Presenter.Presented);
         Assert.False(ads._OpenAppLoadingScreen!.activeSelf);
     }
 
@@ -217,14 +171,14 @@ public sealed class AppOpenAdControllerTests : IDisposable
         Network.Settings = Network.Settings with { Fill = false };
         var ads = Started();
         var starts = new List<double>();
-        double t0 = runtime.Time.realtimeSinceStartupAsDouble;
+        double t0 = Runtime.Time.realtimeSinceStartupAsDouble;
         for (int i = 0; i < 60 * 40; i++)
         {
             int before = Count("Loading app open ad...");
-            runtime.Step();
+            Runtime.Step();
             if (Count("Loading app open ad...") > before)
             {
-                starts.Add(runtime.Time.realtimeSinceStartupAsDouble - t0);
+                starts.Add(Runtime.Time.realtimeSinceStartupAsDouble - t0);
             }
         }
 
@@ -248,32 +202,11 @@ public sealed class AppOpenAdControllerTests : IDisposable
         ads._OpenAppLoadingScreen!.SetActive(true);
 
         ads.ShowOpenApp();
-        runtime.RunFor(2.2f);
+        Runtime.RunFor(2.2f);
 
         Assert.Equal(1, Count("App open ad is not ready. Trying to load..."));
         Assert.Equal(1, Count("Ad still not ready after retry."));
         Assert.False(ads._OpenAppLoadingScreen.activeSelf);
-        Assert.Equal(0, presenter.Presented);
-    }
-
-    /// <summary>Shows an ad until the test says how it ended.</summary>
-    private sealed class ScriptedPresenter : IAdPresenter
-    {
-        private Action<bool>? finished;
-
-        public int Presented { get; private set; }
-
-        public void Present(FullScreenAd ad, double seconds, Action<bool> finished)
-        {
-            Presented++;
-            this.finished = finished;
-        }
-
-        public void Finish(bool watched)
-        {
-            var f = finished;
-            finished = null;
-            f?.Invoke(watched);
-        }
+        Assert.Equal(0, Presenter.Presented);
     }
 }

@@ -2,77 +2,44 @@ using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Input;
-using Shorebound.Engine.Platform;
-using Shorebound.Engine.Storage;
 using Shorebound.Framework.Ads;
-using Shorebound.Framework.Device;
 using Shorebound.Game.Items;
 using Shorebound.Game.Services;
+using Shorebound.Game.Tests.Support;
 using Rect = Shorebound.Engine.Core.Rect;
 
 namespace Shorebound.Game.Tests.Services;
 
 /// <summary>The banner, the native banner and the native overlay behind the facade, on the local network with quick loads.</summary>
-public sealed class BannerAdsTests : IDisposable
+public sealed class BannerAdsTests : AdsFacadeFixture
 {
-    private readonly GameRuntime runtime = new(new SteppedClock());
-    private readonly float dpiBefore = Screen.dpi;
-
     public BannerAdsTests()
+        : base(scriptedShows: false)
     {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        AdsController._instance = null;
-        AdsController._isInitialized = null;
-        Application.SetReachability(() => NetworkReachability.ReachableViaLocalAreaNetwork);
-        DeviceInfo.Use(() => "Desktop PC", () => (8192L * 1048576, 4096L * 1048576));
-        Network.Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
-        Network.ConsentStatus = ConsentStatus.NotRequired;
-        Log.Clear();
-    }
-
-    private AdNetwork Network => AdNetwork.Of(runtime);
-
-    public void Dispose()
-    {
-        Screen.dpi = dpiBefore;
-        AdsController._instance = null;
-        AdsController._isInitialized = null;
-        Application.SetReachability(null);
-        DeviceInfo.Use(null, null);
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        runtime.Dispose();
     }
 
     private void UseScreen(int width, int height, float dpi)
     {
-        InputSystem.Of(runtime).HeadlessScreenSize = new Vector2(width, height);
+        InputSystem.Of(Runtime).HeadlessScreenSize = new Vector2(width, height);
         Screen.dpi = dpi;
     }
 
     private AdsController Started(Action<AdsController>? setUp = null)
     {
-        var go = new GameObject("AdsController");
-        go.SetActive(false);
-        var ads = go.AddComponent<AdsController>();
-        ads.interstitial = go.AddComponent<InterstitialAdController>();
-        ads.rewardedAd = go.AddComponent<RewardedAdController>();
-        ads.banner = go.AddComponent<BannerViewController>();
-        ads.nativeBanner = go.AddComponent<NativeBannerViewController>();
-        ads.nativeOverlayAd = go.AddComponent<NativeOverlayAdController>();
-        ads.remoteConfigAdsData = ScriptableObject.CreateInstance<RemoteConfigAdsData>();
-        ads._LoadingScreen = new GameObject("LoadingScreen");
-        ads._LoadingScreen.SetActive(false);
-        ads._RewardedLoading = new GameObject("RewardedLoading");
-        ads._RewardedLoading.SetActive(false);
-        ads._CPBannerAd = new GameObject("CPBanner");
-        ads._CPBannerAd.SetActive(false);
-        ads._CPNativeAd = new GameObject("CPNative");
-        ads._CPNativeAd.SetActive(false);
-        setUp?.Invoke(ads);
-        go.SetActive(true);
-        runtime.Step();
-        ads.Initialize();
-        runtime.RunFor(1.5f);
+        var ads = StartedFacade(
+            ads =>
+            {
+                ads.rewardedAd = ads.gameObject.AddComponent<RewardedAdController>();
+                ads.banner = ads.gameObject.AddComponent<BannerViewController>();
+                ads.nativeBanner = ads.gameObject.AddComponent<NativeBannerViewController>();
+                ads.nativeOverlayAd = ads.gameObject.AddComponent<NativeOverlayAdController>();
+                ads._LoadingScreen = Hidden("LoadingScreen");
+                ads._RewardedLoading = Hidden("RewardedLoading");
+                ads._CPBannerAd = Hidden("CPBanner");
+                ads._CPNativeAd = Hidden("CPNative");
+                setUp?.Invoke(ads);
+            },
+            seconds: 1.5f);
         Assert.True(ads.isAdsSdkInitialized);
         return ads;
     }
@@ -148,7 +115,7 @@ public sealed class BannerAdsTests : IDisposable
         ads.RequestBanner();
         ads.ShowBanner();
         ads.RequestBannerNative();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
 
         Assert.Null(ads.banner!._bannerView);
         Assert.Null(ads.nativeOverlayAd!._nativeOverlayAd);
@@ -181,7 +148,7 @@ public sealed class BannerAdsTests : IDisposable
         Assert.False(banner.isBannerBGShow);
         banner.LoadAd();
         Assert.True(Logged("Banner is already loading..."));
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         Assert.False(banner._bannerView!.IsShowing);
     }
 
@@ -192,14 +159,14 @@ public sealed class BannerAdsTests : IDisposable
         var ads = Started();
         var banner = ads.banner!;
 
-        runtime.RunFor(5f);
+        Runtime.RunFor(5f);
         Assert.True(Logged("Banner failed to load: No fill"));
         Assert.False(banner.isAdLoading);
         Assert.Single(Log.Recent, e => e.Message == "Loading Banner Ad...");
 
         Network.Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
         banner.LoadAd();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         ads.ShowBanner();
         Assert.True(banner._bannerView!.IsShowing);
     }
@@ -212,7 +179,7 @@ public sealed class BannerAdsTests : IDisposable
         Assert.Null(ads.nativeBanner!._bannerView);
 
         ads.nativeBanner.LoadAd();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         ads.nativeBanner.ShowAd();
 
         Assert.Equal((900f, 750f), (ads.nativeBanner._bannerView!.GetWidthInPixels(), ads.nativeBanner._bannerView.GetHeightInPixels()));
@@ -230,7 +197,7 @@ public sealed class BannerAdsTests : IDisposable
         var ads = Started();
 
         ads.RequestBannerNative();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
 
         var ad = ads.nativeOverlayAd!._nativeOverlayAd;
         Assert.NotNull(ad);
@@ -244,7 +211,7 @@ public sealed class BannerAdsTests : IDisposable
     {
         var ads = Started();
         ads.RequestBannerNative();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         var first = ads.nativeOverlayAd!._nativeOverlayAd!;
 
         ads.ShowBannerNative();
@@ -254,7 +221,7 @@ public sealed class BannerAdsTests : IDisposable
 
         ads.RequestBannerNative();
         Assert.True(first.IsDestroyed);
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         Assert.NotSame(first, ads.nativeOverlayAd._nativeOverlayAd);
     }
 
@@ -264,13 +231,13 @@ public sealed class BannerAdsTests : IDisposable
         Network.Settings = new AdNetworkSettings { LatencySeconds = 0.1, Fill = false };
         var ads = Started();
         ads.RequestBannerNative();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         Assert.True(Logged("Native Overlay ad failed to load an ad with error : No fill"));
         Assert.Null(ads.nativeOverlayAd!._nativeOverlayAd);
 
         Network.Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
         ads.ShowBannerNative();
-        runtime.RunFor(0.5f);
+        Runtime.RunFor(0.5f);
         Assert.NotNull(ads.nativeOverlayAd._nativeOverlayAd);
     }
 
@@ -304,13 +271,13 @@ public sealed class BannerAdsTests : IDisposable
         ads._LoadingScreen!.SetActive(true);
 
         ads.ShowBannerOnly();
-        runtime.RunFor(1f);
+        Runtime.RunFor(1f);
         Assert.False(ads.IsBannerShow());
         Assert.True(ads._CPBannerAd.activeSelf);
 
         ads._LoadingScreen.SetActive(false);
-        runtime.Step();
-        runtime.Step();
+        Runtime.Step();
+        Runtime.Step();
         Assert.True(ads.IsBannerShow());
         Assert.False(ads._CPBannerAd.activeSelf);
         Assert.False(ads.isBannerCPShowing);

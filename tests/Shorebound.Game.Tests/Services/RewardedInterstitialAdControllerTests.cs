@@ -1,16 +1,14 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
-using Shorebound.Engine.Platform;
-using Shorebound.Engine.Storage;
 using Shorebound.Framework.Ads;
 using Shorebound.Game.Services;
+using Shorebound.Game.Tests.Support;
 
 namespace Shorebound.Game.Tests.Services;
 
 /// <summary>The rewarded interstitial on a scripted local network: paid only when watched, retried on real time.</summary>
-public sealed class RewardedInterstitialAdControllerTests : IDisposable
+public sealed class RewardedInterstitialAdControllerTests : AdsFacadeFixture
 {
-    private readonly GameRuntime runtime = new(new SteppedClock());
     private readonly List<bool> presented = new();
     private readonly RewardedInterstitialAdController controller;
     private readonly GameObject cover;
@@ -19,13 +17,7 @@ public sealed class RewardedInterstitialAdControllerTests : IDisposable
 
     public RewardedInterstitialAdControllerTests()
     {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        AdsController._instance = null;
-        Application.SetReachability(() => NetworkReachability.ReachableViaLocalAreaNetwork);
-        var network = AdNetwork.Of(runtime);
-        network.Settings = new AdNetworkSettings { LatencySeconds = 0.1 };
-        network.Presenter = new Presenter(this);
-        Log.Clear();
+        Network.Presenter = new RecordingPresenter(this);
 
         var go = new GameObject("AdsController");
         var ads = go.AddComponent<AdsController>();
@@ -34,20 +26,8 @@ public sealed class RewardedInterstitialAdControllerTests : IDisposable
         ads._RewardedLoading = cover;
         controller = go.AddComponent<RewardedInterstitialAdController>();
         controller.OnUserEarnedRewardEvent.AddListener(() => paid++);
-        runtime.Step();
+        Runtime.Step();
     }
-
-    private AdNetwork Network => AdNetwork.Of(runtime);
-
-    public void Dispose()
-    {
-        AdsController._instance = null;
-        Application.SetReachability(null);
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        runtime.Dispose();
-    }
-
-    private int Count(string line) => Log.Recent.Count(e => e.Message == line);
 
     [Theory]
     [InlineData(true, 1)]
@@ -55,14 +35,14 @@ public sealed class RewardedInterstitialAdControllerTests : IDisposable
     public void The_reward_is_paid_only_when_the_ad_ran_to_its_end_and_the_next_one_loads(bool watched, int rewards)
     {
         Assert.False(controller.IsAdLoaded());
-        runtime.RunFor(0.3f);
+        Runtime.RunFor(0.3f);
         Assert.True(controller.IsAdLoaded());
         cover.SetActive(true);
 
         controller.ShowAd();
         Assert.False(cover.activeSelf);
         finish!(watched);
-        runtime.Step();
+        Runtime.Step();
 
         Assert.Equal(rewards, paid);
         Assert.Equal(rewards, Log.Recent.Count(e => e.Message == "Rewarded interstitial ad rewarded: 1 Reward"));
@@ -92,7 +72,7 @@ public sealed class RewardedInterstitialAdControllerTests : IDisposable
 
         // The game stands still: only real time passes, a sixtieth of a second a frame.
         controller.LoadAd();
-        runtime.Step(120 * 60);
+        Runtime.Step(120 * 60);
 
         Assert.Equal(6, Count("Loading rewarded interstitial ad..."));
         Assert.Equal(1, Count("Max retry attempts reached."));
@@ -101,11 +81,11 @@ public sealed class RewardedInterstitialAdControllerTests : IDisposable
 
         // A later request still tries once.
         controller.LoadAd();
-        runtime.Step(70 * 60);
+        Runtime.Step(70 * 60);
         Assert.Equal(7, Count("Loading rewarded interstitial ad..."));
     }
 
-    private sealed class Presenter(RewardedInterstitialAdControllerTests test) : IAdPresenter
+    private sealed class RecordingPresenter(RewardedInterstitialAdControllerTests test) : IAdPresenter
     {
         public void Present(FullScreenAd ad, double seconds, Action<bool> finished)
         {
