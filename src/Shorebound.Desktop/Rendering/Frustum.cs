@@ -40,6 +40,24 @@ internal struct Frustum
             && Vector4.Dot(far, p) >= -radius;
     }
 
+    /// <summary>
+    /// Whether a sphere swept from <paramref name="center"/> along <paramref name="sweep"/> may reach into the frustum
+    /// (false only when the whole sweep lies outside one of its planes).
+    /// </summary>
+    public readonly bool IntersectsSwept(Vector3 center, float radius, Vector3 sweep)
+    {
+        var a = new Vector4(center, 1f);
+        var b = new Vector4(center + sweep, 1f);
+        return Reaches(left, a, b, radius)
+            && Reaches(right, a, b, radius)
+            && Reaches(bottom, a, b, radius)
+            && Reaches(top, a, b, radius)
+            && Reaches(near, a, b, radius)
+            && Reaches(far, a, b, radius);
+    }
+
+    private static bool Reaches(Vector4 plane, Vector4 a, Vector4 b, float radius) => MathF.Max(Vector4.Dot(plane, a), Vector4.Dot(plane, b)) >= -radius;
+
     private static Vector4 Normalize(Vector4 plane)
     {
         float len = new Vector3(plane.X, plane.Y, plane.Z).Length();

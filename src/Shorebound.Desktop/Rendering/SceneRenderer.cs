@@ -167,7 +167,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = RenderSettings.fog && RenderSettings.fogEndDistance > 0 ? MathF.Min(far, FogEnd(quality)) : far;
         int culled = Collect(cameraPos, reach, frustum);
         SortAndPack();
-        shadows.Render(world, meshes, frame, cameraPos, cameraTransform.forward, TargetFramebuffer, width, height);
+        shadows.Render(world, meshes, frame, cameraPos, cameraTransform.forward, frustum, TargetFramebuffer, width, height);
 
         Raylib.ClearBackground(ToRl(camera.backgroundColor));
         Rlgl.DrawRenderBatchActive();

@@ -81,7 +81,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>
     /// Draws the depth map, then binds <paramref name="target"/> (0: the window) at <paramref name="width"/>×<paramref name="height"/> again.
     /// </summary>
-    public void Render(RenderWorld world, MeshCache meshes, int frame, Vector3 cameraPos, Vector3 cameraForward, uint target, int width, int height)
+    public void Render(RenderWorld world, MeshCache meshes, int frame, Vector3 cameraPos, Vector3 cameraForward, in Frustum view, uint target, int width, int height)
     {
         Active = false;
         Redrawn = false;
@@ -107,7 +107,11 @@ internal sealed unsafe class ShadowPass : IDisposable
         var parameters = new Vector4(1f, 1f / size, quality.Shadows == ShadowQuality.All ? 0.0015f : 0.0025f, quality.Shadows == ShadowQuality.All ? 1f : 0f);
 
         layered = GlBlit.Available;
-        int count = Collect(world, meshes, frame, focus, radius);
+        // A caster's shadow falls down-sun from it, at most to the map's far end; one whose whole shadow lies outside
+        // the view changes no pixel, so it is left out of the map (two texels wider, for the softened edge's taps).
+        var shadowSweep = forward * ((radius * 2f) + 200f);
+        float margin = 2f * (2f * radius / size);
+        int count = Collect(world, meshes, frame, focus, radius, view, shadowSweep, margin);
         Casters = count;
         Parameters = parameters;
         var plan = layers.Plan(frame, aim, parameters, rotation, casters.AsSpan(0, count));
@@ -319,7 +323,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
     }
 
-    private int Collect(RenderWorld world, MeshCache meshes, int frame, Vector3 focus, float radius)
+    private int Collect(RenderWorld world, MeshCache meshes, int frame, Vector3 focus, float radius, in Frustum view, Vector3 shadowSweep, float margin)
     {
         int count = 0;
         foreach (var r in world.Renderers)
@@ -354,7 +358,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
             var offset = center - focus;
             offset.Y = 0f;
-            if (offset.Length() - objectRadius > radius * 1.2f)
+            if (offset.Length() - objectRadius > radius * 1.2f || !view.IntersectsSwept(center, objectRadius + margin, shadowSweep))
             {
                 continue;
             }
