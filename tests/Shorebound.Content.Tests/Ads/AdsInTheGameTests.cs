@@ -6,6 +6,7 @@ using Shorebound.Framework.Ads;
 using Shorebound.Content.Scenes.GamePlay;
 using Shorebound.Game.Gameplay;
 using Shorebound.Game.Items;
+using Shorebound.Game.Missions;
 using Shorebound.Game.Services;
 
 namespace Shorebound.Content.Tests.Ads;
@@ -188,6 +189,34 @@ public sealed class AdsInTheGameTests : FrontendFixture
         int rawhideAfter = c._inventory.getItemList().Where(i => i.itemID == 41).Sum(i => i.itemValue);
         Assert.Equal(button == "WatchVideoHunger" ? 0f : 70f, c.fps.hungerPoints, 1f);
         Assert.Equal(button == "WatchVideoRawhide" ? rawhide + 1 : rawhide, rawhideAfter);
+    }
+
+    [Fact]
+    public void The_reward_buttons_sit_on_the_screen_clear_of_the_other_controls_of_the_island()
+    {
+        IslandWithAds();
+        var canvas = new Rect(0f, 0f, 1920f, 1080f);
+        string[] others = { CraftUiBuilder.GaugesName, TutorialHandler.Joystick, "EventRewardsButton", "XpBar" };
+
+        foreach (var button in new[] { "WatchVideoThirst", "WatchVideoHunger", "WatchVideoHealth", "WatchVideoRawhide" })
+        {
+            Assert.True(Shown(button), button);
+            var r = OnCanvas(button);
+            Assert.True(r.xMin >= 0f && r.yMin >= 0f && r.xMax <= canvas.xMax && r.yMax <= canvas.yMax, $"{button} leaves the screen: {r}");
+            foreach (var other in others)
+            {
+                Assert.NotNull(Runtime.FindAnywhere(other));
+                Assert.False(r.Overlaps(OnCanvas(other)), $"{button} overlaps {other}");
+            }
+        }
+    }
+
+    /// <summary>The rectangle on the reference canvas (y up, origin bottom left).</summary>
+    private Rect OnCanvas(string name)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)Runtime.FindAnywhere(name)!.transform).GetWorldCorners(corners);
+        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
     }
 
     [Fact]

@@ -24,8 +24,9 @@ public static class RewardButtonsBuilder
     public static GameObject Build(Transform controls, GameController controller)
     {
         var panel = UiKit.Node(controls, PanelName);
-        // Above the vitals panel (24 + 124 reference units and a gap), one button per row of 42 units.
-        UiKit.Place(panel, Vector2.Zero, Vector2.Zero, new Vector2(24f, 160f), new Vector2(220f, 166f));
+        // Top left, under the event rewards button: the bottom left holds the vitals, the tool gauges and the
+        // walking stick. One button per row of 42 units.
+        UiKit.Place(panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -200f), new Vector2(220f, 166f));
         Add(panel.transform, controller, "Thirst", "WatchAdWater", "AD +Water", new Vector2(0f, 0f));
         Add(panel.transform, controller, "Hunger", "WatchAdFood", "AD +Food", new Vector2(0f, 42f));
         Add(panel.transform, controller, "Health", "WatchAdHealth", "AD +Health", new Vector2(0f, 84f));
