@@ -18,6 +18,10 @@ public sealed class BenchFigures
     public const string Max = "max-ms";
     public const string Mean = "mean-ms";
     public const string Allocated = "alloc-bytes";
+
+    /// <summary>Bytes per frame the script playing the run allocated, left out of <see cref="Allocated"/>.</summary>
+    public const string ScriptAllocated = "script-alloc-bytes";
+
     public const string FirstFrame = "first-frame-s";
     public const string PeakMemory = "peak-rss-mb";
     public const string Cpu = "cpu-ms";

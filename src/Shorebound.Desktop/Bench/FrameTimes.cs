@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Shorebound.Engine.Scripting;
 
 namespace Shorebound.Desktop.Bench;
 
@@ -16,12 +17,15 @@ public sealed class FrameTimes
     private int shadowPatches;
     private long allocatedAtStart;
     private long allocatedAtLast;
+    private long scriptAtStart;
+    private long scriptAtLast;
 
     public FrameTimes(int warmUpFrames = 0, int expectedFrames = 1024)
     {
         warmUp = warmUpFrames;
         samples = new List<double>(expectedFrames);
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        scriptAtStart = scriptAtLast = ScriptRunner.BytesAllocatedOnThisThread;
     }
 
     public int Count => samples.Count;
@@ -32,11 +36,13 @@ public sealed class FrameTimes
         if (seen++ < warmUp)
         {
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            scriptAtStart = scriptAtLast = ScriptRunner.BytesAllocatedOnThisThread;
             return;
         }
 
         samples.Add(ticks * 1000.0 / Stopwatch.Frequency);
         allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+        scriptAtLast = ScriptRunner.BytesAllocatedOnThisThread;
         drawCalls += frameDrawCalls;
         triangles += frameTriangles;
         maxDrawCalls = Math.Max(maxDrawCalls, frameDrawCalls);
@@ -60,8 +66,14 @@ public sealed class FrameTimes
 
     public double Mean => samples.Count == 0 ? 0 : samples.Average();
 
-    /// <summary>Managed bytes the measuring thread allocated per measured frame.</summary>
-    public double AllocatedPerFrame => samples.Count == 0 ? 0 : (allocatedAtLast - allocatedAtStart) / (double)samples.Count;
+    /// <summary>
+    /// Managed bytes the measuring thread allocated per measured frame, less what a script playing the game
+    /// allocated running its commands (<see cref="ScriptAllocatedPerFrame"/>): the figure is the game's own.
+    /// </summary>
+    public double AllocatedPerFrame => samples.Count == 0 ? 0 : (allocatedAtLast - allocatedAtStart - (scriptAtLast - scriptAtStart)) / (double)samples.Count;
+
+    /// <summary>Managed bytes per measured frame that the script's own commands allocated (left out of <see cref="AllocatedPerFrame"/>).</summary>
+    public double ScriptAllocatedPerFrame => samples.Count == 0 ? 0 : (scriptAtLast - scriptAtStart) / (double)samples.Count;
 
     /// <summary>The machine-readable figures of this run, as <see cref="BenchFigures"/> reads them back.</summary>
     public BenchFigures Figures(string name) => new BenchFigures(name)
@@ -71,7 +83,8 @@ public sealed class FrameTimes
         .With(BenchFigures.P99, P99)
         .With(BenchFigures.Max, Max)
         .With(BenchFigures.Mean, Mean)
-        .With(BenchFigures.Allocated, AllocatedPerFrame);
+        .With(BenchFigures.Allocated, AllocatedPerFrame)
+        .With(BenchFigures.ScriptAllocated, ScriptAllocatedPerFrame);
 
     /// <summary>The value below which the given share of frames fall (nearest rank).</summary>
     public double Percentile(double share)
@@ -91,6 +104,11 @@ public sealed class FrameTimes
     {
         var c = CultureInfo.InvariantCulture;
         string s = string.Format(c, "{0}: {1} frames, frame ms: median {2:0.000}, p95 {3:0.000}, p99 {4:0.000}, max {5:0.000}, mean {6:0.000} ({7:0} fps), {8:0} bytes allocated per frame", title, Count, Median, P95, P99, Max, Mean, Mean > 0 ? 1000 / Mean : 0, AllocatedPerFrame);
+        if (ScriptAllocatedPerFrame > 0)
+        {
+            s += string.Format(c, " (the script's own commands allocated {0:0} more per frame, left out)", ScriptAllocatedPerFrame);
+        }
+
         if (withDrawing && Count > 0)
         {
             s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame, shadow map drawn in {4:0} % of frames, moving casters drawn over the kept one in {5:0} %", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count, ShadowMapShare * 100, ShadowPatchShare * 100);

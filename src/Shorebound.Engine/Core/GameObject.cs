@@ -74,6 +74,9 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> Components => components;
 
+    /// <summary>Appends the components, dead ones included, to <paramref name="into"/>: a copy to walk while callbacks change the list.</summary>
+    internal void CopyComponentsTo(List<Component> into) => into.AddRange(components);
+
     public bool CompareTag(string value) => objectTag == value;
 
     public void SetActive(bool value)

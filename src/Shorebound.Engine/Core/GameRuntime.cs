@@ -22,10 +22,17 @@ public sealed class GameRuntime : IDisposable
     private readonly List<Component> deferred = new();
     private readonly List<(EngineObject Target, double Due)> destroyQueue = new();
     private readonly List<EngineObject> dueScratch = new();
+    private readonly List<MonoBehaviour> startBatch = new();
     private readonly List<IFrameSystem> systems = new();
+
+    // The update lists as they stood when the loop began (a behaviour may enable or destroy others meanwhile);
+    // kept and refilled in place, so objects coming and going cost no new arrays.
     private MonoBehaviour[] updateSnapshot = Array.Empty<MonoBehaviour>();
     private MonoBehaviour[] lateSnapshot = Array.Empty<MonoBehaviour>();
     private MonoBehaviour[] fixedSnapshot = Array.Empty<MonoBehaviour>();
+    private int updateCount;
+    private int lateCount;
+    private int fixedCount;
     private bool updatersDirty;
     private int deferDepth;
     private int destroyedSinceCompact;
@@ -165,8 +172,9 @@ public sealed class GameRuntime : IDisposable
         RunSystems(FramePhase.EarlyUpdate);
 
         RefreshSnapshots();
-        foreach (var b in fixedSnapshot)
+        for (int i = 0; i < fixedCount; i++)
         {
+            var b = fixedSnapshot[i];
             if (b.isActiveAndEnabled && b.StartCalled)
             {
                 Guard(b, Callback.FixedUpdate);
@@ -177,8 +185,9 @@ public sealed class GameRuntime : IDisposable
         RunPendingStarts();
 
         RefreshSnapshots();
-        foreach (var b in updateSnapshot)
+        for (int i = 0; i < updateCount; i++)
         {
+            var b = updateSnapshot[i];
             if (b.isActiveAndEnabled && b.StartCalled)
             {
                 Guard(b, Callback.Update);
@@ -191,8 +200,9 @@ public sealed class GameRuntime : IDisposable
         RunSystems(FramePhase.PostUpdate);
 
         RefreshSnapshots();
-        foreach (var b in lateSnapshot)
+        for (int i = 0; i < lateCount; i++)
         {
+            var b = lateSnapshot[i];
             if (b.isActiveAndEnabled && b.StartCalled)
             {
                 Guard(b, Callback.LateUpdate);
@@ -229,9 +239,10 @@ public sealed class GameRuntime : IDisposable
         int guard = 0;
         while (pendingStart.Count > 0 && guard++ < 64)
         {
-            var batch = pendingStart.ToArray();
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            foreach (var b in batch)
+            foreach (var b in startBatch)
             {
                 b.StartQueued = false;
                 if (b.StartCalled || b.IsDestroyed)
@@ -248,6 +259,8 @@ public sealed class GameRuntime : IDisposable
                 Guard(b, Callback.Start);
             }
         }
+
+        startBatch.Clear();
     }
 
     private enum Callback
@@ -295,11 +308,28 @@ public sealed class GameRuntime : IDisposable
         {
             return;
         }
-
-        updateSnapshot = updaters.ToArray();
-        lateSnapshot = lateUpdaters.ToArray();
-        fixedSnapshot = fixedUpdaters.ToArray();
+        updateCount = Refill(ref updateSnapshot, updaters);
+        lateCount = Refill(ref lateSnapshot, lateUpdaters);
+        fixedCount = Refill(ref fixedSnapshot, fixedUpdaters);
         updatersDirty = false;
+    }
+
+    /// <summary>Copies the list into the kept array, growing it with room to spare; returns how many it holds.</summary>
+    private static int Refill(ref MonoBehaviour[] snapshot, List<MonoBehaviour> list)
+    {
+        int count = list.Count;
+        if (snapshot.Length < count)
+        {
+            snapshot = new MonoBehaviour[Math.Max(count, snapshot.Length * 2)];
+        }
+        else
+        {
+            // What is past the end no longer runs and must not be kept alive by the copy.
+            Array.Clear(snapshot, count, snapshot.Length - count);
+        }
+
+        list.CopyTo(snapshot);
+        return count;
     }
 
     // Registration and activation -------------------------------------------------
@@ -368,7 +398,8 @@ public sealed class GameRuntime : IDisposable
 
     private void FlushDeferred()
     {
-        var batch = deferred.ToArray();
+        var batch = ScratchLists<Component>.Rent();
+        batch.AddRange(deferred);
         deferred.Clear();
         foreach (var c in batch)
         {
@@ -382,6 +413,8 @@ public sealed class GameRuntime : IDisposable
                 Activate(c);
             }
         }
+
+        ScratchLists<Component>.Return(batch);
     }
 
     private void Activate(Component c)
@@ -490,13 +523,17 @@ public sealed class GameRuntime : IDisposable
         if (!now)
         {
             // Children first go dark in the same pass; routines of the object stop (component-engine behaviour).
-            foreach (var c in go.Components.ToArray())
+            var leaving = ScratchLists<Component>.Rent();
+            go.CopyComponentsTo(leaving);
+            foreach (var c in leaving)
             {
                 if (c.Live && !c.IsDestroyed)
                 {
                     Deactivate(c);
                 }
             }
+
+            ScratchLists<Component>.Return(leaving);
 
             Routines.StopAllOn(go);
             for (int i = 0; i < go.transform.childCount; i++)
@@ -506,13 +543,17 @@ public sealed class GameRuntime : IDisposable
         }
         else
         {
-            foreach (var c in go.Components.ToArray())
+            var coming = ScratchLists<Component>.Rent();
+            go.CopyComponentsTo(coming);
+            foreach (var c in coming)
             {
                 if (c.Live && !c.IsDestroyed && go.activeInHierarchy)
                 {
                     Activate(c);
                 }
             }
+
+            ScratchLists<Component>.Return(coming);
 
             for (int i = 0; i < go.transform.childCount; i++)
             {
@@ -866,15 +907,26 @@ public sealed class GameRuntime : IDisposable
             Propagate(go, false);
         }
 
-        foreach (var child in go.transform.Children.ToArray())
+        var children = ScratchLists<Transform>.Rent();
+        foreach (var child in go.transform.Children)
+        {
+            children.Add(child);
+        }
+
+        foreach (var child in children)
         {
             DestroyObject(child.gameObject, detach: false);
         }
 
-        foreach (var c in go.Components.ToArray())
+        ScratchLists<Transform>.Return(children);
+        var finishing = ScratchLists<Component>.Rent();
+        go.CopyComponentsTo(finishing);
+        foreach (var c in finishing)
         {
             FinishComponent(c);
         }
+
+        ScratchLists<Component>.Return(finishing);
 
         Routines.StopAllOn(go);
         Invokes.CancelAllOn(go);

@@ -141,6 +141,7 @@ public sealed class EventSystem : IFrameSystem
     }
 
     private readonly List<string> controlScratch = new();
+    private BaseEventData? updateSelectedData;
 
     public void OnFrame(FramePhase phase)
     {
@@ -348,7 +349,9 @@ public sealed class EventSystem : IFrameSystem
     {
         if (newEnter is null || p.pointerEnter is null || p.pointerEnter == null)
         {
-            foreach (var h in p.hovered.ToArray())
+            var leaving = ScratchLists<GameObject>.Rent();
+            leaving.AddRange(p.hovered);
+            foreach (var h in leaving)
             {
                 if (h != null)
                 {
@@ -357,6 +360,7 @@ public sealed class EventSystem : IFrameSystem
                 }
             }
 
+            ScratchLists<GameObject>.Return(leaving);
             p.hovered.Clear();
             p.pointerEnter = null;
             if (newEnter is null)
@@ -382,7 +386,7 @@ public sealed class EventSystem : IFrameSystem
         }
 
         p.pointerEnter = newEnter;
-        var entering = new List<GameObject>();
+        var entering = ScratchLists<GameObject>.Rent();
         for (Transform? t = newEnter.transform; t is not null && !ReferenceEquals(t.gameObject, common); t = t.parent)
         {
             entering.Add(t.gameObject);
@@ -395,6 +399,8 @@ public sealed class EventSystem : IFrameSystem
             Notify("enter", entering[i], p);
             p.hovered.Add(entering[i]);
         }
+
+        ScratchLists<GameObject>.Return(entering);
     }
 
     private static GameObject? CommonRoot(GameObject? a, GameObject? b)
@@ -430,7 +436,9 @@ public sealed class EventSystem : IFrameSystem
         var current = currentSelectedGameObject;
         if (current is not null)
         {
-            var data = new BaseEventData(this);
+            // Every frame while a control is selected: one kept event, made fresh for each delivery.
+            var data = updateSelectedData ??= new BaseEventData(this);
+            data.Reset();
             ExecuteEvents.Execute(current, data, ExecuteEvents.updateSelectedHandler);
             if (data.used)
             {

@@ -32,10 +32,13 @@ public static class ExecuteEvents
             return false;
         }
 
+        // A copy to walk, since a handler may add or destroy components; lent, so hovering and clicking allocate nothing.
         bool any = false;
-        foreach (var c in target.GetComponents<Component>())
+        var components = ScratchLists<Component>.Rent();
+        target.CopyComponentsTo(components);
+        foreach (var c in components)
         {
-            if (c is T handler && Receives(c))
+            if (c is T handler && !c.IsDestroyed && Receives(c))
             {
                 any = true;
                 try
@@ -50,6 +53,7 @@ public static class ExecuteEvents
             }
         }
 
+        ScratchLists<Component>.Return(components);
         return any;
     }
 
@@ -89,9 +93,12 @@ public static class ExecuteEvents
     public static bool CanHandleEvent<T>(GameObject go)
         where T : class, IEventSystemHandler
     {
-        foreach (var c in go.GetComponents<Component>())
+        // PERF: indexed over the object's own list (nothing runs here that could change it): no array per ask.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is T && Receives(c))
+            var c = components[i];
+            if (c is T && !c.IsDestroyed && Receives(c))
             {
                 return true;
             }

@@ -148,8 +148,38 @@ public sealed class ScriptRunner : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Managed bytes this thread allocated running script commands and polling their waits, every runner
+    /// together: the bench measures the game as played, so the script that plays it is counted apart.
+    /// </summary>
+    public static long BytesAllocatedOnThisThread => threadBytes;
+
+    [ThreadStatic]
+    private static long threadBytes;
+
+    [ThreadStatic]
+    private static int tickDepth;
+
     /// <summary>Runs lines until one waits or none are left (the frame system calls this each frame).</summary>
     public void Tick()
+    {
+        // A runner ticked from another's command is counted once, in the outer one.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tickDepth++;
+        try
+        {
+            RunLines();
+        }
+        finally
+        {
+            if (--tickDepth == 0)
+            {
+                threadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+    }
+
+    private void RunLines()
     {
         if (waiting is not null)
         {
