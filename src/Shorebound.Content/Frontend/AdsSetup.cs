@@ -64,14 +64,11 @@ public static class AdsSetup
         AdsHooks.HideBanner = () => AdsController._instance?.HideBanner();
     }
 
-    /// <summary>The house ads speak the player's language; one on the screen keeps the app-open ad from coming in over it.</summary>
+    /// <summary>The house ads (full-screen, banners, native cards) speak the player's language; one on the screen keeps the app-open ad from coming in over it.</summary>
     private static void KeepAppOpenAwayFromOtherAds()
     {
         var network = Framework.Ads.AdNetwork.Current;
-        if (network.Presenter is Framework.Ads.HouseAdPresenter house)
-        {
-            house.Localize = UiKit.Localized;
-        }
+        network.Localize = UiKit.Localized;
 
         if (network.Presenter is not CheckedPresenter)
         {

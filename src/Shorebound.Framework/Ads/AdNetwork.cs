@@ -21,6 +21,7 @@ public sealed class AdNetwork : IFrameSystem
     private AdNetworkSettings? settings;
     private int nextId;
     private bool focused;
+    private Func<string, string, string> localize = (_, english) => english;
 
     private AdNetwork(TimeState time)
     {
@@ -51,6 +52,17 @@ public sealed class AdNetwork : IFrameSystem
 
     /// <summary>Shows the full-screen ads; the window puts a drawn one here, tests a scripted one.</summary>
     public IAdPresenter Presenter { get; set; } = new HouseAdPresenter();
+
+    /// <summary>
+    /// The player's language for the texts of the drawn house ads (full-screen ads, banners, native cards and the
+    /// page a clicked one opens): given a text's key and its English wording, the text to show. The game puts its
+    /// localization in; the English wording stands until then.
+    /// </summary>
+    public Func<string, string, string> Localize
+    {
+        get => localize;
+        set => localize = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The runtime's network, created on first use.</summary>
     public static AdNetwork Of(GameRuntime runtime)

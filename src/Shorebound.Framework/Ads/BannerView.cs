@@ -159,7 +159,8 @@ public sealed class BannerView
 
         // The banner's landing page: its tip in full, over the paused game, until the player goes back.
         OnAdFullScreenContentOpened?.Invoke();
-        HouseAdView.OpenLanding(drawn?.Creative ?? string.Empty, () => OnAdFullScreenContentClosed?.Invoke());
+        var (key, english) = drawn?.Tip ?? (string.Empty, string.Empty);
+        HouseAdView.OpenLanding(key, english, () => OnAdFullScreenContentClosed?.Invoke());
     }
 
     private void Refresh()

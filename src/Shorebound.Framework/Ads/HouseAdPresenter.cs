@@ -10,7 +10,7 @@ public sealed class HouseAdPresenter : IAdPresenter
     public const string CanvasName = "HouseAd";
     public const string CloseButtonName = "HouseAdClose";
 
-    /// <summary>The house creatives: what the game would like a player to know.</summary>
+    /// <summary>The house creatives: what the game would like a player to know ("HouseAdTip1" to "HouseAdTip5" in the player's language).</summary>
     public static readonly string[] Creatives =
     {
         "Build a campfire early: cooked meat fills you up far more than raw.",
@@ -22,12 +22,6 @@ public sealed class HouseAdPresenter : IAdPresenter
 
     private int next;
 
-    /// <summary>
-    /// The player's language for a text: given its key and its English wording, the text to show. The game puts its
-    /// localization in; the English wording stands until then. The creatives are "HouseAdTip1" to "HouseAdTip5".
-    /// </summary>
-    public Func<string, string, string> Localize { get; set; } = (_, english) => english;
-
     public void Present(FullScreenAd ad, double seconds, Action<bool> finished)
     {
         ArgumentNullException.ThrowIfNull(ad);
@@ -35,11 +29,14 @@ public sealed class HouseAdPresenter : IAdPresenter
         int tip = next++ % Creatives.Length;
         bool rewarded = ad is RewardedAd or RewardedInterstitialAd;
         var texts = new HouseAdTexts(
-            rewarded ? Localize("HouseAdRewardBadge", "AD · watch to the end for your reward") : Localize("HouseAdBadge", "AD"),
-            ad is AppOpenAd ? Localize("HouseAdWelcome", "Welcome back to the island") : Localize("HouseAdTitle", "Shorebound tip"),
-            Localize("HouseAdTip" + (tip + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Creatives[tip]),
-            rewarded ? Localize("HouseAdRewardIn", "Reward in {0} s") : Localize("HouseAdEndsIn", "Ad ends in {0} s"),
-            rewarded ? Localize("HouseAdCloseNoReward", "Close (no reward)") : Localize("HouseAdClose", "Close"));
+            rewarded ? HouseCaption.Of("HouseAdRewardBadge", "AD · watch to the end for your reward") : HouseCaption.Of("HouseAdBadge", "AD"),
+            ad is AppOpenAd ? HouseCaption.Of("HouseAdWelcome", "Welcome back to the island") : HouseCaption.Of("HouseAdTitle", "Shorebound tip"),
+            HouseCaption.Of(TipKey(tip), Creatives[tip]),
+            rewarded ? HouseCaption.Of("HouseAdRewardIn", "Reward in {0} s") : HouseCaption.Of("HouseAdEndsIn", "Ad ends in {0} s"),
+            rewarded ? HouseCaption.Of("HouseAdCloseNoReward", "Close (no reward)") : HouseCaption.Of("HouseAdClose", "Close"));
         HouseAdView.Open(rewarded, texts, seconds, finished);
     }
+
+    /// <summary>The key of the creative at <paramref name="index"/>.</summary>
+    internal static string TipKey(int index) => "HouseAdTip" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -38,9 +38,20 @@ public sealed class HouseAdView : MonoBehaviour
     /// <summary>Seconds left before the ad counts as watched.</summary>
     public double SecondsLeft => Math.Max(0, endsAt - Time.realtimeSinceStartup);
 
-    /// <summary>What a clicked banner opens: its tip in full, until the player goes back (no countdown).</summary>
-    internal static void OpenLanding(string creative, Action finished) =>
-        Open(false, new HouseAdTexts("AD", "Shorebound tip", creative, string.Empty, "Back to the game"), double.PositiveInfinity, _ => finished());
+    /// <summary>
+    /// What a clicked banner or native card opens: its tip (<paramref name="creativeKey"/>, in English
+    /// <paramref name="creative"/>) in full and in the player's language, until the player goes back (no countdown).
+    /// </summary>
+    internal static void OpenLanding(string creativeKey, string creative, Action finished)
+    {
+        var texts = new HouseAdTexts(
+            HouseCaption.Of("HouseAdBadge", "AD"),
+            HouseCaption.Of("HouseAdTitle", "Shorebound tip"),
+            HouseCaption.Of(creativeKey, creative),
+            string.Empty,
+            HouseCaption.Of("HouseAdBack", "Back to the game"));
+        Open(false, texts, double.PositiveInfinity, _ => finished());
+    }
 
     internal static void Open(bool rewarded, HouseAdTexts texts, double seconds, Action<bool> finished)
     {

@@ -7,10 +7,10 @@ using Shorebound.Engine.UI;
 namespace Shorebound.Framework.Ads;
 
 /// <summary>
-/// A banner drawn in the window: a strip with the "AD" badge and one short house tip, at the banner's screen
-/// rectangle in real pixels. It sits under the game's own panels, so it never covers a control, and it catches
-/// only the clicks that land on it (a click changes the tip). It is not a button: keyboard and gamepad focus never
-/// move onto it.
+/// A banner drawn in the window: a strip with the "AD" badge and one short house tip in the player's language, at
+/// the banner's screen rectangle in real pixels. It sits under the game's own panels, so it never covers a control,
+/// and it catches only the clicks that land on it (a click opens the tip it shows, and the next tip comes up behind
+/// it). It is not a button: keyboard and gamepad focus never move onto it.
 /// </summary>
 public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
 {
@@ -19,7 +19,7 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
     /// <summary>Under the menus' and the island's canvases (0 and up), over the 3D view.</summary>
     public const int SortingOrder = -10;
 
-    /// <summary>Short tips, sized for a banner.</summary>
+    /// <summary>Short tips, sized for a banner ("HouseBannerTip1" to "HouseBannerTip5" in the player's language).</summary>
     public static readonly string[] Creatives =
     {
         "Cooked meat fills you far more than raw.",
@@ -33,8 +33,12 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
     private BannerView? view;
     private RectTransform? card;
     private Text? label;
+    private Text? badgeLabel;
+    private HouseCaption? caption;
+    private int tip;
+    private (string Text, float Side, float Width) measuredBadge;
 
-    /// <summary>The tip on the banner now.</summary>
+    /// <summary>The tip on the banner now, as the player reads it.</summary>
     public string Creative => label?.text ?? string.Empty;
 
     /// <summary>The banner this draws.</summary>
@@ -51,8 +55,7 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
         var badgeText = DefaultControls.CreateText(badge.transform, "Text", "AD", Vector2.One, 12);
         badgeText.raycastTarget = false;
         DefaultControls.Stretch(badgeText.rectTransform);
-        badgeText.resizeTextForBestFit = true;
-        badgeText.resizeTextMinSize = 8;
+        HouseCaption.Follow(badgeText, "HouseAdBadge", "AD");
         var text = DefaultControls.CreateText(back.transform, "Creative", string.Empty, Vector2.One, 16);
         text.raycastTarget = false;
         text.color = new Color(0.16f, 0.1f, 0.04f, 1f);
@@ -63,7 +66,9 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
         drawn.view = view;
         drawn.card = back.rectTransform;
         drawn.label = text;
-        text.text = Creatives[nextCreative++ % Creatives.Length];
+        drawn.badgeLabel = badgeText;
+        drawn.tip = nextCreative++ % Creatives.Length;
+        drawn.caption = HouseCaption.Follow(text, TipKey(drawn.tip), Creatives[drawn.tip]);
         drawn.Layout();
         return drawn;
     }
@@ -76,13 +81,16 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
             return;
         }
 
-        if (label is not null)
-        {
-            label.text = Creatives[nextCreative++ % Creatives.Length];
-        }
-
+        // The page opens on the tip the player clicked; the banner behind it moves on to the next one.
         view.Click();
+        tip = nextCreative++ % Creatives.Length;
+        caption?.Show(TipKey(tip), Creatives[tip]);
     }
+
+    /// <summary>What a click on the banner opens: the key of the tip it shows, and the tip in English.</summary>
+    internal (string Key, string English) Tip => (TipKey(tip), Creatives[tip]);
+
+    private static string TipKey(int index) => "HouseBannerTip" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Takes the banner off the screen for good, with its canvas.</summary>
     internal void Remove() => Destroy(transform.parent?.gameObject ?? gameObject);
@@ -100,11 +108,33 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
         var r = view.ScreenRect();
         ScreenPixels.Place(card, r);
         float badgeSide = MathF.Max(8f, r.height * 0.5f);
+        float badgeWidth = BadgeWidth(badgeSide);
+
         if (card.childCount > 1 && card.GetChild(0) is RectTransform badge && card.GetChild(1) is RectTransform text)
         {
-            badge.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(r.height * 0.2f, 0f), new Vector2(badgeSide, badgeSide * 0.7f));
-            float left = (r.height * 0.4f) + badgeSide;
+            badge.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(r.height * 0.2f, 0f), new Vector2(badgeWidth, badgeSide * 0.7f));
+            float left = (r.height * 0.4f) + badgeWidth;
             text.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2((left - (r.height * 0.2f)) / 2f, 0f), new Vector2(-left - (r.height * 0.2f), -r.height * 0.2f));
         }
+    }
+
+    /// <summary>
+    /// The badge is as wide as its word ("AD" is a longer word in some languages), measured again only when the word
+    /// or the banner's height changes.
+    /// </summary>
+    private float BadgeWidth(float side)
+    {
+        if (badgeLabel is null)
+        {
+            return side;
+        }
+
+        if (measuredBadge.Text != badgeLabel.text || measuredBadge.Side != side)
+        {
+            badgeLabel.fontSize = Math.Max(8, (int)(side * 0.45f));
+            measuredBadge = (badgeLabel.text, side, MathF.Max(side, badgeLabel.preferredWidth + (side * 0.4f)));
+        }
+
+        return measuredBadge.Width;
     }
 }

@@ -7,8 +7,8 @@ using Shorebound.Engine.UI;
 namespace Shorebound.Framework.Ads;
 
 /// <summary>
-/// A native ad drawn in the window: a card with the "AD" badge, the headline, the tip and a "More" strip, at the
-/// ad's screen rectangle in real pixels, over the panel that asked for it. Only clicks on the card are its own;
+/// A native ad drawn in the window: a card with the "AD" badge, the headline, the tip and a "More" strip in the
+/// player's language, at the ad's screen rectangle in real pixels, over the panel that asked for it. Only clicks on the card are its own;
 /// it is not a button, so keyboard and gamepad focus never move onto it.
 /// </summary>
 public sealed class HouseNativeView : MonoBehaviour, IPointerClickHandler
@@ -29,10 +29,10 @@ public sealed class HouseNativeView : MonoBehaviour, IPointerClickHandler
 
         var back = DefaultControls.CreateImage(canvasObject.transform, "NativeAd", Vector2.One, new Color(0.96f, 0.91f, 0.78f, 1f));
         back.raycastTarget = true;
-        Part(back.transform, "Badge", "AD", new Vector2(0f, 1f), new Vector2(0.16f, 1f), new Color(0.85f, 0.55f, 0.15f, 1f), Color.white, top: 0.86f);
-        Part(back.transform, "Headline", "Shorebound tip", new Vector2(0.18f, 1f), new Vector2(1f, 1f), null, new Color(0.2f, 0.12f, 0.05f, 1f), top: 0.82f);
-        Part(back.transform, "Body", ad.Creative, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.8f), null, new Color(0.15f, 0.1f, 0.05f, 1f), top: 0f);
-        Part(back.transform, "CallToAction", "More", new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.24f), new Color(0.2f, 0.45f, 0.35f, 1f), Color.white, top: 0f);
+        Part(back.transform, "Badge", ("HouseAdBadge", "AD"), new Vector2(0f, 1f), new Vector2(0.16f, 1f), new Color(0.85f, 0.55f, 0.15f, 1f), Color.white, top: 0.86f);
+        Part(back.transform, "Headline", ("HouseAdTitle", "Shorebound tip"), new Vector2(0.18f, 1f), new Vector2(1f, 1f), null, new Color(0.2f, 0.12f, 0.05f, 1f), top: 0.82f);
+        Part(back.transform, "Body", (ad.CreativeKey, ad.EnglishCreative), new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.8f), null, new Color(0.15f, 0.1f, 0.05f, 1f), top: 0f);
+        Part(back.transform, "CallToAction", ("HouseNativeMore", "More"), new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.24f), new Color(0.2f, 0.45f, 0.35f, 1f), Color.white, top: 0f);
 
         var drawn = back.gameObject.AddComponent<HouseNativeView>();
         drawn.ad = ad;
@@ -55,7 +55,7 @@ public sealed class HouseNativeView : MonoBehaviour, IPointerClickHandler
     protected override void LateUpdate() => Layout();
 
     // A part of the card laid out in fractions of it, so the card reads at any size it is rendered at.
-    private static void Part(Transform card, string name, string caption, Vector2 min, Vector2 max, Color? fill, Color ink, float top)
+    private static void Part(Transform card, string name, (string Key, string English) caption, Vector2 min, Vector2 max, Color? fill, Color ink, float top)
     {
         var holder = DefaultControls.CreateUIObject(name, card, Vector2.Zero);
         var rt = holder.rectTransform!;
@@ -67,13 +67,14 @@ public sealed class HouseNativeView : MonoBehaviour, IPointerClickHandler
             image.raycastTarget = false;
         }
 
-        var text = DefaultControls.CreateText(holder.transform, "Text", caption, Vector2.Zero, 18);
+        var text = DefaultControls.CreateText(holder.transform, "Text", caption.English, Vector2.Zero, 18);
         DefaultControls.Stretch(text.rectTransform);
         text.raycastTarget = false;
         text.color = ink;
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 8;
         text.resizeTextMaxSize = 28;
+        HouseCaption.Follow(text, caption.Key, caption.English);
     }
 
     private void Layout()

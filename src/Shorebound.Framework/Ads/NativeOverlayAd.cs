@@ -12,6 +12,7 @@ namespace Shorebound.Framework.Ads;
 public sealed class NativeOverlayAd
 {
     private static int next;
+    private readonly int tip;
     private HouseNativeView? drawn;
     private bool impressed;
 
@@ -19,15 +20,21 @@ public sealed class NativeOverlayAd
     {
         AdUnitId = adUnitId;
         ResponseId = "house-native-" + network.NextId().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Creative = HouseAdPresenter.Creatives[next++ % HouseAdPresenter.Creatives.Length];
+        tip = next++ % HouseAdPresenter.Creatives.Length;
     }
 
     public string AdUnitId { get; }
 
     public string ResponseId { get; }
 
-    /// <summary>The tip the ad carries.</summary>
-    public string Creative { get; }
+    /// <summary>The tip the ad carries, in the player's language.</summary>
+    public string Creative => HouseCaption.Of(CreativeKey, HouseAdPresenter.Creatives[tip]);
+
+    /// <summary>The key of the tip's text.</summary>
+    internal string CreativeKey => HouseAdPresenter.TipKey(tip);
+
+    /// <summary>The tip in English, where the player's language has no text for it.</summary>
+    internal string EnglishCreative => HouseAdPresenter.Creatives[tip];
 
     /// <summary>Set by <see cref="RenderTemplate"/>: the size asked for, in dp.</summary>
     public AdSize? RenderedSize { get; private set; }
@@ -136,6 +143,6 @@ public sealed class NativeOverlayAd
 
         OnAdClicked?.Invoke();
         OnAdFullScreenContentOpened?.Invoke();
-        HouseAdView.OpenLanding(Creative, () => OnAdFullScreenContentClosed?.Invoke());
+        HouseAdView.OpenLanding(CreativeKey, EnglishCreative, () => OnAdFullScreenContentClosed?.Invoke());
     }
 }
