@@ -349,4 +349,80 @@ public sealed class BannersInTheGameTests : FrontendFixture
 
         Assert.Contains(Links.Opened, l => l.AbsoluteUri == CrossPromotion.StoreAddress + "org.shorebound.coralkeep");
     }
+
+    /// <summary>The texts of the language the game has loaded whose keys start with <paramref name="prefix"/>.</summary>
+    private static List<string> LoadedTexts(string prefix) =>
+        Game.Frontend.LocalizationManager.instance!.localizedText.Where(e => e.Key.StartsWith(prefix, StringComparison.Ordinal)).Select(e => e.Value).ToList();
+
+    /// <summary>The label <paramref name="name"/> under <paramref name="root"/>, or the label of its part of that name.</summary>
+    private string TextIn(string root, string name) =>
+        Find(root).GetComponentsInChildren<Text>(true).First(t => t.gameObject.name == name || t.transform.parent?.gameObject.name == name).text;
+
+    /// <summary>A click of the mouse at <paramref name="point"/> (UI pixels, y up), as the window delivers it.</summary>
+    private void ClickAt(Vector2 point)
+    {
+        var input = Engine.Input.InputSystem.Of(Runtime);
+        input.QueuePointer(point);
+        input.QueuePointer(point, primary: true);
+        input.QueuePointer(point);
+        Runtime.Step(4);
+    }
+
+    [Theory]
+    [InlineData("French", "PUB", "Astuce Shorebound", "Retour au jeu", "Voir plus")]
+    [InlineData("Chinese", "广告", "Shorebound 小贴士", "返回游戏", "了解更多")]
+    [InlineData("Vietnamese", "QC", "Mẹo Shorebound", "Quay lại trò chơi", "Xem thêm")]
+    public void In_the_players_language_the_banner_the_page_a_click_on_it_opens_and_the_native_card_all_read_translated(string language, string badge, string title, string back, string more)
+    {
+        PrefKeys.Language.Set(language);
+        ToTheMenuWithAds();
+        string tip = TextIn("BannerAd", "Creative");
+        Assert.Equal(badge, TextIn("BannerAd", "Badge"));
+        Assert.Contains(tip, LoadedTexts("HouseBannerTip"));
+        Assert.DoesNotContain(tip, HouseBannerView.Creatives);
+
+        ClickAt(BannerOnScreen().center);
+        Assert.NotNull(HouseAdView.Showing);
+        Assert.Equal(tip, TextIn(HouseAdPresenter.CanvasName, "Creative"));
+        Assert.Equal(badge, TextIn(HouseAdPresenter.CanvasName, "Badge"));
+        Assert.Equal(title, TextIn(HouseAdPresenter.CanvasName, "Title"));
+        Assert.Equal(back, TextIn(HouseAdPresenter.CanvasName, HouseAdPresenter.CloseButtonName));
+        Press(HouseAdPresenter.CloseButtonName);
+        Assert.Null(HouseAdView.Showing);
+
+        Assert.True(RunUntil(() => Ads.nativeOverlayAd!.isRender, 2f));
+        Press("Exit");
+        Runtime.RunFor(0.3f);
+        Assert.True(NativeUp);
+        Assert.Equal(badge, TextIn("NativeAd", "Badge"));
+        Assert.Equal(title, TextIn("NativeAd", "Headline"));
+        Assert.Equal(more, TextIn("NativeAd", "CallToAction"));
+        Assert.Contains(TextIn("NativeAd", "Body"), LoadedTexts("HouseAdTip"));
+    }
+
+    [Fact]
+    public void Picking_another_language_in_the_settings_turns_the_banner_and_the_native_card_over_to_it()
+    {
+        ToTheMenuWithAds();
+        NativeLoaded();
+        Assert.Equal("AD", TextIn("BannerAd", "Badge"));
+        Assert.Contains(TextIn("BannerAd", "Creative"), HouseBannerView.Creatives);
+
+        Press("Settings");
+        Press("TabLanguage");
+        Press("LanguageRussian");
+        Runtime.Step();
+
+        Assert.True(BannerUp);
+        Assert.Equal("РЕКЛАМА", TextIn("BannerAd", "Badge"));
+        Assert.Contains(TextIn("BannerAd", "Creative"), LoadedTexts("HouseBannerTip"));
+        Assert.DoesNotContain(TextIn("BannerAd", "Creative"), HouseBannerView.Creatives);
+
+        Find("Graphicdlg").GetComponentsInChildren<Button>().First(b => b.gameObject.name == "Back").onClick.Invoke();
+        Runtime.Step();
+        Press("Profile");
+        Assert.True(NativeUp);
+        Assert.Equal("Совет Shorebound", TextIn("NativeAd", "Headline"));
+        Assert.Equal("Подробнее", TextIn("NativeAd", "CallToAction"));
+    }
 }

@@ -93,6 +93,73 @@ public sealed class BannerViewTests : LocalAdNetworkFixture
     }
 
     [Fact]
+    public void A_clicked_banner_opens_the_tip_it_showed_in_the_networks_language_and_keeps_english_where_a_text_is_missing()
+    {
+        var texts = new Dictionary<string, string>
+        {
+            ["HouseAdBadge"] = "PUB",
+            ["HouseAdTitle"] = "Astuce Shorebound",
+            ["HouseAdBack"] = string.Empty,
+        };
+        for (int i = 1; i <= HouseBannerView.Creatives.Length; i++)
+        {
+            texts["HouseBannerTip" + i] = "astuce " + i;
+        }
+
+        AdNetwork.Of(runtime).Localize = (key, english) => texts.TryGetValue(key, out var text) ? text : english;
+        var view = Loaded();
+        view.Show();
+        runtime.Step();
+        var banner = runtime.FindAnywhere("BannerAd")!;
+        string shown = TextOf(banner, "Creative");
+        Assert.Matches("^astuce [1-5]$", shown);
+        Assert.Equal("PUB", TextOf(banner, "Text"));
+
+        var centre = banner.GetComponent<RectTransform>()!.WorldRect().center;
+        var input = InputSystem.Of(runtime);
+        input.QueuePointer(centre);
+        input.QueuePointer(centre, primary: true);
+        input.QueuePointer(centre);
+        runtime.Step(4);
+
+        var page = runtime.FindAnywhere(HouseAdPresenter.CanvasName)!;
+        Assert.Equal(shown, TextOf(page, "Creative"));
+        Assert.Equal("PUB", TextOf(page, "Badge"));
+        Assert.Equal("Astuce Shorebound", TextOf(page, "Title"));
+        Assert.Equal("Back to the game", runtime.FindAnywhere(HouseAdPresenter.CloseButtonName)!.GetComponentInChildren<Text>()!.text);
+
+        HouseAdView.Showing!.Close();
+        runtime.Step();
+        Assert.Matches("^astuce [1-5]$", TextOf(banner, "Creative"));
+        Assert.NotEqual(shown, TextOf(banner, "Creative"));
+    }
+
+    [Fact]
+    public void A_shown_banner_takes_the_new_language_on_the_next_frame_and_its_badge_widens_to_the_longer_word()
+    {
+        string language = "English";
+        AdNetwork.Of(runtime).Localize = (key, english) => language == "Russian" && key == "HouseAdBadge" ? "РЕКЛАМА" : english;
+        var view = Loaded();
+        view.Show();
+        runtime.Step();
+        var badge = runtime.FindAnywhere("Badge")!;
+        float narrow = badge.GetComponent<RectTransform>()!.WorldRect().width;
+        Assert.Equal("AD", TextOf(badge, "Text"));
+
+        language = "Russian";
+        runtime.Step(2);
+
+        var word = badge.GetComponentInChildren<Text>()!;
+        Assert.Equal("РЕКЛАМА", word.text);
+        float wide = badge.GetComponent<RectTransform>()!.WorldRect().width;
+        Assert.True(wide > narrow, $"badge {wide} px, was {narrow} px");
+        Assert.True(wide >= word.preferredWidth, $"badge {wide} px for a word of {word.preferredWidth} px");
+        Assert.Contains(TextOf(runtime.FindAnywhere("BannerAd")!, "Creative"), HouseBannerView.Creatives);
+    }
+
+    private static string TextOf(GameObject root, string name) => root.GetComponentsInChildren<Text>(true).First(t => t.name == name).text;
+
+    [Fact]
     public void A_failed_load_leaves_nothing_on_the_screen()
     {
         AdNetwork.Of(Runtime).Settings = new AdNetworkSettings { LatencySeconds = 0.1, Fill = false };
