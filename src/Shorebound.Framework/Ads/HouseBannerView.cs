@@ -36,7 +36,7 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
     private Text? badgeLabel;
     private HouseCaption? caption;
     private int tip;
-    private (string Text, float Side, float Width) measuredBadge;
+    private readonly BadgeFit badgeFit = new(0.7f);
 
     /// <summary>The tip on the banner now, as the player reads it.</summary>
     public string Creative => label?.text ?? string.Empty;
@@ -108,33 +108,12 @@ public sealed class HouseBannerView : MonoBehaviour, IPointerClickHandler
         var r = view.ScreenRect();
         ScreenPixels.Place(card, r);
         float badgeSide = MathF.Max(8f, r.height * 0.5f);
-        float badgeWidth = BadgeWidth(badgeSide);
-
+        float badgeWidth = badgeLabel is null ? badgeSide : badgeFit.Width(badgeLabel, badgeSide * 0.7f, badgeSide);
         if (card.childCount > 1 && card.GetChild(0) is RectTransform badge && card.GetChild(1) is RectTransform text)
         {
             badge.SetLayout(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(r.height * 0.2f, 0f), new Vector2(badgeWidth, badgeSide * 0.7f));
             float left = (r.height * 0.4f) + badgeWidth;
             text.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2((left - (r.height * 0.2f)) / 2f, 0f), new Vector2(-left - (r.height * 0.2f), -r.height * 0.2f));
         }
-    }
-
-    /// <summary>
-    /// The badge is as wide as its word ("AD" is a longer word in some languages), measured again only when the word
-    /// or the banner's height changes.
-    /// </summary>
-    private float BadgeWidth(float side)
-    {
-        if (badgeLabel is null)
-        {
-            return side;
-        }
-
-        if (measuredBadge.Text != badgeLabel.text || measuredBadge.Side != side)
-        {
-            badgeLabel.fontSize = Math.Max(8, (int)(side * 0.45f));
-            measuredBadge = (badgeLabel.text, side, MathF.Max(side, badgeLabel.preferredWidth + (side * 0.4f)));
-        }
-
-        return measuredBadge.Width;
     }
 }

@@ -424,5 +424,8 @@ public sealed class BannersInTheGameTests : FrontendFixture
         Assert.True(NativeUp);
         Assert.Equal("Совет Shorebound", TextIn("NativeAd", "Headline"));
         Assert.Equal("Подробнее", TextIn("NativeAd", "CallToAction"));
+        var word = Find("NativeAd").GetComponentsInChildren<Text>().First(t => t.transform.parent?.gameObject.name == "Badge");
+        Assert.Equal("РЕКЛАМА", word.text);
+        Assert.True(word.rectTransform.WorldRect().width >= word.preferredWidth, $"the badge's {word.rectTransform.WorldRect().width} px hold a word of {word.preferredWidth} px");
     }
 }
