@@ -74,7 +74,7 @@ public static class BannerPanels
         var cp = strip.gameObject.AddComponent<BannerCp>();
         cp.remoteConfigAdsData = data;
         cp._Main = strip.gameObject;
-        Badge(strip.transform, new Vector2(0f, 1f), new Vector2(24, -14));
+        var badge = Badge(strip.transform, new Vector2(0f, 1f), new Vector2(24, -14));
         cp._TitleIcon = Picture(strip.transform, "TitleIcon", 64, new Vector2(40, 0));
         cp.Title = UiKit.CreateText(strip.transform, "GameName", string.Empty, new Vector2(200, 60), 26, TextAnchor.MiddleLeft);
         UiKit.Place(cp.Title.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(116, 0));
@@ -84,6 +84,9 @@ public static class BannerPanels
         cp._Icon2 = Picture(strip.transform, "Icon2", 52, new Vector2(392, 0));
         cp._Icon3 = Picture(strip.transform, "Icon3", 52, new Vector2(454, 0));
         Clickable(strip, cp.GameOpenLink);
+
+        // A corner sticker: over the game's picture, which a longer word than "AD" reaches.
+        badge.SetAsLastSibling();
         strip.gameObject.SetActive(false);
         return strip.gameObject;
     }
@@ -107,22 +110,21 @@ public static class BannerPanels
         UiKit.Place(cp.Title.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 58));
         cp.Title.color = new Color(0.2f, 0.12f, 0.05f, 1f);
         cp.Title.raycastTarget = false;
-        var more = UiKit.CreateText(card.transform, "FindOutMore", UiKit.Localized("CrossPromoFindOutMore", "Find out more"), new Vector2(300, 40), 22);
-        UiKit.Place(more.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14));
-        more.color = new Color(0.2f, 0.45f, 0.35f, 1f);
-        more.raycastTarget = false;
+        UiKit.LocalizedLabel(card.transform, "FindOutMore", "CrossPromoFindOutMore", "Find out more", new Vector2(300, 40), new Vector2(0, 14), 22, new Color(0.2f, 0.45f, 0.35f, 1f), TextAnchor.MiddleCenter, new Vector2(0.5f, 0f));
         Clickable(card, cp.RateLinks);
         card.gameObject.SetActive(false);
         return card.gameObject;
     }
 
-    private static void Badge(Transform parent, Vector2 corner, Vector2 offset)
+    private static Transform Badge(Transform parent, Vector2 corner, Vector2 offset)
     {
         var badge = UiKit.CreateImage(parent, "Badge", new Vector2(36, 22), new Color(0.85f, 0.55f, 0.15f, 1f));
         badge.raycastTarget = false;
         UiKit.Place(badge.rectTransform, corner, new Vector2(0.5f), offset);
-        var text = UiKit.CreateText(badge.transform, "Text", "AD", new Vector2(36, 22), 14);
-        text.raycastTarget = false;
+        var text = UiKit.LocalizedLabel(badge.transform, "Text", "HouseAdBadge", "AD", new Vector2(36, 22), Vector2.Zero, 14, Color.white);
+        UiKit.Stretch(text.rectTransform);
+        badge.gameObject.AddComponent<AdBadge>();
+        return badge.transform;
     }
 
     private static Image Picture(Transform parent, string name, float side, Vector2 left)

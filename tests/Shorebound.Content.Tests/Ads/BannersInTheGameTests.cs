@@ -428,4 +428,29 @@ public sealed class BannersInTheGameTests : FrontendFixture
         Assert.Equal("РЕКЛАМА", word.text);
         Assert.True(word.rectTransform.WorldRect().width >= word.preferredWidth, $"the badge's {word.rectTransform.WorldRect().width} px hold a word of {word.preferredWidth} px");
     }
+
+    [Fact]
+    public void The_cross_promotion_banner_and_native_panel_take_the_language_picked_in_the_settings_their_badges_wide_enough_for_the_word()
+    {
+        ToTheMenuWithAds();
+        CrossPromote("CoralKeep");
+        Press("Settings");
+        Press("TabLanguage");
+        Press("LanguageRussian");
+        Find("Graphicdlg").GetComponentsInChildren<Button>().First(b => b.gameObject.name == "Back").onClick.Invoke();
+        Ads.ShowBannerCp();
+        Ads.ShowCPNative();
+        Runtime.Step(2);
+
+        Assert.Equal("Подробнее", TextIn(BannerPanels.CrossPromotionNativeName, "FindOutMore"));
+        foreach (var panel in new[] { BannerPanels.CrossPromotionBannerName, BannerPanels.CrossPromotionNativeName })
+        {
+            var word = Find(panel).GetComponentsInChildren<Text>().First(t => t.transform.parent?.gameObject.name == "Badge");
+            var badge = word.transform.parent!.GetComponent<RectTransform>()!.WorldRect();
+            var card = Find(panel).GetComponent<RectTransform>()!.WorldRect();
+            Assert.Equal("РЕКЛАМА", word.text);
+            Assert.True(badge.width >= word.preferredWidth, $"{panel}: the badge's {badge.width} px hold a word of {word.preferredWidth} px");
+            Assert.True(badge.xMin >= card.xMin, $"{panel}: the badge starts at {badge.xMin}, left of the panel at {card.xMin}");
+        }
+    }
 }
