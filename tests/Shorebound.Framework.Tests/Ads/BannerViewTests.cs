@@ -106,30 +106,30 @@ public sealed class BannerViewTests : LocalAdNetworkFixture
             texts["HouseBannerTip" + i] = "astuce " + i;
         }
 
-        AdNetwork.Of(runtime).Localize = (key, english) => texts.TryGetValue(key, out var text) ? text : english;
+        AdNetwork.Of(Runtime).Localize = (key, english) => texts.TryGetValue(key, out var text) ? text : english;
         var view = Loaded();
         view.Show();
-        runtime.Step();
-        var banner = runtime.FindAnywhere("BannerAd")!;
+        Runtime.Step();
+        var banner = Runtime.FindAnywhere("BannerAd")!;
         string shown = TextOf(banner, "Creative");
         Assert.Matches("^astuce [1-5]$", shown);
         Assert.Equal("PUB", TextOf(banner, "Text"));
 
         var centre = banner.GetComponent<RectTransform>()!.WorldRect().center;
-        var input = InputSystem.Of(runtime);
+        var input = InputSystem.Of(Runtime);
         input.QueuePointer(centre);
         input.QueuePointer(centre, primary: true);
         input.QueuePointer(centre);
-        runtime.Step(4);
+        Runtime.Step(4);
 
-        var page = runtime.FindAnywhere(HouseAdPresenter.CanvasName)!;
+        var page = Runtime.FindAnywhere(HouseAdPresenter.CanvasName)!;
         Assert.Equal(shown, TextOf(page, "Creative"));
         Assert.Equal("PUB", TextOf(page, "Badge"));
         Assert.Equal("Astuce Shorebound", TextOf(page, "Title"));
-        Assert.Equal("Back to the game", runtime.FindAnywhere(HouseAdPresenter.CloseButtonName)!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal("Back to the game", Runtime.FindAnywhere(HouseAdPresenter.CloseButtonName)!.GetComponentInChildren<Text>()!.text);
 
         HouseAdView.Showing!.Close();
-        runtime.Step();
+        Runtime.Step();
         Assert.Matches("^astuce [1-5]$", TextOf(banner, "Creative"));
         Assert.NotEqual(shown, TextOf(banner, "Creative"));
     }
@@ -138,23 +138,23 @@ public sealed class BannerViewTests : LocalAdNetworkFixture
     public void A_shown_banner_takes_the_new_language_on_the_next_frame_and_its_badge_widens_to_the_longer_word()
     {
         string language = "English";
-        AdNetwork.Of(runtime).Localize = (key, english) => language == "Russian" && key == "HouseAdBadge" ? "РЕКЛАМА" : english;
+        AdNetwork.Of(Runtime).Localize = (key, english) => language == "Russian" && key == "HouseAdBadge" ? "РЕКЛАМА" : english;
         var view = Loaded();
         view.Show();
-        runtime.Step();
-        var badge = runtime.FindAnywhere("Badge")!;
+        Runtime.Step();
+        var badge = Runtime.FindAnywhere("Badge")!;
         float narrow = badge.GetComponent<RectTransform>()!.WorldRect().width;
         Assert.Equal("AD", TextOf(badge, "Text"));
 
         language = "Russian";
-        runtime.Step(2);
+        Runtime.Step(2);
 
         var word = badge.GetComponentInChildren<Text>()!;
         Assert.Equal("РЕКЛАМА", word.text);
         float wide = badge.GetComponent<RectTransform>()!.WorldRect().width;
         Assert.True(wide > narrow, $"badge {wide} px, was {narrow} px");
         Assert.True(wide >= word.preferredWidth, $"badge {wide} px for a word of {word.preferredWidth} px");
-        Assert.Contains(TextOf(runtime.FindAnywhere("BannerAd")!, "Creative"), HouseBannerView.Creatives);
+        Assert.Contains(TextOf(Runtime.FindAnywhere("BannerAd")!, "Creative"), HouseBannerView.Creatives);
     }
 
     private static string TextOf(GameObject root, string name) => root.GetComponentsInChildren<Text>(true).First(t => t.name == name).text;
