@@ -12,6 +12,12 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderProxy> movedProxies = new();
     private readonly List<ColliderProxy> candidates = new();
     private readonly List<(TriggerEventKind Kind, Collider Receiver, Collider Other)> pendingEvents = new();
+    private readonly List<(TriggerEventKind Kind, Collider Receiver, Collider Other)> deliverBatch = new();
+
+    // Ended contacts kept for the next ones: the player's pick-up range and the animals walk in and out of
+    // volumes all the time.
+    private readonly Stack<TriggerPair> sparePairs = new();
+    private const int MaxSparePairs = 256;
     private readonly List<MonoBehaviour> receivers = new();
     private int triggerPass;
 
@@ -144,7 +150,20 @@ public sealed partial class PhysicsWorld
     private void AddPair(ColliderProxy p, ColliderProxy q, int pass)
     {
         var (first, second) = p.Id < q.Id ? (p, q) : (q, p);
-        var pair = new TriggerPair(first, second) { Stamp = pass, CreatedStamp = pass, Index = pairs.Count };
+        TriggerPair pair;
+        if (sparePairs.Count > 0)
+        {
+            pair = sparePairs.Pop();
+            pair.Reuse(first, second);
+        }
+        else
+        {
+            pair = new TriggerPair(first, second);
+        }
+
+        pair.Stamp = pass;
+        pair.CreatedStamp = pass;
+        pair.Index = pairs.Count;
         pair.WantsStay = WantsStay(first.Collider) || WantsStay(second.Collider);
         pairs.Add(pair);
         first.Pairs.Add(pair);
@@ -173,6 +192,10 @@ public sealed partial class PhysicsWorld
         moved.Index = pair.Index;
         pairs.RemoveAt(last);
         pair.Index = -1;
+        if (sparePairs.Count < MaxSparePairs)
+        {
+            sparePairs.Push(pair);
+        }
     }
 
     /// <summary>The trigger side hears first; between two triggers the older collider does.</summary>
@@ -196,9 +219,11 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var batch = pendingEvents.ToArray();
+        // A copy, since a handler may set off new contacts; kept, so contacts cost no array each step.
+        deliverBatch.Clear();
+        deliverBatch.AddRange(pendingEvents);
         pendingEvents.Clear();
-        foreach (var (kind, receiver, other) in batch)
+        foreach (var (kind, receiver, other) in deliverBatch)
         {
             if (receiver.IsDestroyed || other.IsDestroyed || !receiver.IsAttached)
             {

@@ -183,9 +183,13 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
 
         // Contacts end silently: a hidden or destroyed object does not "leave" the volumes it was in.
-        foreach (var pair in p.Pairs.ToArray())
+        // From the end: each removal takes the pair out of this list too.
+        for (int i = p.Pairs.Count - 1; i >= 0; i--)
         {
-            RemovePair(pair);
+            if (i < p.Pairs.Count)
+            {
+                RemovePair(p.Pairs[i]);
+            }
         }
 
         int last = proxies.Count - 1;

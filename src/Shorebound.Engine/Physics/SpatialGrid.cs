@@ -19,6 +19,11 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<long, List<ColliderProxy>> cells = new();
     private readonly List<ColliderProxy> large = new();
+
+    // The lists of cells that emptied, for the next cells filled: a walking character leaves cells and enters
+    // new ones every few steps, and each would otherwise cost a new list.
+    private readonly Stack<List<ColliderProxy>> emptied = new();
+    private const int MaxEmptiedKept = 256;
     private float inverseCell;
 
     public SpatialGrid(float cellSize)
@@ -97,7 +102,7 @@ internal sealed class SpatialGrid
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    cells[key] = list = new List<ColliderProxy>(4);
+                    cells[key] = list = emptied.Count > 0 ? emptied.Pop() : new List<ColliderProxy>(4);
                 }
 
                 list.Add(p);
@@ -135,6 +140,10 @@ internal sealed class SpatialGrid
                     if (list.Count == 0)
                     {
                         cells.Remove(key);
+                        if (emptied.Count < MaxEmptiedKept)
+                        {
+                            emptied.Push(list);
+                        }
                     }
                 }
             }

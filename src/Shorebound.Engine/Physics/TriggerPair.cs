@@ -9,9 +9,20 @@ internal sealed class TriggerPair
         Second = second;
     }
 
-    public ColliderProxy First { get; }
+    public ColliderProxy First { get; private set; }
 
-    public ColliderProxy Second { get; }
+    public ColliderProxy Second { get; private set; }
+
+    /// <summary>Makes an ended pair from the world's spares into a new contact.</summary>
+    public void Reuse(ColliderProxy first, ColliderProxy second)
+    {
+        First = first;
+        Second = second;
+        Index = -1;
+        Stamp = 0;
+        CreatedStamp = 0;
+        WantsStay = false;
+    }
 
     public int Index = -1;
 

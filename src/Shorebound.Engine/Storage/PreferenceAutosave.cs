@@ -63,6 +63,23 @@ public sealed class PreferenceAutosave : IFrameSystem
 
     private bool hasFocus = true;
 
+    // The few reasons there are each get their log line once, not one per save.
+    private readonly Dictionary<string, string> savedLines = new(StringComparer.Ordinal);
+
+    private string SavedLine(string reason)
+    {
+        if (!savedLines.TryGetValue(reason, out var line))
+        {
+            line = $"Preferences saved ({reason}).";
+            if (savedLines.Count < 32)
+            {
+                savedLines[reason] = line;
+            }
+        }
+
+        return line;
+    }
+
     /// <summary>Flushes the store now if anything changed; <paramref name="reason"/> goes to the log.</summary>
     /// <returns>False only when a write failed (the store logs why and keeps the changes for the next try).</returns>
     public bool SaveNow(string reason)
@@ -79,7 +96,7 @@ public sealed class PreferenceAutosave : IFrameSystem
         if (saved)
         {
             SaveCount++;
-            Log.Debug($"Preferences saved ({reason}).");
+            Log.Debug(SavedLine(reason));
         }
 
         return saved;

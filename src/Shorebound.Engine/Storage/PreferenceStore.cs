@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security;
 using System.Text.Encodings.Web;
@@ -80,13 +81,25 @@ public sealed class PreferenceStore
     public int? NewerBuild { get; private set; }
 
     /// <summary>Where the previous file is kept after a save.</summary>
-    public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
+    public string? BackupPath => keptBackupPath ??= FilePath is null ? null : FilePath + ".bak";
 
     /// <summary>
     /// This process's temp file for a save. Per process, so two copies of the game that share a folder (which the
     /// host's folder lock prevents) could never write into each other's half-finished file.
     /// </summary>
-    public string? TempPath => FilePath is null ? null : $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp";
+    public string? TempPath => keptTempPath ??= FilePath is null ? null : $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp";
+
+    // The paths and the writing buffers of a save, made at the first and kept: the autosave flushes every half
+    // minute of play, and a flush should cost the file's write, not a heap of garbage.
+    private string? keptBackupPath;
+    private string? keptTempPath;
+    private string? keptFolderPath;
+    private ArrayBufferWriter<byte>? saveBuffer;
+    private Utf8JsonWriter? saveWriter;
+    private readonly List<string> sortedKeys = new();
+
+    /// <summary>A save buffer grown past this (a huge store) is let go after the save rather than kept.</summary>
+    private const int KeptSaveBufferBytes = 256 * 1024;
 
     /// <summary>Whether something changed since the last successful save (or load).</summary>
     public bool HasUnsavedChanges
@@ -303,6 +316,11 @@ public sealed class PreferenceStore
             }
 
             failure = WriteFile(Serialize());
+            if (saveBuffer is { Capacity: > KeptSaveBufferBytes })
+            {
+                saveBuffer = null;
+                saveWriter = null;
+            }
             if (failure is null)
             {
                 dirty = false;
@@ -315,19 +333,20 @@ public sealed class PreferenceStore
         return false;
     }
 
-    private string? WriteFile(byte[] content)
+    private string? WriteFile(ReadOnlySpan<byte> content)
     {
         string path = FilePath!;
         string tempPath = TempPath!;
         try
         {
-            string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
+            string folder = keptFolderPath ??= Path.GetDirectoryName(path) ?? string.Empty;
+            if (folder.Length > 0 && !Directory.Exists(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the whole content goes in one write, so a stream buffer would only be garbage.
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -380,56 +399,58 @@ public sealed class PreferenceStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The store as the file holds it, in the kept buffer (valid until the next save).</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        var buffer = saveBuffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        var writer = saveWriter ??= new Utf8JsonWriter(buffer, writerOptions);
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+
+        writer.WriteStartObject(IntsTable);
+        foreach (string key in SortedKeys(ints))
         {
-            writer.WriteStartObject();
-
-            writer.WriteStartObject(IntsTable);
-            foreach (string key in SortedKeys(ints.Keys))
-            {
-                writer.WriteNumber(key, ints[key]);
-            }
-
-            writer.WriteEndObject();
-
-            writer.WriteStartObject(FloatsTable);
-            foreach (string key in SortedKeys(floats.Keys))
-            {
-                float value = floats[key];
-                if (float.IsFinite(value))
-                {
-                    writer.WriteNumber(key, value);
-                }
-                else
-                {
-                    // JSON has no number for these; the names read back exactly.
-                    writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
-                }
-            }
-
-            writer.WriteEndObject();
-
-            writer.WriteStartObject(StringsTable);
-            foreach (string key in SortedKeys(strings.Keys))
-            {
-                writer.WriteString(key, strings[key]);
-            }
-
-            writer.WriteEndObject();
-
-            foreach ((string name, string json) in otherTables)
-            {
-                writer.WritePropertyName(name);
-                writer.WriteRawValue(json);
-            }
-
-            writer.WriteEndObject();
+            writer.WriteNumber(key, ints[key]);
         }
 
-        return buffer.ToArray();
+        writer.WriteEndObject();
+
+        writer.WriteStartObject(FloatsTable);
+        foreach (string key in SortedKeys(floats))
+        {
+            float value = floats[key];
+            if (float.IsFinite(value))
+            {
+                writer.WriteNumber(key, value);
+            }
+            else
+            {
+                // JSON has no number for these; the names read back exactly.
+                writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        writer.WriteEndObject();
+
+        writer.WriteStartObject(StringsTable);
+        foreach (string key in SortedKeys(strings))
+        {
+            writer.WriteString(key, strings[key]);
+        }
+
+        writer.WriteEndObject();
+
+        foreach ((string name, string json) in otherTables)
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(json);
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
+
+        return buffer.WrittenSpan;
     }
 
     private void Load()
@@ -834,11 +855,17 @@ public sealed class PreferenceStore
         return pid.Length > 0 && !pid.ContainsAnyExceptInRange('0', '9');
     }
 
-    private static List<string> SortedKeys(IEnumerable<string> keys)
+    /// <summary>The keys in ordinal order, in the kept list (good until the next call).</summary>
+    private List<string> SortedKeys<TValue>(Dictionary<string, TValue> table)
     {
-        var sorted = new List<string>(keys);
-        sorted.Sort(StringComparer.Ordinal);
-        return sorted;
+        sortedKeys.Clear();
+        foreach (string key in table.Keys)
+        {
+            sortedKeys.Add(key);
+        }
+
+        sortedKeys.Sort(StringComparer.Ordinal);
+        return sortedKeys;
     }
 
     private static void TryDelete(string path)

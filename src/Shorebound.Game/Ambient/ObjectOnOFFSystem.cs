@@ -21,6 +21,9 @@ public class ObjectOnOFFSystem : MonoBehaviour
 
     private readonly HashSet<NPCController> switchedOff = new();
 
+    // Filled again at each check, so the look for newcomers makes no array.
+    private readonly List<NPCController> found = new();
+
     protected override void Start()
     {
         _MainCamera ??= Camera.main;
@@ -33,7 +36,8 @@ public class ObjectOnOFFSystem : MonoBehaviour
         if (Time.frameCount % CheckEveryFrames == 0)
         {
             // Animals that came since (the groups bring theirs in after the first frame) are counted too.
-            foreach (var npc in FindObjectsOfType<NPCController>())
+            FindObjectsOfType(found);
+            foreach (var npc in found)
             {
                 if (!controllers.Contains(npc))
                 {
@@ -41,6 +45,7 @@ public class ObjectOnOFFSystem : MonoBehaviour
                 }
             }
 
+            found.Clear();
             Measure();
         }
     }

@@ -17,14 +17,26 @@ public class ActionKeyLabel : MonoBehaviour
 
     protected override void Update() => Refresh();
 
+    // PERF: the hint is formatted again only when the binding's caption or the format changed, not every frame.
+    private string? formattedCaption;
+    private string? formattedWith;
+    private string formatted = string.Empty;
+
     public void Refresh()
     {
         if (label != null && GameRuntime.HasCurrent && ActionBindings.Of(GameRuntime.Current).IsDefined(action))
         {
-            string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, ActionBindings.Of(GameRuntime.Current).Caption(action));
-            if (label.text != text)
+            string caption = ActionBindings.Of(GameRuntime.Current).Caption(action);
+            if (!ReferenceEquals(caption, formattedCaption) || !ReferenceEquals(format, formattedWith))
             {
-                label.text = text;
+                formatted = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, caption);
+                formattedCaption = caption;
+                formattedWith = format;
+            }
+
+            if (label.text != formatted)
+            {
+                label.text = formatted;
             }
         }
     }

@@ -79,7 +79,7 @@ public class Crosshair : MonoBehaviour
         {
             if (changed)
             {
-                label.text = Target is null ? string.Empty : Describe(Target);
+                label.text = Target is null ? string.Empty : CaptionOf(Target, key);
             }
 
             Show(label, Target is not null);
@@ -89,7 +89,7 @@ public class Crosshair : MonoBehaviour
         {
             if (changed)
             {
-                hint.text = needsTool ? "needs " + Target!.ToolCaption : string.Empty;
+                hint.text = needsTool ? NeedsCaptionOf(Target!) : string.Empty;
             }
 
             Show(hint, needsTool);
@@ -101,6 +101,32 @@ public class Crosshair : MonoBehaviour
     {
         string key = GameRuntime.HasCurrent ? ActionBindings.Of(GameRuntime.Current).Caption(target.Action) : "?";
         return key + KeyGap + target.Name;
+    }
+
+    // PERF: the target changes as the view sweeps over trees and rocks; each caption is put together once.
+    private readonly Dictionary<(AimTarget Target, string Key), string> captions = new();
+    private readonly Dictionary<AimTarget, string> needsCaptions = new();
+
+    private string CaptionOf(AimTarget target, string key)
+    {
+        if (!captions.TryGetValue((target, key), out var caption))
+        {
+            caption = key + KeyGap + target.Name;
+            captions[(target, key)] = caption;
+        }
+
+        return caption;
+    }
+
+    private string NeedsCaptionOf(AimTarget target)
+    {
+        if (!needsCaptions.TryGetValue(target, out var caption))
+        {
+            caption = "needs " + target.ToolCaption;
+            needsCaptions[target] = caption;
+        }
+
+        return caption;
     }
 
     private static void Show(Text label, bool on)
@@ -279,10 +305,11 @@ public class Crosshair : MonoBehaviour
 
     private AimTarget PickUpTarget(PickUpItem pick)
     {
-        // Most pick-ups name their record only by id until they are picked up.
+        // Most pick-ups name their record only by id until they are picked up; the name is read without a copy
+        // of the record, as this runs every frame a pick-up is in view.
         var c = controller != null ? controller : GameController._instance;
-        var record = pick.item is { itemID: not 0 } own ? own : c?.itemDatabase?.getItemByID(pick._ItemID);
-        string name = record is { itemName.Length: > 0 } ? record.itemName : pick.gameObject.name;
+        string? recordName = pick.item is { itemID: not 0 } own ? own.itemName : c?.itemDatabase?.NameOfID(pick._ItemID);
+        string name = recordName is { Length: > 0 } ? recordName : pick.gameObject.name;
         return Cached(name, PlayerActions.PickUp, null);
     }
 

@@ -24,6 +24,20 @@ public class ItemDataBaseList : ScriptableObject
         return null;
     }
 
+    /// <summary>The name of the first record with this id, or null when there is none; no copy is made.</summary>
+    public string? NameOfID(int id)
+    {
+        foreach (var item in itemList)
+        {
+            if (item is not null && item.itemID == id)
+            {
+                return item.itemName;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A copy of the first record whose name matches ignoring case, or null.</summary>
     public Item? getItemByName(string name)
     {

@@ -65,6 +65,18 @@ public sealed class ItemCatalogueTests : RuntimeFixture
         Assert.Equal(name, catalogue.getItemByID(id)?.itemName);
     }
 
+    [Fact]
+    public void The_name_read_by_id_is_the_name_of_that_ids_record_and_an_unknown_id_has_none()
+    {
+        foreach (var item in catalogue.itemList)
+        {
+            Assert.Equal(catalogue.getItemByID(item.itemID)!.itemName, catalogue.NameOfID(item.itemID));
+        }
+
+        Assert.Null(catalogue.NameOfID(catalogue.itemList.Max(i => i.itemID) + 1));
+        Assert.Null(catalogue.NameOfID(0));
+    }
+
     public static TheoryData<string, int, string> NamedIds()
     {
         var rows = new TheoryData<string, int, string>();
