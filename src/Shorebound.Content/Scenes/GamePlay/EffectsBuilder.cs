@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorebound.Content.Items;
+using Shorebound.Content.UI;
 using Shorebound.Content.World;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
@@ -45,7 +46,7 @@ public static class EffectsBuilder
     }
 
     /// <summary>Dark red round the edges, in blots, clear in the middle.</summary>
-    private static Sprite BloodSprite() => Drawn("BloodScreen", 256, c =>
+    internal static readonly PaintedPicture Blood = new(256, c =>
     {
         var deep = Color.Hex("#6E0606");
         var fresh = Color.Hex("#A10E0E");
@@ -59,4 +60,6 @@ public static class EffectsBuilder
             c.Fill(Shapes.Circle(at, 2.5f + (float)(random.NextDouble() * 4f)), fresh, 2.5f, 0.8f);
         }
     });
+
+    private static Sprite BloodSprite() => Blood.Sprite("BloodScreen");
 }

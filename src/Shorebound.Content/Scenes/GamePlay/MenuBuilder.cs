@@ -91,7 +91,8 @@ public static class MenuBuilder
         controller.RateUsDialoug = shade.gameObject;
     }
 
-    private static Sprite StarRow(string name) => UiKit.Drawn(name, 320, c =>
+    /// <summary>The five stars of the rating dialog, white: drawn grey when empty and in the accent as they fill.</summary>
+    internal static readonly PaintedPicture Stars = new(320, c =>
     {
         for (int i = 0; i < 5; i++)
         {
@@ -99,6 +100,8 @@ public static class MenuBuilder
             c.Fill(Star(new Vector2(6.4f + (i * 12.8f), 32f), 6f), Color.white);
         }
     });
+
+    private static Sprite StarRow(string name) => Stars.Sprite(name);
 
     private static Shape Star(Vector2 centre, float radius)
     {

@@ -8,7 +8,13 @@ namespace Shorebound.Content.Scenes.MainMenu;
 /// <summary>The two castaways as the menu shows them, painted in the colours of their plain clothes.</summary>
 internal static class CharacterArt
 {
-    public static Sprite Portrait(bool female) => UiKit.Drawn(female ? "FemaleCastaway" : "MaleCastaway", 256, c =>
+    internal static readonly PaintedPicture Female = new(256, c => Paint(c, female: true));
+
+    internal static readonly PaintedPicture Male = new(256, c => Paint(c, female: false));
+
+    public static Sprite Portrait(bool female) => female ? Female.Sprite("FemaleCastaway") : Male.Sprite("MaleCastaway");
+
+    private static void Paint(IconCanvas c, bool female)
     {
         var skin = Color.Hex(female ? "#E2B48C" : "#C99468");
         var hair = Color.Hex(female ? "#3A2414" : "#2A1E14");
@@ -40,5 +46,5 @@ internal static class CharacterArt
 
         c.Fill(Shapes.Circle(new Vector2(29.8f, 13.5f), 0.7f), Color.Hex("#1B1B1B"));
         c.Fill(Shapes.Circle(new Vector2(34.2f, 13.5f), 0.7f), Color.Hex("#1B1B1B"));
-    });
+    }
 }
