@@ -22,6 +22,12 @@ public sealed class BenchFigures
     /// <summary>Bytes per frame the script playing the run allocated, left out of <see cref="Allocated"/>.</summary>
     public const string ScriptAllocated = "script-alloc-bytes";
 
+    /// <summary>Bytes per frame over the second half of the measured frames.</summary>
+    public const string LateAllocated = "alloc-bytes-late";
+
+    /// <summary>How many measured frames allocated anything.</summary>
+    public const string AllocatingFrames = "alloc-frames";
+
     public const string FirstFrame = "first-frame-s";
     public const string PeakMemory = "peak-rss-mb";
     public const string Cpu = "cpu-ms";

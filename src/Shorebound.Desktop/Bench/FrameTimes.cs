@@ -8,6 +8,7 @@ namespace Shorebound.Desktop.Bench;
 public sealed class FrameTimes
 {
     private readonly List<double> samples;
+    private readonly List<long> frameBytes;
     private readonly int warmUp;
     private int seen;
     private long drawCalls;
@@ -24,7 +25,8 @@ public sealed class FrameTimes
     {
         warmUp = warmUpFrames;
         samples = new List<double>(expectedFrames);
-        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        frameBytes = new List<long>(expectedFrames);
+        allocatedAtStart = allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
         scriptAtStart = scriptAtLast = ScriptRunner.BytesAllocatedOnThisThread;
     }
 
@@ -35,14 +37,17 @@ public sealed class FrameTimes
     {
         if (seen++ < warmUp)
         {
-            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtStart = allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
             scriptAtStart = scriptAtLast = ScriptRunner.BytesAllocatedOnThisThread;
             return;
         }
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long script = ScriptRunner.BytesAllocatedOnThisThread;
+        frameBytes.Add(allocated - allocatedAtLast - (script - scriptAtLast));
         samples.Add(ticks * 1000.0 / Stopwatch.Frequency);
-        allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
-        scriptAtLast = ScriptRunner.BytesAllocatedOnThisThread;
+        allocatedAtLast = allocated;
+        scriptAtLast = script;
         drawCalls += frameDrawCalls;
         triangles += frameTriangles;
         maxDrawCalls = Math.Max(maxDrawCalls, frameDrawCalls);
@@ -72,6 +77,40 @@ public sealed class FrameTimes
     /// </summary>
     public double AllocatedPerFrame => samples.Count == 0 ? 0 : (allocatedAtLast - allocatedAtStart - (scriptAtLast - scriptAtStart)) / (double)samples.Count;
 
+    /// <summary>
+    /// <see cref="AllocatedPerFrame"/> over the second half of the measured frames only: in a long run, what
+    /// happens once (animals spawning when the player first comes, first looks at a panel) is behind by then.
+    /// </summary>
+    public double LateAllocatedPerFrame
+    {
+        get
+        {
+            int from = frameBytes.Count / 2;
+            long sum = 0;
+            for (int i = from; i < frameBytes.Count; i++)
+            {
+                sum += frameBytes[i];
+            }
+
+            return frameBytes.Count - from == 0 ? 0 : sum / (double)(frameBytes.Count - from);
+        }
+    }
+
+    /// <summary>How many measured frames allocated anything of the game's own.</summary>
+    public int AllocatingFrames
+    {
+        get
+        {
+            int n = 0;
+            foreach (long b in frameBytes)
+            {
+                n += b > 0 ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
     /// <summary>Managed bytes per measured frame that the script's own commands allocated (left out of <see cref="AllocatedPerFrame"/>).</summary>
     public double ScriptAllocatedPerFrame => samples.Count == 0 ? 0 : (scriptAtLast - scriptAtStart) / (double)samples.Count;
 
@@ -84,7 +123,9 @@ public sealed class FrameTimes
         .With(BenchFigures.Max, Max)
         .With(BenchFigures.Mean, Mean)
         .With(BenchFigures.Allocated, AllocatedPerFrame)
-        .With(BenchFigures.ScriptAllocated, ScriptAllocatedPerFrame);
+        .With(BenchFigures.ScriptAllocated, ScriptAllocatedPerFrame)
+        .With(BenchFigures.LateAllocated, LateAllocatedPerFrame)
+        .With(BenchFigures.AllocatingFrames, AllocatingFrames);
 
     /// <summary>The value below which the given share of frames fall (nearest rank).</summary>
     public double Percentile(double share)
@@ -104,6 +145,11 @@ public sealed class FrameTimes
     {
         var c = CultureInfo.InvariantCulture;
         string s = string.Format(c, "{0}: {1} frames, frame ms: median {2:0.000}, p95 {3:0.000}, p99 {4:0.000}, max {5:0.000}, mean {6:0.000} ({7:0} fps), {8:0} bytes allocated per frame", title, Count, Median, P95, P99, Max, Mean, Mean > 0 ? 1000 / Mean : 0, AllocatedPerFrame);
+        if (Count > 0)
+        {
+            s += string.Format(c, " (second half {0:0.0}; {1} of {2} frames allocated anything)", LateAllocatedPerFrame, AllocatingFrames, Count);
+        }
+
         if (ScriptAllocatedPerFrame > 0)
         {
             s += string.Format(c, " (the script's own commands allocated {0:0} more per frame, left out)", ScriptAllocatedPerFrame);

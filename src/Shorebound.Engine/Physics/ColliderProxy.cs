@@ -45,6 +45,17 @@ internal sealed class ColliderProxy
     /// <summary>The rigid body it belongs to, resolved when the world's structure changes.</summary>
     public BodyState? Body;
 
+    /// <summary>Readies a proxy that left the world for its collider's return, as a new one would be.</summary>
+    public ColliderProxy Returning()
+    {
+        TransformVersion = int.MinValue;
+        ShapeVersion = int.MinValue;
+        Large = false;
+        Moved = true;
+        Body = null;
+        return this;
+    }
+
     public int Id => Collider.InstanceId;
 
     public bool IsTrigger => Collider.isTrigger;

@@ -167,7 +167,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
             return;
         }
 
-        var p = new ColliderProxy(c, this) { Index = proxies.Count };
+        // A collider switched off and on again (an animal out of sight, a panel's object) takes its old proxy
+        // back: its contacts and cells were all let go when it left.
+        var p = c.Proxy is { Index: < 0, Bucketed: false, Pairs.Count: 0 } old && ReferenceEquals(old.Collider, c) && ReferenceEquals(old.World, this) && ReferenceEquals(old.Transform, c.transform)
+            ? old.Returning()
+            : new ColliderProxy(c, this);
+        p.Index = proxies.Count;
         c.Proxy = p;
         proxies.Add(p);
         Refresh(p);

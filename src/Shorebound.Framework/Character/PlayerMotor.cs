@@ -256,6 +256,9 @@ public sealed class PlayerMotor : MonoBehaviour
         }
     }
 
+    // Asked every frame while a crouching player holds to stand up; filled again each time.
+    private readonly List<Collider> headScratch = new();
+
     /// <summary>Room to stand up: nothing solid where the standing head would be.</summary>
     private bool HeadRoom()
     {
@@ -265,7 +268,8 @@ public sealed class PlayerMotor : MonoBehaviour
         }
 
         var top = transform.position + new Vector3(0f, standingHeight - motor.radius, 0f);
-        foreach (var c in Physics.OverlapSphere(top, motor.radius * 0.9f, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+        Physics.OverlapSphereNonAlloc(top, motor.radius * 0.9f, headScratch, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        foreach (var c in headScratch)
         {
             if (!c.transform.IsChildOf(transform))
             {

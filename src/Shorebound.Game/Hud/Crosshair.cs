@@ -260,8 +260,11 @@ public class Crosshair : MonoBehaviour
 
         if (tool is not null)
         {
-            foreach (var w in weapons.weaponOrder)
+            // PERF: indexed: a foreach over the read-only list would box its enumerator every frame.
+            var order = weapons.weaponOrder;
+            for (int i = 0; i < order.Count; i++)
             {
+                var w = order[i];
                 if (w.name == tool && w.range > 0f)
                 {
                     return MathF.Min(reach, w.range);

@@ -36,6 +36,27 @@ public class FrameAllocationTests
         Assert.InRange(times.ScriptAllocatedPerFrame, 8.0 * ScriptBytesPerCommand / times.Count, 12.0 * ScriptBytesPerCommand / times.Count);
     }
 
+    [Fact]
+    public void What_only_the_first_half_of_the_run_allocated_is_left_out_of_the_second_halfs_figure()
+    {
+        using var runtime = new GameRuntime(new SteppedClock());
+        var litter = new GameObject("Litter").AddComponent<Litterer>();
+        var times = new FrameTimes(warmUpFrames: 5, expectedFrames: 128);
+        for (int i = 0; i < 105; i++)
+        {
+            // Litters in 30 of the 50 frames of the first half, then stops.
+            litter.enabled = i >= 10 && i < 40;
+            long start = Stopwatch.GetTimestamp();
+            runtime.Step();
+            times.Add(Stopwatch.GetTimestamp() - start);
+        }
+
+        Assert.Equal(100, times.Count);
+        Assert.InRange(times.AllocatedPerFrame, 30.0 * GameBytesPerFrame / 100, (30.0 * GameBytesPerFrame / 100) + 200);
+        Assert.InRange(times.LateAllocatedPerFrame, 0, 200);
+        Assert.InRange(times.AllocatingFrames, 30, 40);
+    }
+
     private static object? kept;
 
     private static void Keep(object o) => kept = o;

@@ -31,6 +31,31 @@ public class RaycastTests : PhysicsFixture
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_shown_again_is_hit_where_it_stands_then_and_not_where_it_was_hidden(bool resized)
+    {
+        var crate = Sphere("Crate", new Vector3(0, 0, 5), 0.5f);
+        Runtime.Step();
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f));
+
+        crate.gameObject.SetActive(false);
+        Runtime.Step();
+        crate.transform.position = new Vector3(0, 0, -5);
+        if (resized)
+        {
+            crate.radius = 1f;
+        }
+
+        crate.gameObject.SetActive(true);
+        Runtime.Step();
+        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f));
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, -Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(crate, hit.collider);
+        Assert.Equal(resized ? 4f : 4.5f, hit.distance, 3);
+    }
+
+    [Theory]
     [InlineData(4.4f, null)]
     [InlineData(4.6f, "Deer")]
     [InlineData(8.9f, "Deer")]
