@@ -151,7 +151,7 @@ public sealed class WindowLoop
                     output.WriteLine($"{title}: opaque fragments shaded {fragments / (double)times.Count / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):0.00} per pixel");
                 }
 
-                var figures = times.Figures(options.BenchView ?? "window").With(BenchFigures.ShadowMaps, times.ShadowMapShare);
+                var figures = times.Figures(options.BenchView ?? "window").With(BenchFigures.ShadowMaps, times.ShadowMapShare).With(BenchFigures.ShadowPatches, times.ShadowPatchShare);
                 if (FirstFrameSeconds is double first)
                 {
                     figures.With(BenchFigures.FirstFrame, first);

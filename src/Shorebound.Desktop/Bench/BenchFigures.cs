@@ -33,6 +33,9 @@ public sealed class BenchFigures
     public const string Cpu = "cpu-ms";
     public const string ShadowMaps = "shadow-maps";
 
+    /// <summary>The share of frames that drew only the moving casters, over the kept map of the still ones.</summary>
+    public const string ShadowPatches = "shadow-patches";
+
     private readonly Dictionary<string, double> values = new(StringComparer.Ordinal);
     private readonly List<string> order = new();
 

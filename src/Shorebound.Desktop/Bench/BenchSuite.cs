@@ -66,18 +66,18 @@ public static class BenchSuite
     {
         var c = CultureInfo.InvariantCulture;
         var s = new StringBuilder();
-        s.Append(c, $"| view ({options.Width}x{options.Height}) | median ms | p95 ms | p99 ms | max ms | processor ms | bytes/frame | first frame s | peak MB | shadow maps drawn |\n");
-        s.Append("|---|---|---|---|---|---|---|---|---|---|\n");
+        s.Append(c, $"| view ({options.Width}x{options.Height}) | median ms | p95 ms | p99 ms | max ms | processor ms | bytes/frame | first frame s | peak MB | shadow maps drawn | moving casters drawn over the kept map |\n");
+        s.Append("|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var view in BenchView.All)
         {
             var f = results.FirstOrDefault(r => r.Name == view.Name);
             if (f is null)
             {
-                s.Append(c, $"| {view.Name} | (no figures) | | | | | | | | |\n");
+                s.Append(c, $"| {view.Name} | (no figures) | | | | | | | | | |\n");
                 continue;
             }
 
-            s.Append(c, $"| {view.Name} | {Mark(f, BenchFigures.Median, MedianBudgetMs)} | {Mark(f, BenchFigures.P95, P95BudgetMs)} | {Get(f, BenchFigures.P99)} | {Get(f, BenchFigures.Max)} | {Get(f, BenchFigures.Cpu)} | {Mark(f, BenchFigures.Allocated, 0, "0")} | {Mark(f, BenchFigures.FirstFrame, FirstFrameBudgetS, "0.00")} | {Mark(f, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} | {Share(f, BenchFigures.ShadowMaps)} |\n");
+            s.Append(c, $"| {view.Name} | {Mark(f, BenchFigures.Median, MedianBudgetMs)} | {Mark(f, BenchFigures.P95, P95BudgetMs)} | {Get(f, BenchFigures.P99)} | {Get(f, BenchFigures.Max)} | {Get(f, BenchFigures.Cpu)} | {Mark(f, BenchFigures.Allocated, 0, "0")} | {Mark(f, BenchFigures.FirstFrame, FirstFrameBudgetS, "0.00")} | {Mark(f, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} | {Share(f, BenchFigures.ShadowMaps)} | {Share(f, BenchFigures.ShadowPatches)} |\n");
         }
 
         s.Append('\n');
