@@ -29,7 +29,10 @@ public static class Xvfb
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game })
+        // An authority file of our own: left to itself xvfb-run makes and removes a temporary folder, and when that
+        // removal fails it exits with 5 whatever the game returned, failing a test for nothing the game did.
+        string authority = Path.Combine(Path.GetTempPath(), $"shorebound-xauth-{Guid.NewGuid():N}");
+        foreach (var a in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x720x24", "dotnet", game })
         {
             start.ArgumentList.Add(a);
         }
@@ -54,6 +57,18 @@ public static class Xvfb
         }
 
         process.WaitForExit();
+        foreach (string file in new[] { authority, authority + "-c", authority + "-l" })
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (IOException)
+            {
+                // A leftover lock file in the temporary folder harms nothing.
+            }
+        }
+
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }
