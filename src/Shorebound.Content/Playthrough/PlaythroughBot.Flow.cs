@@ -161,14 +161,25 @@ public sealed partial class PlaythroughBot
         return null;
     }
 
+    /// <summary>Presses of the respawn button tried before the bot is stuck.</summary>
+    private const int RespawnPresses = 20;
+
     private IEnumerable<BotStep> Respawn()
     {
         // A death as the mission ends is followed by the next island, where nobody is dead.
+        var island = Game;
         yield return Until(() => !PlayerDead || DeathPanel() is { activeInHierarchy: true }, 10, "the death screen to come up");
-        if (DeathPanel() is { activeInHierarchy: true })
+
+        // The next island's loading screen can cover this one's death screen for a moment: the press is tried again.
+        for (int press = 0; DeathPanel() is { activeInHierarchy: true } && ReferenceEquals(Game, island); press++)
         {
-            yield return Do("click", Scenes.GamePlay.PlayAidBuilder.RespawnButtonName);
-            yield return Until(() => !PlayerDead && DeathPanel() is not { activeInHierarchy: true }, 10, "the player to come back");
+            if (press == RespawnPresses)
+            {
+                throw new BotStuckException("the death screen's respawn button could not be pressed");
+            }
+
+            yield return Try("click", Scenes.GamePlay.PlayAidBuilder.RespawnButtonName);
+            yield return AtMost(() => !PlayerDead && DeathPanel() is not { activeInHierarchy: true }, 1);
         }
     }
 
