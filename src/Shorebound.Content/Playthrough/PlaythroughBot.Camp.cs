@@ -88,6 +88,16 @@ public sealed partial class PlaythroughBot
         yield return Run(CraftInPanel(recipeName, times));
     }
 
+    /// <summary>The thick clothes a recipe takes, made one at a time (three leather each, so the bag never holds much).</summary>
+    private IEnumerable<BotStep> ThickClothesFor(string recipeName)
+    {
+        int thick = AmountIn(recipeName, ItemNames.Thickclothes);
+        while (Held(ItemIds.Thickclothes) < thick)
+        {
+            yield return Run(MakeWithLeather(CraftRecipes.ThickClothes, 1));
+        }
+    }
+
     /// <summary>Thick clothes crafted one by one until the mission (its press with four held) is done.</summary>
     private IEnumerable<BotStep> ThickClothesUntilDone()
     {
@@ -102,14 +112,8 @@ public sealed partial class PlaythroughBot
     /// <summary>Clothes: the thick clothes first, one at a time (three leather each, so the bag never holds much), then the rest.</summary>
     private IEnumerable<BotStep> Clothes()
     {
-        var recipe = Recipe(CraftRecipes.Clothes);
-        int thick = recipe.Amounts[recipe.Ingredients.ToList().IndexOf(ItemNames.Thickclothes)];
-        while (Held(ItemIds.Thickclothes) < thick)
-        {
-            yield return Run(MakeWithLeather(CraftRecipes.ThickClothes, 1));
-        }
-
-        yield return Run(StockpileRopes(keepFibre: recipe.Amounts[recipe.Ingredients.ToList().IndexOf(ItemNames.Fiber)]));
+        yield return Run(ThickClothesFor(CraftRecipes.Clothes));
+        yield return Run(StockpileRopes(keepFibre: AmountIn(CraftRecipes.Clothes, ItemNames.Fiber)));
         yield return Run(MakeWithLeather(CraftRecipes.Clothes, 1));
     }
 
@@ -119,7 +123,7 @@ public sealed partial class PlaythroughBot
     /// </summary>
     private IEnumerable<BotStep> StockpileRopes(int keepFibre = 0)
     {
-        int goal = Recipe(CraftRecipes.Boat).Amounts[Recipe(CraftRecipes.Boat).Ingredients.ToList().IndexOf(ItemNames.Rope)];
+        int goal = AmountIn(CraftRecipes.Boat, ItemNames.Rope);
         while (Held(ItemIds.Rope) < goal)
         {
             int fibre = Held(ItemIds.Fiber) - keepFibre + FibreLeft();
@@ -198,12 +202,8 @@ public sealed partial class PlaythroughBot
     {
         yield return Run(WearTravelPack());
         yield return Run(Collect(ItemIds.Screw, 100));
+        yield return Run(ThickClothesFor(CraftRecipes.Boat));
         var recipe = Recipe(CraftRecipes.Boat);
-        int thick = recipe.Amounts[recipe.Ingredients.ToList().IndexOf(ItemNames.Thickclothes)];
-        while (Held(ItemIds.Thickclothes) < thick)
-        {
-            yield return Run(MakeWithLeather(CraftRecipes.ThickClothes, 1));
-        }
 
         for (int i = 0; i < recipe.Ingredients.Count; i++)
         {

@@ -10,6 +10,21 @@ public sealed partial class PlaythroughBot
 {
     private static CraftRecipe Recipe(string name) => CraftRecipes.Find(name) ?? throw new BotStuckException($"there is no recipe \"{name}\"");
 
+    /// <summary>How many of <paramref name="ingredient"/> one craft of a recipe takes.</summary>
+    private static int AmountIn(string recipeName, string ingredient)
+    {
+        var recipe = Recipe(recipeName);
+        for (int i = 0; i < recipe.Ingredients.Count; i++)
+        {
+            if (recipe.Ingredients[i] == ingredient)
+            {
+                return recipe.Amounts[i];
+            }
+        }
+
+        throw new BotStuckException($"the {recipeName} takes no {ingredient}");
+    }
+
     /// <summary>Crafts of a tool tried before the bot gives up on it.</summary>
     private const int ToolAttempts = 3;
 

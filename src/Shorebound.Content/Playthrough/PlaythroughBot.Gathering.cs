@@ -12,7 +12,7 @@ public sealed partial class PlaythroughBot
     /// <summary>Swings at one tree or rock before the bot gives it up as out of reach.</summary>
     private const int SwingsPerTarget = 8;
 
-    private static int PickAxeStones => Recipe(CraftRecipes.PickAxe).Amounts[Recipe(CraftRecipes.PickAxe).Ingredients.ToList().IndexOf(ItemNames.Stone)];
+    private static int PickAxeStones => AmountIn(CraftRecipes.PickAxe, ItemNames.Stone);
 
     /// <summary>Objects the bot tried and could not take or strike, in this scene.</summary>
     private readonly HashSet<GameObject> unreachable = new();
