@@ -188,6 +188,11 @@ public sealed class WindowLoop
 
     private void OpenWindow()
     {
+        if (!NativeHeap.KeepFreedMemory())
+        {
+            Log.Debug("The C library's heap was left at its defaults.");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 
