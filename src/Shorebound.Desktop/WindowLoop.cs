@@ -41,8 +41,6 @@ public sealed class WindowLoop
     /// <summary>With this environment variable at 1, a bench waits for the GL after each phase, so each phase's time includes its own rasterizing.</summary>
     public const string SyncVariable = "SHOREBOUND_BENCH_SYNC";
 
-    private const int WarmUpFrames = 30;
-
     /// <summary>Seconds from the process's start to the end of the first drawn frame.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
@@ -64,8 +62,10 @@ public sealed class WindowLoop
             }
 
             int paced = int.MinValue;
-            var times = options.Bench ? new FrameTimes(warmUpFrames: WarmUpFrames, expectedFrames: options.FrameLimit ?? 1024) : null;
-            phases = options.Bench ? new FramePhases(WarmUpFrames, options.FrameLimit ?? 1024, "logic", "scene", "overlay", "present") : null;
+            // A bench measures its frames once the warm-up is over; until then there is nothing to record.
+            var warmUp = options.Bench ? new BenchWarmUp() : null;
+            FrameTimes? times = null;
+            phases = null;
             syncPhases = options.Bench && Environment.GetEnvironmentVariable(SyncVariable) == "1";
             renderer.CountFragments = syncPhases;
             long fragments = 0;
@@ -102,26 +102,37 @@ public sealed class WindowLoop
                 }
 
                 phases?.End(0);
-                bool last = runtime.QuitRequested || (limit is not null && frames + 1 >= limit);
+                // A bench's frame limit counts the frames it measures, after the warm-up.
+                int counted = warmUp is null ? frames : times?.Count ?? int.MinValue;
+                bool last = runtime.QuitRequested || (limit is not null && counted + 1 >= limit);
                 string? shot = last && exitShot is not null ? exitShot : null;
                 DrawFrame(runtime, shot);
                 exitShotTaken |= shot is not null;
                 runtime.EndFrame();
                 frames++;
                 phases?.EndFrame();
-                fragments += frames > WarmUpFrames ? renderer.LastOpaqueFragments : 0;
-                if (frames == WarmUpFrames)
-                {
-                    sampler?.Count();
-                    cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
-                }
+                fragments += times is not null ? renderer.LastOpaqueFragments : 0;
                 if (frames == 1)
                 {
                     FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 }
 
                 long now = Stopwatch.GetTimestamp();
-                times?.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles, renderer.LastFrame.ShadowMapDrawn, renderer.LastFrame.ShadowMapPatched);
+                if (times is not null)
+                {
+                    times.Add(now - frameStart, renderer.LastFrame.DrawCalls, renderer.LastFrame.Triangles, renderer.LastFrame.ShadowMapDrawn, renderer.LastFrame.ShadowMapPatched);
+                }
+                else if (warmUp is not null && warmUp.Over((now - frameStart) * 1000.0 / Stopwatch.Frequency, System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds))
+                {
+                    int expected = Math.Max(16, limit ?? 1024);
+                    phases = new FramePhases(0, expected, "logic", "scene", "overlay", "present");
+                    sampler?.Count();
+                    cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+
+                    // Last, so the bytes it counts from start after what setting up the measurement allocated.
+                    times = new FrameTimes(warmUpFrames: 0, expectedFrames: expected);
+                }
+
                 frameStart = now;
                 if (last || runtime.QuitRequested)
                 {
@@ -136,9 +147,16 @@ public sealed class WindowLoop
             }
 
             runtime.RequestQuit(runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok);
+            if (warmUp is not null && times is null)
+            {
+                output.WriteLine($"bench: the run ended during the warm-up ({warmUp.Frames} frames), nothing was measured");
+            }
+
             if (times is not null)
             {
                 string title = $"bench ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {runtime.ObjectCount} objects)";
+                string settled = warmUp!.Settled ? "until the compiler had settled" : "the longest it waits for the compiler";
+                output.WriteLine($"{title}: warmed up for {warmUp.Frames} frames ({warmUp.Seconds:0.0} s, {settled})");
                 output.WriteLine(times.Report(title, withDrawing: true));
                 if (sampler is not null)
                 {
