@@ -9,6 +9,8 @@ public sealed class FrameTimes
 {
     private readonly List<double> samples;
     private readonly List<long> frameBytes;
+    private readonly List<double> shadowSamples;
+    private readonly List<double> otherSamples;
     private readonly int warmUp;
     private int seen;
     private long drawCalls;
@@ -26,6 +28,8 @@ public sealed class FrameTimes
         warmUp = warmUpFrames;
         samples = new List<double>(expectedFrames);
         frameBytes = new List<long>(expectedFrames);
+        shadowSamples = new List<double>(expectedFrames);
+        otherSamples = new List<double>(expectedFrames);
         allocatedAtStart = allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
         scriptAtStart = scriptAtLast = ScriptRunner.BytesAllocatedOnThisThread;
     }
@@ -52,6 +56,7 @@ public sealed class FrameTimes
         triangles += frameTriangles;
         maxDrawCalls = Math.Max(maxDrawCalls, frameDrawCalls);
         shadowMaps += shadowMapDrawn ? 1 : 0;
+        (shadowMapDrawn ? shadowSamples : otherSamples).Add(samples[^1]);
         shadowPatches += shadowMapPatched ? 1 : 0;
     }
 
@@ -128,7 +133,9 @@ public sealed class FrameTimes
         .With(BenchFigures.AllocatingFrames, AllocatingFrames);
 
     /// <summary>The value below which the given share of frames fall (nearest rank).</summary>
-    public double Percentile(double share)
+    public double Percentile(double share) => Percentile(samples, share);
+
+    private static double Percentile(List<double> samples, double share)
     {
         if (samples.Count == 0)
         {
@@ -157,6 +164,7 @@ public sealed class FrameTimes
 
         if (withDrawing && Count > 0)
         {
+            s += string.Format(c, "\n{0}: frames that drew a shadow map: {1}, median {2:0.000}, p95 {3:0.000} ms; the others: {4}, median {5:0.000}, p95 {6:0.000} ms", title, shadowSamples.Count, Percentile(shadowSamples, 0.5), Percentile(shadowSamples, 0.95), otherSamples.Count, Percentile(otherSamples, 0.5), Percentile(otherSamples, 0.95));
             s += string.Format(c, "\n{0}: draw calls {1:0.#} per frame (max {2}), triangles {3:0} per frame, shadow map drawn in {4:0} % of frames, moving casters drawn over the kept one in {5:0} %", title, (double)drawCalls / Count, maxDrawCalls, (double)triangles / Count, ShadowMapShare * 100, ShadowPatchShare * 100);
         }
 

@@ -39,7 +39,11 @@ internal sealed class ShadowMapKeeper
     }
 
     /// <summary>Whether the kept map already shows these casters from this sun around this focus.</summary>
-    public bool Shows(Vector3 viewFocus, Vector4 mapParameters, Quaternion sunRotation, ReadOnlySpan<ShadowCaster> casters)
+    public bool Shows(Vector3 viewFocus, Vector4 mapParameters, Quaternion sunRotation, ReadOnlySpan<ShadowCaster> casters) =>
+        Holds(viewFocus, mapParameters, casters) && Turned(sun, sunRotation) <= SunTurnTolerance;
+
+    /// <summary>Whether the kept map shows these casters around this focus, from whatever sun it was drawn.</summary>
+    public bool Holds(Vector3 viewFocus, Vector4 mapParameters, ReadOnlySpan<ShadowCaster> casters)
     {
         if (!valid || viewFocus != focus || mapParameters != parameters || casters.Length != count)
         {
@@ -56,7 +60,7 @@ internal sealed class ShadowMapKeeper
             }
         }
 
-        return Turned(sun, sunRotation) <= SunTurnTolerance;
+        return true;
     }
 
     /// <summary>Notes what the map just drawn shows.</summary>

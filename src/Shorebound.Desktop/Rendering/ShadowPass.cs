@@ -12,7 +12,9 @@ namespace Shorebound.Desktop.Rendering;
 /// drawn again only when something it shows changed (<see cref="ShadowMapKeeper"/>); otherwise the kept map and
 /// the projection it was drawn with are read again, which spares the software renderer a whole pass. Casters that
 /// move (a walking animal) are kept out of that map: they are drawn over a composite copy of it, where only the
-/// texels they covered last time are put back first (<see cref="ShadowLayers"/>).
+/// texels they covered last time are put back first (<see cref="ShadowLayers"/>). While the day cycle turns the
+/// sun, the next still map is drawn ahead into a second one, a share of the casters a frame, and takes over when
+/// finished, so no single frame pays for a whole map.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -20,8 +22,11 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private Shader depth;
     private int viewProjectionLoc;
-    private uint fbo;
-    private uint depthTexture;
+    // The still casters' maps: the one read (front) and the next one, drawn ahead while the sun turns.
+    private readonly uint[] stillFbo = new uint[2];
+    private readonly uint[] stillTexture = new uint[2];
+    private readonly Matrix4x4[] stillProjection = new Matrix4x4[2];
+    private int front;
     private int size;
     private uint instanceVbo;
     private int capacity;
@@ -31,18 +36,18 @@ internal sealed unsafe class ShadowPass : IDisposable
     private int[] order = new int[256];
     private Matrix4x4[] instances = new Matrix4x4[256];
 
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-
     /// <summary>Texels added around a moving caster's footprint, so no edge of it is left behind.</summary>
     private const float FootprintMargin = 2f;
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
 
     private readonly ShadowLayers layers = new();
     private uint compositeFbo;
     private uint compositeTexture;
-    private Matrix4x4 stillProjection;
     private Matrix4x4 compositeProjection;
-    private Footprint[] patches = new Footprint[16];
+    private (int X0, int Y0, int X1, int Y1)[] patches = new (int, int, int, int)[16];
+    private (int X0, int Y0, int X1, int Y1)[] mergedPatches = new (int, int, int, int)[16];
     private int patchCount;
     private bool layered;
 
@@ -50,7 +55,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     public bool Active { get; private set; }
 
     /// <summary>The map the lit pass reads this frame: the still casters' own, or the composite with the moving ones.</summary>
-    public uint DepthTexture => ReadsComposite ? compositeTexture : depthTexture;
+    public uint DepthTexture => ReadsComposite ? compositeTexture : stillTexture[front];
 
     /// <summary>Whether this frame reads the composite (the moving casters drawn over the still map).</summary>
     public bool ReadsComposite { get; private set; }
@@ -98,12 +103,9 @@ internal sealed unsafe class ShadowPass : IDisposable
         Load(MapSize(quality));
         var rotation = Quaternion.Normalize(light.transform.rotation);
         var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
         float radius = reach * 0.6f;
         var aim = cameraPos + (new Vector3(cameraForward.X, 0f, cameraForward.Z) * (reach * 0.4f));
-        float texel = 2f * radius / size;
-        var focus = aim - ((right * Remainder(Vector3.Dot(aim, right), texel)) + (up * Remainder(Vector3.Dot(aim, up), texel)));
+        var focus = Snapped(aim, rotation, radius);
         var parameters = new Vector4(1f, 1f / size, quality.Shadows == ShadowQuality.All ? 0.0015f : 0.0025f, quality.Shadows == ShadowQuality.All ? 1f : 0f);
 
         layered = GlBlit.Available;
@@ -117,11 +119,15 @@ internal sealed unsafe class ShadowPass : IDisposable
         var plan = layers.Plan(frame, aim, parameters, rotation, casters.AsSpan(0, count));
         Active = true;
         bool drawComposite = plan.Composite is CompositeStep.Patch or CompositeStep.Copy or CompositeStep.DrawAll;
-        if (plan.DrawStill || drawComposite)
+        var ahead = plan.Ahead;
+        if (ahead.Swap)
         {
-            float depthRange = (radius * 2f) + 200f;
-            var eye = focus - (forward * (radius + 100f));
-            var projection = RenderMath.View(eye, rotation) * Ortho(radius, 1f, depthRange);
+            front ^= 1;
+        }
+
+        if (plan.DrawStill || drawComposite || ahead.Start || ahead.To > ahead.From)
+        {
+            var projection = Projection(aim, rotation, radius);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
@@ -129,12 +135,17 @@ internal sealed unsafe class ShadowPass : IDisposable
             Rlgl.EnableShader(depth.Id);
             if (plan.DrawStill)
             {
-                stillProjection = projection;
-                Rlgl.EnableFramebuffer(fbo);
+                stillProjection[front] = Projection(aim, layers.StillSun, radius);
+                Rlgl.EnableFramebuffer(stillFbo[front]);
                 Rlgl.Viewport(0, 0, size, size);
                 Rlgl.ClearScreenBuffers();
-                DrawCasters(layers.Still, stillProjection);
+                DrawCasters(layers.Still, stillProjection[front]);
                 Redrawn = true;
+            }
+
+            if (ahead.Start || ahead.To > ahead.From)
+            {
+                DrawAhead(ahead, aim, radius);
             }
 
             if (drawComposite)
@@ -159,7 +170,50 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
 
         ReadsComposite = plan.ReadsComposite;
-        LightViewProjection = plan.ReadsComposite ? compositeProjection : stillProjection;
+        LightViewProjection = plan.ReadsComposite ? compositeProjection : stillProjection[front];
+    }
+
+    /// <summary>The sun's view around <paramref name="aim"/>, its square placed on whole texels so edges hold still while walking.</summary>
+    private Matrix4x4 Projection(Vector3 aim, Quaternion rotation, float radius)
+    {
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
+        var focus = Snapped(aim, rotation, radius);
+        float depthRange = (radius * 2f) + 200f;
+        var eye = focus - (forward * (radius + 100f));
+        return RenderMath.View(eye, rotation) * Ortho(radius, 1f, depthRange);
+    }
+
+    private Vector3 Snapped(Vector3 aim, Quaternion rotation, float radius)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        float texel = 2f * radius / size;
+        return aim - ((right * Remainder(Vector3.Dot(aim, right), texel)) + (up * Remainder(Vector3.Dot(aim, up), texel)));
+    }
+
+    /// <summary>Draws this frame's share of the next still map, from the sun it is drawn ahead for.</summary>
+    private void DrawAhead(StillAhead ahead, Vector3 aim, float radius)
+    {
+        int back = front ^ 1;
+        LoadStill(back);
+        if (ahead.Start)
+        {
+            stillProjection[back] = Projection(aim, layers.NextSun, radius);
+        }
+
+        DrawInto(stillFbo[back], ahead.Start, layers.Still[ahead.From..ahead.To], stillProjection[back]);
+    }
+
+    private void DrawInto(uint target, bool clear, ReadOnlySpan<ShadowCaster> list, Matrix4x4 projection)
+    {
+        Rlgl.EnableFramebuffer(target);
+        Rlgl.Viewport(0, 0, size, size);
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
+        DrawCasters(list, projection);
     }
 
     public void Dispose()
@@ -182,42 +236,78 @@ internal sealed unsafe class ShadowPass : IDisposable
         if (step == CompositeStep.DrawAll)
         {
             compositeProjection = projection;
-            Rlgl.EnableFramebuffer(compositeFbo);
-            Rlgl.Viewport(0, 0, size, size);
-            Rlgl.ClearScreenBuffers();
-            DrawCasters(all, compositeProjection);
+            DrawInto(compositeFbo, true, all, compositeProjection);
             patchCount = 0;
             Redrawn = true;
             return;
         }
 
-        compositeProjection = stillProjection;
+        compositeProjection = stillProjection[front];
         var moving = layers.Moving;
         int previous = patchCount;
         MarkFootprints(moving, mapRadius);
-        Rlgl.BindFramebuffer(ReadFramebuffer, fbo);
+        Rlgl.BindFramebuffer(ReadFramebuffer, stillFbo[front]);
         Rlgl.BindFramebuffer(DrawFramebuffer, compositeFbo);
         if (step == CompositeStep.Copy)
         {
-            CopyStill(0, 0, size, size);
+            GlBlit.CopyDepth(0, 0, size, size);
         }
         else
         {
-            // Where the moving casters stood last time and stand now: everywhere else the composite is the still map already.
-            for (int i = 0; i < patchCount; i++)
+            // Where the moving casters stood last time and stand now: everywhere else the composite is the still map
+            // already. Overlapping footprints are put back as one: each copy has a cost of its own.
+            int merged = Merge(patches.AsSpan(0, patchCount), mergedPatches);
+            for (int i = 0; i < merged; i++)
             {
-                ref var r = ref patches[i];
-                CopyStill(r.X0, r.Y0, r.X1, r.Y1);
+                ref var r = ref mergedPatches[i];
+                GlBlit.CopyDepth(r.X0, r.Y0, r.X1, r.Y1);
             }
         }
 
         // Only this frame's footprints are left to put back next time.
         Array.Copy(patches, previous, patches, 0, patchCount - previous);
         patchCount -= previous;
-        Rlgl.EnableFramebuffer(compositeFbo);
-        Rlgl.Viewport(0, 0, size, size);
-        DrawCasters(moving, compositeProjection);
+        DrawInto(compositeFbo, false, moving, compositeProjection);
         Patched = true;
+    }
+
+    /// <summary>
+    /// Puts the rectangles into <paramref name="into"/> (grown as needed) with every overlapping pair made one rectangle
+    /// around both, until none overlap; returns how many there are. They cover all the texels the given ones did.
+    /// </summary>
+    internal static int Merge(ReadOnlySpan<(int X0, int Y0, int X1, int Y1)> rects, (int X0, int Y0, int X1, int Y1)[] into)
+    {
+        int n = 0;
+        foreach (var r in rects)
+        {
+            if (r.X1 > r.X0 && r.Y1 > r.Y0)
+            {
+                into[n++] = r;
+            }
+        }
+
+        bool joined = true;
+        while (joined)
+        {
+            joined = false;
+            for (int i = 0; i < n; i++)
+            {
+                for (int j = i + 1; j < n; j++)
+                {
+                    var a = into[i];
+                    var b = into[j];
+                    if (a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1)
+                    {
+                        into[i] = (Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
+                        into[j] = into[--n];
+                        joined = true;
+                        j--;
+                    }
+                }
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Adds the map texels each moving caster can cover (its bounding sphere, a little wider) to the patches.</summary>
@@ -226,6 +316,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         if (patches.Length < patchCount + moving.Length)
         {
             Array.Resize(ref patches, Math.Max(patchCount + moving.Length, patches.Length * 2));
+            Array.Resize(ref mergedPatches, patches.Length);
         }
 
         float texelsPerMetre = size / (2f * mapRadius);
@@ -238,7 +329,7 @@ internal sealed unsafe class ShadowPass : IDisposable
             float x = ((p.X * 0.5f) + 0.5f) * size;
             float y = ((p.Y * 0.5f) + 0.5f) * size;
             float r = (caster.Mesh.Radius * scale * texelsPerMetre) + FootprintMargin;
-            patches[patchCount++] = new Footprint(
+            patches[patchCount++] = (
                 Math.Clamp((int)MathF.Floor(x - r), 0, size),
                 Math.Clamp((int)MathF.Floor(y - r), 0, size),
                 Math.Clamp((int)MathF.Ceiling(x + r), 0, size),
@@ -246,22 +337,33 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
     }
 
-    private static void CopyStill(int x0, int y0, int x1, int y1) => GlBlit.CopyDepth(x0, y0, x1, y1);
-
     private void LoadComposite()
     {
-        if (compositeFbo != 0)
+        if (compositeFbo == 0)
         {
-            return;
+            (compositeFbo, compositeTexture) = LoadMap(size);
         }
+    }
 
-        compositeFbo = Rlgl.LoadFramebuffer();
-        compositeTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(compositeFbo, compositeTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(compositeFbo))
+    private void LoadStill(int index)
+    {
+        if (stillFbo[index] == 0)
+        {
+            (stillFbo[index], stillTexture[index]) = LoadMap(size);
+        }
+    }
+
+    private static (uint Fbo, uint Texture) LoadMap(int size)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
         {
             throw new InvalidOperationException("The shadow map could not be made.");
         }
+
+        return (fbo, texture);
     }
 
     /// <summary>A row-vector OpenGL orthographic projection of a square <paramref name="radius"/> each way, depth −1..1.</summary>
@@ -284,21 +386,14 @@ internal sealed unsafe class ShadowPass : IDisposable
             loaded = true;
         }
 
-        if (size == mapSize && fbo != 0)
+        if (size == mapSize && stillFbo[front] != 0)
         {
             return;
         }
 
         Release();
         size = mapSize;
-        fbo = Rlgl.LoadFramebuffer();
-        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(fbo, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fbo))
-        {
-            throw new InvalidOperationException("The shadow map could not be made.");
-        }
-
+        LoadStill(front);
         Rlgl.DisableFramebuffer();
     }
 
@@ -306,12 +401,15 @@ internal sealed unsafe class ShadowPass : IDisposable
     {
         layers.Forget();
         patchCount = 0;
-        if (fbo != 0)
+        for (int i = 0; i < 2; i++)
         {
-            Rlgl.UnloadFramebuffer(fbo);
-            Rlgl.UnloadTexture(depthTexture);
-            fbo = 0;
-            depthTexture = 0;
+            if (stillFbo[i] != 0)
+            {
+                Rlgl.UnloadFramebuffer(stillFbo[i]);
+                Rlgl.UnloadTexture(stillTexture[i]);
+                stillFbo[i] = 0;
+                stillTexture[i] = 0;
+            }
         }
 
         if (compositeFbo != 0)
@@ -441,6 +539,4 @@ internal sealed unsafe class ShadowPass : IDisposable
             start += run;
         }
     }
-
-    private readonly record struct Footprint(int X0, int Y0, int X1, int Y1);
 }

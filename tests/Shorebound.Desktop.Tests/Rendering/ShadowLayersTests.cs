@@ -1,6 +1,9 @@
 using System.Numerics;
 using Shorebound.Desktop.Rendering;
+using Shorebound.Engine.Core;
 using Shorebound.Engine.Mathematics;
+using Shorebound.Engine.Rendering;
+using Shorebound.Game.Ambient;
 
 namespace Shorebound.Desktop.Tests.Rendering;
 
@@ -108,6 +111,75 @@ public sealed class ShadowLayersTests
 
         Assert.Equal(new ShadowPlan(true, CompositeStep.None), plan1);
         Assert.Equal(new ShadowPlan(true, CompositeStep.None), plan2);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60, false)]
+    [InlineData(1.0 / 100, false)]
+    [InlineData(1.0 / 60, true)]
+    [InlineData(1.0 / 100, true)]
+    public void Under_the_day_cycles_sun_the_next_map_is_drawn_ahead_a_share_a_frame_and_every_map_read_stays_within_the_tolerance(double step, bool walking)
+    {
+        using var runtime = new GameRuntime(new SteppedClock(step));
+        var light = new GameObject("Sun").AddComponent<Light>();
+        light.intensity = 1f;
+        var day = light.gameObject.AddComponent<SunByMe>();
+        day.sun = light;
+        var grove = new List<ShadowCaster>();
+        for (int i = 0; i < 12; i++)
+        {
+            grove.Add(new ShadowCaster(new GpuMesh { VertexCount = 300 + (i * 150) }, Matrix4x4.CreateTranslation(i * 2f, 0f, -3f), new object()));
+        }
+
+        long work = grove.Sum(c => (long)c.Mesh.VertexCount);
+        bool[]? drawn = null;
+        int lastDrawn = 0;
+        int swaps = 0;
+        const int Frames = 900;
+        for (int f = 1; f <= Frames; f++)
+        {
+            runtime.Step();
+            var sun = Quaternion.Normalize(light.transform.rotation);
+            var casters = walking ? [.. grove, new ShadowCaster(crocodileMesh, Matrix4x4.CreateTranslation(f * 0.01f, 0f, 0f), crocodile)] : grove.ToArray();
+            var plan = layers.Plan(f, Focus, High, sun, casters);
+            var ahead = plan.Ahead;
+            if (ahead.Swap)
+            {
+                Assert.True(drawn is not null && drawn.All(d => d), $"frame {f}: a map not drawn whole took over");
+                Assert.True(lastDrawn < f, $"frame {f}: a map took over in the frame its last casters were drawn");
+                swaps++;
+                drawn = null;
+            }
+
+            if (ahead.Start)
+            {
+                drawn = new bool[layers.Still.Length];
+            }
+
+            long share = 0;
+            for (int i = ahead.From; i < ahead.To; i++)
+            {
+                Assert.False(drawn![i], $"frame {f}: a caster drawn twice into the next map");
+                drawn[i] = true;
+                share += layers.Still[i].Mesh.VertexCount;
+                lastDrawn = f;
+            }
+
+            Assert.True(ShadowMapKeeper.Turned(layers.StillSun, sun) <= ShadowMapKeeper.SunTurnTolerance, $"frame {f}: the map read is too far from the sun");
+            if (f > 10)
+            {
+                Assert.False(plan.DrawStill, $"frame {f}: a whole map drawn at once");
+                Assert.True(share <= work / 2, $"frame {f}: {share} of {work} vertices drawn in one frame");
+                Assert.Equal(walking, plan.ReadsComposite);
+
+                // The composite is copied whole from a map that took over, never drawn anew.
+                Assert.Equal(walking ? (ahead.Swap ? CompositeStep.Copy : CompositeStep.Patch) : CompositeStep.None, plan.Composite);
+            }
+        }
+
+        // Each map serves one and a half tolerances of the sun's turn: fewer than the keeper alone would draw.
+        float turned = Frames * (float)step / day.secondsInFullDay * 2f * MathF.PI;
+        Assert.InRange(swaps, (int)(turned / ShadowLayers.AheadTurn) - 3, (int)(turned / ShadowLayers.AheadTurn) + 3);
     }
 
     private ShadowPlan Next(float crocodileAt, Vector3? focus = null, Vector4? parameters = null, Quaternion? sun = null, bool withTree = true)
