@@ -23,6 +23,13 @@ public static class Program
             }
         };
 
+        // The game's sounds and pictures are made on worker threads while the fonts, the runtime and the window
+        // come up (the music takes longest and the first scene waits for it): start them first thing.
+        if (CommandLine.Parse(args) is { HelpRequested: false, Options: { BenchSuite: false, BenchEngine: false } })
+        {
+            Content.ContentWarmUp.Begin();
+        }
+
         return Run(args, CreateHooks(), Console.Out, Console.Error);
     }
 

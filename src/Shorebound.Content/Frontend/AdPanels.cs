@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Shorebound.Content.Items;
 using Shorebound.Content.Scenes.GamePlay;
@@ -83,15 +84,31 @@ public static class AdPanels
     };
 
     /// <summary>A painted poster for one promoted game: its sky, its land and its sign.</summary>
-    internal static Sprite Creative(string name, int index)
+    internal static Sprite Creative(string name, int index) => CreativePicture(index).Sprite("CP_" + name);
+
+    /// <summary>
+    /// Starts painting the creatives the facade's panels show (the banners take four each, from their own index
+    /// on) on worker threads, so the start-up scene finds them made.
+    /// </summary>
+    public static void PaintCreativesInBackground()
     {
-        var (sky, ground, mark) = Palettes[index % Palettes.Length];
-        return UiKit.Drawn("CP_" + name, 256, c =>
+        int banners = Enum.GetValues<RemoteConfigAdsKey_CPBanner>().Length - 1;
+        for (int index = 0; index < banners + 3; index++)
         {
-            c.Fill(Shapes.Box(new Vector2(32, 32), 32, 32), Color.Hex(sky));
-            c.Fill(Shapes.Ellipse(new Vector2(32, 58), 44, 18), Color.Hex(ground));
-            c.Fill(Shapes.Circle(new Vector2(20 + (index * 5), 20), 8), Color.Hex(mark), soft: 1.5f);
-            c.Fill(Shapes.Box(new Vector2(44, 40), 5, 10, 8f * (index - 2), 2f), Color.Hex(mark));
-        });
+            CreativePicture(index).PaintInBackground();
+        }
     }
+
+    // The index alone decides a creative's picture, and the panels ask for the same few dozens of times: each is
+    // painted once per process and every sprite gets a copy of it.
+    private static readonly ConcurrentDictionary<int, PaintedPicture> CreativePictures = new();
+
+    private static PaintedPicture CreativePicture(int index) => CreativePictures.GetOrAdd(index, i => new PaintedPicture(256, c =>
+    {
+        var (sky, ground, mark) = Palettes[i % Palettes.Length];
+        c.Fill(Shapes.Box(new Vector2(32, 32), 32, 32), Color.Hex(sky));
+        c.Fill(Shapes.Ellipse(new Vector2(32, 58), 44, 18), Color.Hex(ground));
+        c.Fill(Shapes.Circle(new Vector2(20 + (i * 5), 20), 8), Color.Hex(mark), soft: 1.5f);
+        c.Fill(Shapes.Box(new Vector2(44, 40), 5, 10, 8f * (i - 2), 2f), Color.Hex(mark));
+    }));
 }
