@@ -14,6 +14,19 @@ public sealed class AudioSystem : IFrameSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<AudioVoice> voices = new();
+
+    // Finished one-shots, for the next ones: a button's click or a step each played a new voice. Nothing outside
+    // keeps a one-shot's voice (a source keeps only its main clip's), so one is free once it leaves the list.
+    private readonly Stack<AudioVoice> spareOneShots = new();
+    private const int MaxSpareOneShots = 32;
+
+    private void Retire(AudioVoice v)
+    {
+        if (v.OneShot && spareOneShots.Count < MaxSpareOneShots)
+        {
+            spareOneShots.Push(v);
+        }
+    }
     private readonly List<AudioListener> listeners = new();
     private IAudioBackend backend = NullAudioBackend.Instance;
 
@@ -115,6 +128,7 @@ public sealed class AudioSystem : IFrameSystem
                     {
                         End(v);
                         voices.RemoveAt(i);
+                        Retire(v);
                         continue;
                     }
                 }
@@ -128,7 +142,18 @@ public sealed class AudioSystem : IFrameSystem
 
     internal AudioVoice Play(AudioSource? source, AudioClip clip, bool oneShot, float volumeScale, bool loop, double delay)
     {
-        var v = new AudioVoice(source, clip, oneShot, volumeScale, loop) { Delay = delay };
+        AudioVoice v;
+        if (oneShot && spareOneShots.Count > 0)
+        {
+            v = spareOneShots.Pop();
+            v.Init(source, clip, oneShot, volumeScale, loop);
+        }
+        else
+        {
+            v = new AudioVoice(source, clip, oneShot, volumeScale, loop);
+        }
+
+        v.Delay = delay;
         voices.Add(v);
         if (delay <= 0)
         {
@@ -144,6 +169,7 @@ public sealed class AudioSystem : IFrameSystem
         {
             End(v);
             voices.Remove(v);
+            Retire(v);
         }
     }
 
@@ -153,8 +179,10 @@ public sealed class AudioSystem : IFrameSystem
         {
             if (ReferenceEquals(voices[i].Source, source))
             {
-                End(voices[i]);
+                var v = voices[i];
+                End(v);
                 voices.RemoveAt(i);
+                Retire(v);
             }
         }
     }

@@ -769,14 +769,20 @@ public sealed class GameRuntime : IDisposable
     {
         if (nameOrPath.Contains('/'))
         {
-            var parts = nameOrPath.TrimStart('/').Split('/', 2);
-            foreach (var scene in LoadedScenesWithPersistent())
+            // Walked on spans: a key bound to a menu control finds its control by path at every press.
+            var path = nameOrPath.AsSpan().TrimStart('/');
+            int slash = path.IndexOf('/');
+            var first = slash < 0 ? path : path[..slash];
+            var rest = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
+            var loaded = Scenes.Loaded;
+            for (int i = 0; i <= loaded.Count; i++)
             {
+                var scene = i < loaded.Count ? loaded[i] : Scenes.Persistent;
                 foreach (var root in scene.Roots)
                 {
-                    if (root.name == parts[0] && !root.IsDestroyed)
+                    if (first.SequenceEqual(root.name) && !root.IsDestroyed)
                     {
-                        var t = parts.Length == 1 ? root.transform : root.transform.Find(parts[1]);
+                        var t = slash < 0 ? root.transform : root.transform.Find(rest);
                         if (t is not null && (includeInactive || t.gameObject.activeInHierarchy))
                         {
                             return t.gameObject;

@@ -249,15 +249,27 @@ public class Transform : Component
     public void LookAt(Transform target) => LookAt(target.position);
 
     /// <summary>Finds a descendant by name or slash path ("Panel/Button"), inactive ones included.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>The descendant at a slash path of child names (empty parts skipped), without making strings.</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         var t = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (true)
         {
+            path = path.TrimStart('/');
+            if (path.IsEmpty)
+            {
+                return t;
+            }
+
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            path = slash < 0 ? ReadOnlySpan<char>.Empty : path[slash..];
             Transform? next = null;
             foreach (var c in t.children)
             {
-                if (c.name == part)
+                if (part.SequenceEqual(c.name))
                 {
                     next = c;
                     break;
@@ -271,8 +283,6 @@ public class Transform : Component
 
             t = next;
         }
-
-        return t;
     }
 
     public bool IsChildOf(Transform other)

@@ -111,14 +111,20 @@ public static class Log
                 ringStart = (ringStart + 1) % RecentCapacity;
             }
 
-            if (consoleEnabled && level >= consoleLevel)
+            bool toConsole = consoleEnabled && level >= consoleLevel;
+            if (toConsole || fileWriter is not null)
             {
-                WriteConsole(entry);
-            }
+                // Put together once in a kept buffer: a line in play costs no more than its message.
+                var line = FormatInto(entry);
+                if (toConsole)
+                {
+                    WriteConsole(entry.Level, line);
+                }
 
-            if (fileWriter is not null)
-            {
-                WriteFile(entry);
+                if (fileWriter is not null)
+                {
+                    WriteFile(line);
+                }
             }
         }
 
@@ -187,12 +193,12 @@ public static class Log
         }
     }
 
-    private static void WriteConsole(LogEntry entry)
+    private static void WriteConsole(LogLevel level, ReadOnlySpan<char> line)
     {
         try
         {
-            TextWriter target = entry.Level >= LogLevel.Warning ? Console.Error : Console.Out;
-            target.WriteLine(Format(entry));
+            TextWriter target = level >= LogLevel.Warning ? Console.Error : Console.Out;
+            target.WriteLine(line);
         }
         catch (IOException)
         {
@@ -234,11 +240,11 @@ public static class Log
         File.Move(path, Old(1), overwrite: true);
     }
 
-    private static void WriteFile(LogEntry entry)
+    private static void WriteFile(ReadOnlySpan<char> line)
     {
         try
         {
-            fileWriter!.WriteLine(Format(entry));
+            fileWriter!.WriteLine(line);
             if (fileWriter.BaseStream.Position >= maxFileBytes && filePath is string path)
             {
                 CloseFileLocked();
@@ -318,17 +324,43 @@ public static class Log
         }
     }
 
-    private static string Format(LogEntry entry)
+    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
+    // The line being written, under the gate; grown for a long message.
+    private static char[] lineBuffer = new char[256];
+
+    private static string Format(LogEntry entry) => $"{entry.TimestampUtc.ToLocalTime().ToString(TimeFormat, CultureInfo.InvariantCulture)} {LevelName(entry.Level)} {entry.Message}";
+
+    private static string LevelName(LogLevel level) => level switch
     {
-        string time = entry.TimestampUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        string level = entry.Level switch
+        LogLevel.Debug => "DEBUG",
+        LogLevel.Info => "INFO ",
+        LogLevel.Warning => "WARN ",
+        _ => "ERROR",
+    };
+
+    /// <summary>The same line as <see cref="Format"/>, in the kept buffer.</summary>
+    private static ReadOnlySpan<char> FormatInto(LogEntry entry)
+    {
+        int needed = TimeFormat.Length + 16 + entry.Message.Length;
+        if (lineBuffer.Length < needed)
         {
-            LogLevel.Debug => "DEBUG",
-            LogLevel.Info => "INFO ",
-            LogLevel.Warning => "WARN ",
-            _ => "ERROR",
-        };
-        return $"{time} {level} {entry.Message}";
+            lineBuffer = new char[Math.Max(needed, lineBuffer.Length * 2)];
+        }
+
+        var span = lineBuffer.AsSpan();
+        if (!entry.TimestampUtc.ToLocalTime().TryFormat(span, out int n, TimeFormat, CultureInfo.InvariantCulture))
+        {
+            return Format(entry);
+        }
+
+        span[n++] = ' ';
+        LevelName(entry.Level).CopyTo(span[n..]);
+        n += 5;
+        span[n++] = ' ';
+        entry.Message.CopyTo(span[n..]);
+        n += entry.Message.Length;
+        return span[..n];
     }
 
     private static bool IsFileProblem(Exception e) =>

@@ -142,6 +142,7 @@ public sealed class EventSystem : IFrameSystem
 
     private readonly List<string> controlScratch = new();
     private BaseEventData? updateSelectedData;
+    private BaseEventData? bindingData;
 
     public void OnFrame(FramePhase phase)
     {
@@ -603,8 +604,12 @@ public sealed class EventSystem : IFrameSystem
                 continue;
             }
 
-            SetSelectedGameObject(go);
-            ExecuteEvents.Execute(go, new BaseEventData(this), ExecuteEvents.submitHandler);
+            // One kept event for the selection and the submit, made fresh for each delivery.
+            var data = bindingData ??= new BaseEventData(this);
+            data.Reset();
+            SetSelectedGameObject(go, data);
+            data.Reset();
+            ExecuteEvents.Execute(go, data, ExecuteEvents.submitHandler);
         }
     }
 }

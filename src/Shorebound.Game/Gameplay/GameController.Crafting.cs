@@ -374,9 +374,10 @@ public partial class GameController
     private int AmountHeld(int itemId)
     {
         int amount = 0;
-        foreach (var item in PanelItems())
+        var slots = SlotContainer();
+        for (int i = 0; slots != null && i < slots.childCount; i++)
         {
-            if (item.itemID == itemId)
+            if (PanelItemIn(slots.GetChild(i)) is { } item && item.itemID == itemId)
             {
                 amount += item.itemValue;
             }

@@ -25,8 +25,15 @@ public partial class GameController : IInventoryHost
     /// <summary>Adds every counted stack's amount to its counter. Counts add up: reset before counting again.</summary>
     public void CountTotalitems()
     {
-        foreach (var item in PanelItems())
+        // Walked by index: opening the craft panel counts, and an iterator with its list was garbage each time.
+        var slots = SlotContainer();
+        for (int i = 0; slots != null && i < slots.childCount; i++)
         {
+            if (PanelItemIn(slots.GetChild(i)) is not { } item)
+            {
+                continue;
+            }
+
             switch (item.itemName)
             {
                 case ItemNames.Bread: BreadCount += item.itemValue; break;
@@ -397,6 +404,10 @@ public partial class GameController : IInventoryHost
             }
         }
     }
+
+    /// <summary>The record in a slot of the panel, if it holds one.</summary>
+    private static Item? PanelItemIn(Transform slot) =>
+        slot.childCount > 0 && slot.GetChild(0).GetComponent<ItemOnObject>() is { item: { } item } ? item : null;
 
     private List<ItemOnObject> PanelItemObjects()
     {

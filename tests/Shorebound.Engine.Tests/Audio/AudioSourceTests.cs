@@ -76,6 +76,28 @@ public class AudioSourceTests : RuntimeFixture
     }
 
     [Fact]
+    public void A_one_shot_played_after_others_ended_starts_afresh_at_its_own_volume_and_plays_its_whole_length()
+    {
+        var backend = Backend();
+        var source = Source("SFX");
+        source.PlayOneShot(Clip("click", 0.2f), 0.3f);
+        source.PlayOneShot(Clip("step", 0.2f), 0.4f);
+        Runtime.RunFor(0.5f);
+        Assert.Empty(backend.Playing);
+
+        source.PlayOneShot(Clip("chop", 1f));
+        var chop = backend.Playing.Single();
+        Assert.Equal("chop", chop.Clip.name);
+        Assert.Equal(1f, chop.Gain, 4);
+        Assert.Equal(0f, chop.Start);
+        Runtime.RunFor(0.8f);
+        Assert.False(chop.Stopped);
+        Runtime.RunFor(0.4f);
+        Assert.True(chop.Stopped);
+        Assert.All(backend.Voices.Values, v => Assert.True(v.Stopped));
+    }
+
+    [Fact]
     public void Playing_again_restarts_the_main_clip()
     {
         var backend = Backend();

@@ -189,6 +189,21 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Each_line_in_the_file_is_the_formatted_line_of_its_entry_long_messages_too()
+    {
+        Assert.True(Log.OpenFile(folder.Path));
+        string longMessage = "Death: " + new string('x', 700);
+        Log.Warning("short");
+        Log.Info(longMessage);
+        Log.Debug("after the long one");
+
+        string[] lines = ReadShared(folder.File("log.txt")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var entries = Log.Recent.TakeLast(3).ToArray();
+        Assert.Equal(entries.Select(Log.FormatLine), lines);
+        Assert.EndsWith(" INFO  " + longMessage, lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_unusable_folder_leaves_the_log_console_only_without_throwing()
     {
         // A plain file where the folder should be cannot hold a log file, whoever runs the test.
