@@ -345,11 +345,11 @@ public sealed class PreferenceStore
                 Directory.CreateDirectory(folder);
             }
 
-            // Unbuffered: the whole content goes in one write, so a stream buffer would only be garbage.
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A bare handle: the whole content goes in one write, so a stream and its buffer would only be garbage.
+            using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, content, fileOffset: 0);
+                RandomAccess.FlushToDisk(handle);
             }
 
             KeepFileMode(path, tempPath);
