@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Diagnostics;
 using Shorebound.Engine.Mathematics;
@@ -89,16 +90,17 @@ public sealed class GameHost
                 return ExitCodes.NoDisplay;
             }
 
-            runtime.Scenes.LoadNow(scene);
+            var window = options.Headless ? null : new WindowLoop(options, hooks, dataDir, output);
+            LoadFirstScene(runtime, scene, window);
             hooks.SceneLoaded?.Invoke(runtime);
             if (options.ExecPath is string script && !StartScript(runtime, script))
             {
                 return ExitCodes.Usage;
             }
 
-            int code = options.Headless
+            int code = window is null
                 ? new HeadlessLoop(options, output).Run(runtime)
-                : new WindowLoop(options, hooks, dataDir, output).Run(runtime);
+                : window.Run(runtime);
             Log.Info($"Shorebound quit (exit code {code}).");
             return code;
         }
@@ -115,6 +117,53 @@ public sealed class GameHost
             signals?.Dispose();
             runtime?.Dispose();
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>The first scene's build gets the stack the main thread has.</summary>
+    private const int SceneBuildStackBytes = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// Builds the first scene. With a window, the window and its GL context come up on this thread meanwhile and
+    /// the scene is built on a thread of its own: the two share nothing (the build touches no GL, opening the
+    /// window no game object), and one after the other they made the player wait for both.
+    /// </summary>
+    private static void LoadFirstScene(GameRuntime runtime, string scene, WindowLoop? window)
+    {
+        if (window is null)
+        {
+            runtime.Scenes.LoadNow(scene);
+            return;
+        }
+
+        ExceptionDispatchInfo? failure = null;
+        var build = new Thread(
+            () =>
+            {
+                try
+                {
+                    runtime.Scenes.LoadNow(scene);
+                }
+                catch (Exception e)
+                {
+                    failure = ExceptionDispatchInfo.Capture(e);
+                }
+            },
+            SceneBuildStackBytes) { Name = "Scene build" };
+        build.Start();
+        try
+        {
+            window.OpenWindow();
+        }
+        finally
+        {
+            build.Join();
+        }
+
+        if (failure is not null)
+        {
+            window.CloseUnusedWindow();
+            failure.Throw();
         }
     }
 

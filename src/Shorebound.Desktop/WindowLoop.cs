@@ -29,6 +29,7 @@ public sealed class WindowLoop
     private Action<int, int>? drawWorld;
     private GameRuntime? drawRuntime;
     private bool syncPhases;
+    private bool windowOpen;
 
     public WindowLoop(LaunchOptions options, HostHooks hooks, string dataDir, TextWriter output)
     {
@@ -204,8 +205,17 @@ public sealed class WindowLoop
         }
     }
 
-    private void OpenWindow()
+    /// <summary>
+    /// Opens the window and its GL context on the calling thread (the one that then runs the loop); the host
+    /// opens it while the first scene is being built. <see cref="Run"/> opens it if nobody did.
+    /// </summary>
+    internal void OpenWindow()
     {
+        if (windowOpen)
+        {
+            return;
+        }
+
         if (!NativeHeap.KeepFreedMemory())
         {
             Log.Debug("The C library's heap was left at its defaults.");
@@ -235,6 +245,7 @@ public sealed class WindowLoop
             throw new InvalidOperationException("The window could not be opened. Is a display available? (--headless runs without one.)");
         }
 
+        windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         if (options.Fullscreen)
@@ -359,6 +370,18 @@ public sealed class WindowLoop
         {
             Raylib.MemFree(data);
         }
+    }
+
+    /// <summary>Closes a window that was opened but whose loop never ran (the first scene failed to build).</summary>
+    internal void CloseUnusedWindow()
+    {
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+
+        DeleteScratch();
     }
 
     private void DeleteScratch()
