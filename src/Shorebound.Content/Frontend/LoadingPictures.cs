@@ -40,10 +40,30 @@ public static class LoadingPictures
         }
     }
 
+    // Each picture is painted once per process, on a worker thread when the warm-up asks first; every sprite gets a copy.
+    private static readonly Lazy<byte[]>[] Painted = Enumerable.Range(1, Moods.Length).Select(n => new Lazy<byte[]>(() => PaintPixels(n).Pixels)).ToArray();
+
+    /// <summary>Starts painting the pictures on worker threads: the scenes with a loading screen pick one at random as they are built.</summary>
+    public static void PaintInBackground()
+    {
+        foreach (var picture in Painted)
+        {
+            Task.Run(() => picture.Value);
+        }
+    }
+
     /// <summary>Picture <paramref name="number"/> (1 to 4).</summary>
     public static Sprite Paint(int number)
     {
-        var m = Moods[Math.Clamp(number, 1, Moods.Length) - 1];
+        var texture = new Texture2D(Width, Height);
+        Painted[Math.Clamp(number, 1, Moods.Length) - 1].Value.CopyTo(texture.Pixels, 0);
+        texture.Apply();
+        return new Sprite("Loading" + number, texture);
+    }
+
+    private static Texture2D PaintPixels(int number)
+    {
+        var m = Moods[number - 1];
         var rng = new SeededRandom(900 + number);
         var texture = new Texture2D(Width, Height);
 
@@ -143,7 +163,6 @@ public static class LoadingPictures
             }
         }
 
-        texture.Apply();
-        return new Sprite("Loading" + number, texture);
+        return texture;
     }
 }
