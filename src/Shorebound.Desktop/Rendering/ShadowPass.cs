@@ -49,6 +49,9 @@ internal sealed unsafe class ShadowPass : IDisposable
     private (int X0, int Y0, int X1, int Y1)[] patches = new (int, int, int, int)[16];
     private (int X0, int Y0, int X1, int Y1)[] mergedPatches = new (int, int, int, int)[16];
     private int patchCount;
+
+    // Whether all the composite holds is the casters of the last patches, drawn over a cleared map.
+    private bool footprintsOnly;
     private bool layered;
 
     /// <summary>Whether this frame has a shadow map to read.</summary>
@@ -236,11 +239,32 @@ internal sealed unsafe class ShadowPass : IDisposable
         if (step == CompositeStep.DrawAll)
         {
             compositeProjection = projection;
-            DrawInto(compositeFbo, true, all, compositeProjection);
+            Rlgl.EnableFramebuffer(compositeFbo);
+            Rlgl.Viewport(0, 0, size, size);
+            if (footprintsOnly)
+            {
+                // The composite holds nothing but the casters drawn last time, inside their footprints (the boat
+                // under way): clearing those is clearing the map.
+                ClearFootprints();
+            }
+            else
+            {
+                Rlgl.ClearScreenBuffers();
+            }
+
+            DrawCasters(all, compositeProjection);
             patchCount = 0;
+            footprintsOnly = layers.Still.IsEmpty;
+            if (footprintsOnly)
+            {
+                MarkFootprints(all, mapRadius);
+            }
+
             Redrawn = true;
             return;
         }
+
+        footprintsOnly = false;
 
         compositeProjection = stillProjection[front];
         var moving = layers.Moving;
@@ -269,6 +293,20 @@ internal sealed unsafe class ShadowPass : IDisposable
         patchCount -= previous;
         DrawInto(compositeFbo, false, moving, compositeProjection);
         Patched = true;
+    }
+
+    private void ClearFootprints()
+    {
+        int merged = Merge(patches.AsSpan(0, patchCount), mergedPatches);
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < merged; i++)
+        {
+            ref var r = ref mergedPatches[i];
+            Rlgl.Scissor(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0);
+            Rlgl.ClearScreenBuffers();
+        }
+
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>
@@ -401,6 +439,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     {
         layers.Forget();
         patchCount = 0;
+        footprintsOnly = false;
         for (int i = 0; i < 2; i++)
         {
             if (stillFbo[i] != 0)
