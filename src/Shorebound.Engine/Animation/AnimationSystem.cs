@@ -10,7 +10,10 @@ public sealed class AnimationSystem : IFrameSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<Animator> animators = new();
+    // The animators as they stood when the step began (one may enable another); kept and refilled in place, so a
+    // panel's animator coming and going costs no new array.
     private Animator[] snapshot = Array.Empty<Animator>();
+    private int snapshotCount;
     private bool dirty;
 
     private AnimationSystem(GameRuntime runtime)
@@ -35,13 +38,22 @@ public sealed class AnimationSystem : IFrameSystem
 
         if (dirty)
         {
-            snapshot = animators.ToArray();
+            int count = animators.Count;
+            if (snapshot.Length < count)
+            {
+                snapshot = new Animator[Math.Max(count, snapshot.Length * 2)];
+            }
+
+            animators.CopyTo(snapshot);
+            Array.Clear(snapshot, count, snapshot.Length - count);
+            snapshotCount = count;
             dirty = false;
         }
 
         var time = runtime.Time;
-        foreach (var a in snapshot)
+        for (int i = 0; i < snapshotCount; i++)
         {
+            var a = snapshot[i];
             if (a.isActiveAndEnabled)
             {
                 a.Step((a.updateMode == AnimatorUpdateMode.UnscaledTime ? time.unscaledDeltaTime : time.deltaTime) * a.speed);
