@@ -77,6 +77,7 @@ public sealed class GameHost
             PreferenceAutosave.Of(runtime);
             hooks.RuntimeCreated?.Invoke(runtime);
             string first = hooks.ContentInstaller(runtime);
+            Bench.StartupSteps.Mark("content installed");
             string scene = options.Scene ?? first;
             if (!runtime.Scenes.IsRegistered(scene))
             {
@@ -143,6 +144,7 @@ public sealed class GameHost
                 try
                 {
                     runtime.Scenes.LoadNow(scene);
+                    Bench.StartupSteps.Mark("scene built");
                 }
                 catch (Exception e)
                 {
@@ -154,6 +156,7 @@ public sealed class GameHost
         try
         {
             window.OpenWindow();
+            Bench.StartupSteps.Mark("window open");
         }
         finally
         {

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Bench.StartupSteps.Mark("main");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // An exception on another thread ends the process; leave the report before that happens.

@@ -179,6 +179,7 @@ public sealed class WindowLoop
                 // All threads' processor time (the software renderer's too): less swayed by other processes than the wall clock.
                 double cpu = times.Count > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmUp).TotalMilliseconds / times.Count : 0;
                 output.WriteLine($"{title}: processor time {cpu:0.00} ms per frame, all threads");
+                output.WriteLine($"{title}: start-up {StartupSteps.Report()}, first frame drawn {FirstFrameSeconds:0.00} s");
                 output.WriteLine(figures.With(BenchFigures.PeakMemory, ProcessMemory.PeakResidentMegabytes()).With(BenchFigures.Cpu, cpu));
             }
 
