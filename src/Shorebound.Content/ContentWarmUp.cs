@@ -2,7 +2,7 @@ namespace Shorebound.Content;
 
 /// <summary>
 /// Starts the run's pure, CPU-only preparations on worker threads as soon as the content is installed: the
-/// island's ground, the item pictures, the clothes textures, the large painted interface pictures, the ads' creatives and the loading pictures. The first scene build then finds them made
+/// island's ground, the item pictures, the clothes textures, the large painted interface pictures and the loading pictures. The first scene build then finds them made
 /// instead of making them one after another before the first frame. Each is made once per process; whoever
 /// asks first (worker or scene build) makes it, the other waits for it.
 /// </summary>
@@ -25,7 +25,6 @@ public static class ContentWarmUp
         Scenes.GamePlay.EffectsBuilder.Blood.PaintInBackground();
         Scenes.MainMenu.CharacterArt.Female.PaintInBackground();
         Scenes.MainMenu.CharacterArt.Male.PaintInBackground();
-        Frontend.AdPanels.PaintCreativesInBackground();
         Frontend.LoadingPictures.PaintInBackground();
     }
 }

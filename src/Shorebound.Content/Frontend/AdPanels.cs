@@ -88,7 +88,7 @@ public static class AdPanels
 
     /// <summary>
     /// Starts painting the creatives the facade's panels show (the banners take four each, from their own index
-    /// on) on worker threads, so the start-up scene finds them made.
+    /// on) on worker threads, while the start-up scene builds what comes before them.
     /// </summary>
     public static void PaintCreativesInBackground()
     {

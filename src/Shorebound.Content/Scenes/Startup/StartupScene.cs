@@ -23,6 +23,8 @@ public static class StartupScene
 
     public static void Build(Scene scene)
     {
+        // The services chain's ad panels need their creatives: painted side by side on workers meanwhile.
+        AdPanels.PaintCreativesInBackground();
         var localization = LocalizationManager.instance ?? new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         localization.LoadLocalizedText(PrefKeys.Language.Get());
         if (SoundManager.Instance == null)
