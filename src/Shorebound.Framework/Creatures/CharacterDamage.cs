@@ -9,10 +9,9 @@ namespace Shorebound.Framework.Creatures;
 /// the creature's reaction, the <see cref="Damaged"/> listeners and the registry's; at 0 hit points the
 /// <see cref="Died"/> listeners, then the fall.
 /// </summary>
-public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
+public sealed class CharacterDamage : MonoBehaviour
 {
-    // Kept and refilled, so a creature taken again from a pool finds its bars without a new array.
-    private readonly List<IHealthBar> healthBars = new();
+    private IHealthBar[] healthBars = Array.Empty<IHealthBar>();
 
     public float hitPoints = 100f;
 
@@ -25,9 +24,6 @@ public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
     public NPCController? npc;
 
     public bool isDead { get; private set; }
-
-    /// <summary>The pool the creature came from: its body is put away there instead of destroyed.</summary>
-    internal CreaturePool? pool;
 
     /// <summary>Per-creature veto, asked before the registry's.</summary>
     public Func<CharacterDamage, DamageInfo, bool>? DamageFilter { get; set; }
@@ -42,9 +38,6 @@ public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
     {
         npc ??= GetComponent<NPCController>();
 
-        // Found at waking too, so the kept list has its room before the first frame (Start looks again).
-        gameObject.GetComponentsInChildren(healthBars, includeInactive: true);
-
         // The game tells creatures apart by their object's name, so a spawned copy keeps its kind's name.
         const string clone = "(Clone)";
         if (name.EndsWith(clone, StringComparison.Ordinal))
@@ -56,7 +49,7 @@ public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
     protected override void Start()
     {
         // Every health display on the creature follows it (the framework's bar and any the game adds).
-        gameObject.GetComponentsInChildren(healthBars, includeInactive: true);
+        healthBars = GetComponentsInChildren<IHealthBar>(includeInactive: true);
         foreach (var bar in healthBars)
         {
             bar.SetMaxHealth(maxHitPoints);
@@ -112,29 +105,7 @@ public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
         npc?.OnDeath();
         if (removeBodyAfter > 0f)
         {
-            if (pool is not null)
-            {
-                pool.LayDown(this, removeBodyAfter);
-            }
-            else
-            {
-                Destroy(gameObject, removeBodyAfter);
-            }
-        }
-    }
-
-    /// <summary>Back from the pool: the template's hit points and veto, alive, its health bars full (as on its first frame).</summary>
-    void IPooledCreaturePart.ResetLike(Component template)
-    {
-        var like = (CharacterDamage)template;
-        hitPoints = like.hitPoints;
-        maxHitPoints = like.maxHitPoints;
-        removeBodyAfter = like.removeBodyAfter;
-        DamageFilter = like.DamageFilter;
-        isDead = like.isDead;
-        foreach (var bar in healthBars)
-        {
-            bar.SetMaxHealth(maxHitPoints);
+            Destroy(gameObject, removeBodyAfter);
         }
     }
 }

@@ -7,10 +7,8 @@ namespace Shorebound.Framework.Creatures;
 /// <summary>
 /// A small bar over a creature's head that turns to the camera: shown once the creature is hurt, gone when it dies.
 /// </summary>
-public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar, IPooledCreaturePart
+public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar
 {
-    // Found once: a hit redraws the bar, and a new array per hit was the bite's garbage.
-    private MeshRenderer[]? renderers;
     private Transform? fill;
     private Transform? frame;
     private Camera? viewCamera;
@@ -78,22 +76,10 @@ public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar, IPooledCreatu
 
     private void Show(bool shown)
     {
-        renderers ??= GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        foreach (var r in renderers)
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             r.enabled = shown;
         }
-    }
-
-    /// <summary>Back from the pool: the template's values; the creature's hit points fill it next.</summary>
-    void IPooledCreaturePart.ResetLike(Component template)
-    {
-        var like = (CreatureHealthBar)template;
-        maxValue = like.maxValue;
-        value = like.value;
-        width = like.width;
-        viewCamera = like.viewCamera;
-        cameraCheckFrame = like.cameraCheckFrame;
     }
 
     protected override void LateUpdate()

@@ -28,12 +28,6 @@ public class ObjectOnOFFSystem : MonoBehaviour
     {
         _MainCamera ??= Camera.main;
         controllers = FindObjectsOfType<NPCController>().ToList();
-
-        // Room for every animal there is, the hidden ones too (the groups' kept animals come out later).
-        FindObjectsOfType(found, includeInactive: true);
-        controllers.EnsureCapacity(found.Count);
-        switchedOff.EnsureCapacity(found.Count);
-        found.Clear();
         Measure();
     }
 
@@ -70,13 +64,6 @@ public class ObjectOnOFFSystem : MonoBehaviour
         switchedOff.RemoveWhere(c => c == null);
         foreach (var controller in controllers)
         {
-            if (controller.pooled)
-            {
-                // Put away by its group for the next spawn: the group shows it again, never the distance.
-                switchedOff.Remove(controller);
-                continue;
-            }
-
             distance = Vector3.Distance(from, controller.transform.position);
             var go = controller.gameObject;
             if (distance > CullDistance)
