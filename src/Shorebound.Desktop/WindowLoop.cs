@@ -115,7 +115,7 @@ public sealed class WindowLoop
                 fragments += times is not null ? renderer.LastOpaqueFragments : 0;
                 if (frames == 1)
                 {
-                    FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    FirstFrameSeconds = StartupSteps.Now;
                 }
 
                 long now = Stopwatch.GetTimestamp();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorebound.Content.Items;
+using Shorebound.Content.UI;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Mathematics;
 using Shorebound.Engine.Rendering;
@@ -41,25 +42,19 @@ public static class LoadingPictures
     }
 
     // Each picture is painted once per process, on a worker thread when the warm-up asks first; every sprite gets a copy.
-    private static readonly Lazy<byte[]>[] Painted = Enumerable.Range(1, Moods.Length).Select(n => new Lazy<byte[]>(() => PaintPixels(n).Pixels)).ToArray();
+    private static readonly PaintedPicture[] Painted = Enumerable.Range(1, Moods.Length).Select(n => new PaintedPicture(Width, Height, () => PaintPixels(n))).ToArray();
 
     /// <summary>Starts painting the pictures on worker threads: the scenes with a loading screen pick one at random as they are built.</summary>
     public static void PaintInBackground()
     {
         foreach (var picture in Painted)
         {
-            Task.Run(() => picture.Value);
+            picture.PaintInBackground();
         }
     }
 
     /// <summary>Picture <paramref name="number"/> (1 to 4).</summary>
-    public static Sprite Paint(int number)
-    {
-        var texture = new Texture2D(Width, Height);
-        Painted[Math.Clamp(number, 1, Moods.Length) - 1].Value.CopyTo(texture.Pixels, 0);
-        texture.Apply();
-        return new Sprite("Loading" + number, texture);
-    }
+    public static Sprite Paint(int number) => Painted[Math.Clamp(number, 1, Moods.Length) - 1].Sprite("Loading" + number);
 
     private static Texture2D PaintPixels(int number)
     {

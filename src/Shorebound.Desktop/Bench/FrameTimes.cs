@@ -16,7 +16,6 @@ public sealed class FrameTimes
     private long drawCalls;
     private long triangles;
     private int maxDrawCalls;
-    private int shadowMaps;
     private int shadowPatches;
     private long allocatedAtStart;
     private long allocatedAtLast;
@@ -55,13 +54,12 @@ public sealed class FrameTimes
         drawCalls += frameDrawCalls;
         triangles += frameTriangles;
         maxDrawCalls = Math.Max(maxDrawCalls, frameDrawCalls);
-        shadowMaps += shadowMapDrawn ? 1 : 0;
         (shadowMapDrawn ? shadowSamples : otherSamples).Add(samples[^1]);
         shadowPatches += shadowMapPatched ? 1 : 0;
     }
 
     /// <summary>The share of measured frames that drew the sun's shadow map (the others read the kept one).</summary>
-    public double ShadowMapShare => samples.Count == 0 ? 0 : shadowMaps / (double)samples.Count;
+    public double ShadowMapShare => samples.Count == 0 ? 0 : shadowSamples.Count / (double)samples.Count;
 
     /// <summary>The share of measured frames that drew only the moving casters, over the kept map of the still ones.</summary>
     public double ShadowPatchShare => samples.Count == 0 ? 0 : shadowPatches / (double)samples.Count;
