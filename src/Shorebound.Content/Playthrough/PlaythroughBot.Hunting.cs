@@ -169,8 +169,9 @@ public sealed partial class PlaythroughBot
         float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
         float pitch = -MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI;
 
-        // Degrees per pixel of mouse movement: a tenth at sensitivity 1 until a move shows otherwise.
-        float perPixel = lookDegreesPerPixel;
+        // Degrees per pixel of mouse movement as the look settings have it; a move that turned the view otherwise refines it.
+        float nominal = LookDegreesPerPixel(look);
+        float perPixel = lookDegreesPerPixel > 0f ? Math.Clamp(lookDegreesPerPixel, nominal * MinLearnedLook, nominal * MaxLearnedLook) : nominal;
         for (int pass = 0; pass < 3; pass++)
         {
             float turn = ((yaw - look.Yaw + 540f) % 360f) - 180f;
@@ -189,18 +190,44 @@ public sealed partial class PlaythroughBot
             // The view turns on the frame after the move.
             yield return Do("wait-frames", "1");
             float turned = ((look.Yaw - yawBefore + 540f) % 360f) - 180f;
-            if (MathF.Abs(turn) > 2f && MathF.Abs(turned) > 0.1f)
-            {
-                perPixel *= turned / turn;
-                lookDegreesPerPixel = perPixel;
-            }
-            else if (MathF.Abs(tilt) > 2f && MathF.Abs(look.Pitch - pitchBefore) > 0.1f && MathF.Abs(look.Pitch) < 79f)
-            {
-                perPixel *= (look.Pitch - pitchBefore) / tilt;
-                lookDegreesPerPixel = perPixel;
-            }
+            perPixel = LearnedLookScale(perPixel, nominal, turn, turned, tilt, look.Pitch - pitchBefore, look.Pitch);
+            lookDegreesPerPixel = perPixel;
         }
     }
 
-    private float lookDegreesPerPixel = Input.MouseAxisScale;
+    /// <summary>
+    /// The degrees per pixel a look move shows: it asked for <paramref name="turn"/> and <paramref name="tilt"/> at
+    /// <paramref name="perPixel"/> and the view turned <paramref name="turned"/> and tilted <paramref name="tilted"/>.
+    /// Only a turn well inside half a circle tells the scale (one that went past 180 degrees reads as a turn the other
+    /// way), and a figure far off the settings' <paramref name="nominal"/> is not believed: the view was turned by
+    /// something else meanwhile, and a wrong sign above all would send every later look to the sky or the ground.
+    /// </summary>
+    public static float LearnedLookScale(float perPixel, float nominal, float turn, float turned, float tilt, float tilted, float pitchAfter)
+    {
+        float learned = perPixel;
+        if (MathF.Abs(turn) > 2f && MathF.Abs(turn) < 90f && MathF.Abs(turned) > 0.1f)
+        {
+            learned = perPixel * turned / turn;
+        }
+        else if (MathF.Abs(tilt) > 2f && MathF.Abs(tilted) > 0.1f && MathF.Abs(pitchAfter) < 79f)
+        {
+            learned = perPixel * tilted / tilt;
+        }
+
+        return learned >= nominal * MinLearnedLook && learned <= nominal * MaxLearnedLook ? learned : perPixel;
+    }
+
+    /// <summary>What the settings make of a pixel of mouse movement: the game's scale, the mouse's sensitivity, the view's.</summary>
+    private static float LookDegreesPerPixel(CameraControl look)
+    {
+        float mouse = (look.input?.Source as DesktopPlayerInput)?.mouseSensitivity ?? 1f;
+        return Input.MouseAxisScale * MathF.Max(0.01f, MathF.Abs(mouse * look.sensitivity));
+    }
+
+    /// <summary>How far a measured look may be from what the look settings give before the bot trusts the settings.</summary>
+    private const float MinLearnedLook = 0.5f;
+    private const float MaxLearnedLook = 2f;
+
+    // What the last looks measured; 0 until the first.
+    private float lookDegreesPerPixel;
 }
