@@ -1,5 +1,6 @@
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Rendering;
+using Shorebound.Framework.Creatures;
 
 namespace Shorebound.Content.World;
 
@@ -7,7 +8,7 @@ namespace Shorebound.Content.World;
 /// Distance detail for things that move (animals): a full mesh close by, a light one further out, nothing
 /// beyond <see cref="HideDistance"/>. Checks a few times a second.
 /// </summary>
-public sealed class FollowLod : MonoBehaviour
+public sealed class FollowLod : MonoBehaviour, IPooledCreaturePart
 {
     private float sinceCheck = float.MaxValue;
 
@@ -32,6 +33,16 @@ public sealed class FollowLod : MonoBehaviour
         lod.Far = far;
         renderer.CullDistance = lod.HideDistance;
         return lod;
+    }
+
+    /// <summary>Back from an animal pool: checks on its first frame, as a new copy does (the renderer's mesh is put back by the pool).</summary>
+    void IPooledCreaturePart.ResetLike(Component template)
+    {
+        var like = (FollowLod)template;
+        sinceCheck = like.sinceCheck;
+        SwitchDistance = like.SwitchDistance;
+        HideDistance = like.HideDistance;
+        CheckInterval = like.CheckInterval;
     }
 
     protected override void Update()

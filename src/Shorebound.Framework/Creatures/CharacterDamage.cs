@@ -9,7 +9,7 @@ namespace Shorebound.Framework.Creatures;
 /// the creature's reaction, the <see cref="Damaged"/> listeners and the registry's; at 0 hit points the
 /// <see cref="Died"/> listeners, then the fall.
 /// </summary>
-public sealed class CharacterDamage : MonoBehaviour
+public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
 {
     private IHealthBar[] healthBars = Array.Empty<IHealthBar>();
 
@@ -24,6 +24,9 @@ public sealed class CharacterDamage : MonoBehaviour
     public NPCController? npc;
 
     public bool isDead { get; private set; }
+
+    /// <summary>The pool the creature came from: its body is put away there instead of destroyed.</summary>
+    internal CreaturePool? pool;
 
     /// <summary>Per-creature veto, asked before the registry's.</summary>
     public Func<CharacterDamage, DamageInfo, bool>? DamageFilter { get; set; }
@@ -105,7 +108,29 @@ public sealed class CharacterDamage : MonoBehaviour
         npc?.OnDeath();
         if (removeBodyAfter > 0f)
         {
-            Destroy(gameObject, removeBodyAfter);
+            if (pool is not null)
+            {
+                pool.LayDown(this, removeBodyAfter);
+            }
+            else
+            {
+                Destroy(gameObject, removeBodyAfter);
+            }
+        }
+    }
+
+    /// <summary>Back from the pool: the template's hit points and veto, alive, its health bars full (as on its first frame).</summary>
+    void IPooledCreaturePart.ResetLike(Component template)
+    {
+        var like = (CharacterDamage)template;
+        hitPoints = like.hitPoints;
+        maxHitPoints = like.maxHitPoints;
+        removeBodyAfter = like.removeBodyAfter;
+        DamageFilter = like.DamageFilter;
+        isDead = like.isDead;
+        foreach (var bar in healthBars)
+        {
+            bar.SetMaxHealth(maxHitPoints);
         }
     }
 }

@@ -7,8 +7,10 @@ namespace Shorebound.Framework.Creatures;
 /// <summary>
 /// A small bar over a creature's head that turns to the camera: shown once the creature is hurt, gone when it dies.
 /// </summary>
-public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar
+public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar, IPooledCreaturePart
 {
+    // Found once: a hit redraws the bar, and a new array per hit was the bite's garbage.
+    private MeshRenderer[]? renderers;
     private Transform? fill;
     private Transform? frame;
     private Camera? viewCamera;
@@ -76,10 +78,22 @@ public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar
 
     private void Show(bool shown)
     {
-        foreach (var r in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        renderers ??= GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        foreach (var r in renderers)
         {
             r.enabled = shown;
         }
+    }
+
+    /// <summary>Back from the pool: the template's values; the creature's hit points fill it next.</summary>
+    void IPooledCreaturePart.ResetLike(Component template)
+    {
+        var like = (CreatureHealthBar)template;
+        maxValue = like.maxValue;
+        value = like.value;
+        width = like.width;
+        viewCamera = like.viewCamera;
+        cameraCheckFrame = like.cameraCheckFrame;
     }
 
     protected override void LateUpdate()

@@ -13,7 +13,7 @@ namespace Shorebound.Framework.Creatures;
 /// (flee, hunt, idle, follow). The hunt-the-player switch makes any creature chase the player wherever it is.
 /// Movement stays on the ground and slides around solid obstacles.
 /// </summary>
-public sealed class NPCController : MonoBehaviour
+public sealed class NPCController : MonoBehaviour, IPooledCreaturePart
 {
     /// <summary>Angled steps tried when blocked head-on, on the preferred side first.</summary>
     private static readonly float[] DetourAngles = { 90f, 45f, 135f, -90f, -45f, -135f };
@@ -107,6 +107,9 @@ public sealed class NPCController : MonoBehaviour
 
     public bool spawned { get; private set; }
 
+    /// <summary>Put away by its <see cref="CreaturePool"/> for the next spawn: hidden, and shown again only by the pool's owner.</summary>
+    public bool pooled { get; internal set; }
+
     public NPCRegistry? registry { get; private set; }
 
     /// <summary>The index on the route the creature walks to next.</summary>
@@ -144,6 +147,56 @@ public sealed class NPCController : MonoBehaviour
         state = NPCState.Idle;
         damage = GetComponent<CharacterDamage>();
         model ??= transform.Find("Model") ?? transform.TryGetChild(0);
+        modelRestPosition = model?.localPosition ?? Vector3.Zero;
+        wanderCentre = transform.position;
+    }
+
+    /// <summary>Back from the pool: the template's tuning, and a brain that has done nothing yet, as a new copy wakes.</summary>
+    void IPooledCreaturePart.ResetLike(Component template)
+    {
+        var like = (NPCController)template;
+        currentWaypoint = like.currentWaypoint;
+        moveTarget = like.moveTarget;
+        pauseUntil = like.pauseUntil;
+        nextAttackTime = like.nextAttackTime;
+        provokedUntil = like.provokedUntil;
+        walkPhase = like.walkPhase;
+        lungeUntil = like.lungeUntil;
+        groundFrame = like.groundFrame;
+        hasMoveTarget = like.hasMoveTarget;
+        detourSide = like.detourSide;
+        detourUntil = like.detourUntil;
+        windUntil = like.windUntil;
+
+        kind = like.kind;
+        temperament = like.temperament;
+        walkSpeed = like.walkSpeed;
+        runSpeed = like.runSpeed;
+        turnSpeed = like.turnSpeed;
+        sightRange = like.sightRange;
+        loseInterestRange = like.loseInterestRange;
+        attackRange = like.attackRange;
+        attackDamage = like.attackDamage;
+        attackInterval = like.attackInterval;
+        attackWindUp = like.attackWindUp;
+        displayName = like.displayName;
+        fleeSafeDistance = like.fleeSafeDistance;
+        followDistance = like.followDistance;
+        patrolPause = like.patrolPause;
+        wanderRadius = like.wanderRadius;
+        radius = like.radius;
+        waypointGroup = like.waypointGroup;
+        walkOnPatrol = like.walkOnPatrol;
+        huntPlayer = like.huntPlayer;
+        spawnOnStart = like.spawnOnStart;
+        deathState = like.deathState;
+        ground = like.ground;
+        playerInRange = like.playerInRange;
+
+        // What waking does (the model was posed as the template's before this).
+        spawned = false;
+        registry = null;
+        state = NPCState.Idle;
         modelRestPosition = model?.localPosition ?? Vector3.Zero;
         wanderCentre = transform.position;
     }

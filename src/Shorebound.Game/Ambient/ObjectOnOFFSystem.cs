@@ -64,6 +64,13 @@ public class ObjectOnOFFSystem : MonoBehaviour
         switchedOff.RemoveWhere(c => c == null);
         foreach (var controller in controllers)
         {
+            if (controller.pooled)
+            {
+                // Put away by its group for the next spawn: the group shows it again, never the distance.
+                switchedOff.Remove(controller);
+                continue;
+            }
+
             distance = Vector3.Distance(from, controller.transform.position);
             var go = controller.gameObject;
             if (distance > CullDistance)

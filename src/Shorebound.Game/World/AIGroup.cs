@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Shorebound.Engine.Core;
 using Shorebound.Engine.Mathematics;
@@ -17,6 +16,8 @@ namespace Shorebound.Game.World;
 /// <see cref="m_SpawnInterval"/> seconds, lets them patrol between the spawn points, hides the animals that are
 /// not after the player when the player leaves the volume and shows them again on return, and marks the group on
 /// the minimap while the player is away. A group emptied by hunting refills only when the player comes back.
+/// Its animals are made with the island (<see cref="m_MaxAISpawnCount"/> of each template, at its first spawn) and
+/// kept: a body is put away when its time to lie is up and comes back new at a later spawn.
 /// </summary>
 public class AIGroup : MonoBehaviour
 {
@@ -24,6 +25,11 @@ public class AIGroup : MonoBehaviour
     public const float SetUpDelay = 1f;
 
     private bool playerInside;
+
+    private readonly List<CreaturePool> pools = new();
+
+    // Spawned animals waiting to take up their patrol, with the game time they do.
+    private readonly List<(NPCController? Npc, double Due)> setUps = new();
 
     /// <summary>Parent of the spawned animals; a child "Agents" of the group when unset.</summary>
     public Transform? _AiParent;
@@ -91,6 +97,9 @@ public class AIGroup : MonoBehaviour
 
     protected override void OnEnable()
     {
+        // Back from an event: bodies whose time ran out meanwhile go before the group is drawn.
+        PutAwayBodies();
+
         // Back from an event: the animals rejoin the registry they left when the group was hidden.
         foreach (var agent in m_AliveAgents)
         {
@@ -103,6 +112,7 @@ public class AIGroup : MonoBehaviour
 
     protected override void Update()
     {
+        PutAwayBodies();
         if (m_EnableSpawning && Time.time > m_LastUpdateTime && m_AliveAgents.Count < m_MaxAISpawnCount)
         {
             TrySpawn();
@@ -126,19 +136,14 @@ public class AIGroup : MonoBehaviour
         }
 
         float yaw = GameRandom.Range(-360f, 360f);
-        var animal = Instantiate(template, point, Rotation.Euler(0f, yaw, 0f));
-        if (m_MakeAgentsChildren && _AiParent != null)
-        {
-            animal.transform.SetParent(_AiParent, true);
-        }
-
+        var parent = m_MakeAgentsChildren ? _AiParent : null;
+        var animal = PoolFor(template).Take(point, Rotation.Euler(0f, yaw, 0f), parent);
         animal.SetActive(true);
         var damage = animal.GetComponent<CharacterDamage>();
-        StartCoroutine(SetUp(damage?.npc ?? animal.GetComponent<NPCController>()));
+        setUps.Add((damage?.npc ?? animal.GetComponent<NPCController>(), Time.timeAsDouble + SetUpDelay));
         if (damage != null)
         {
             m_AliveAgents.Add(damage);
-            damage.Died += () => On_AgentDeath(damage);
         }
 
         if (m_AliveAgents.Count == m_MaxAISpawnCount)
@@ -210,8 +215,32 @@ public class AIGroup : MonoBehaviour
         ShowMarker(true);
     }
 
+    protected override void LateUpdate()
+    {
+        // After the frame's updates, as a routine waiting out the delay would resume.
+        int kept = 0;
+        double now = Time.timeAsDouble;
+        for (int i = 0; i < setUps.Count; i++)
+        {
+            var (npc, due) = setUps[i];
+            if (now >= due - 1e-9)
+            {
+                SetUp(npc);
+            }
+            else
+            {
+                setUps[kept++] = setUps[i];
+            }
+        }
+
+        setUps.RemoveRange(kept, setUps.Count - kept);
+    }
+
     protected override void OnDisable()
     {
+        // Hidden (an event): the waits stop, as the group's routines would.
+        setUps.Clear();
+
         foreach (var agent in m_AliveAgents)
         {
             if (agent != null && agent.npc is { } npc)
@@ -224,12 +253,65 @@ public class AIGroup : MonoBehaviour
     /// <summary>The player is inside the group's volume.</summary>
     public bool PlayerInside => playerInside;
 
-    private IEnumerator SetUp(NPCController? npc)
+    /// <summary>The pool of a template's animals: made on first use with the group's full count waiting.</summary>
+    public CreaturePool PoolFor(GameObject template)
     {
-        yield return new WaitForSeconds(SetUpDelay);
+        foreach (var pool in pools)
+        {
+            if (pool.Template == template)
+            {
+                return pool;
+            }
+        }
+
+        // Every template's animals are made together, at the group's first spawn (with the island).
+        CreaturePool? wanted = null;
+        foreach (var each in m_AIGroupPrefabs)
+        {
+            if (each != null && !HasPool(each))
+            {
+                var made = new CreaturePool(each, _AiParent, On_AgentDeath);
+                made.Fill(m_MaxAISpawnCount);
+                pools.Add(made);
+                wanted = each == template ? made : wanted;
+            }
+        }
+
+        if (wanted is null)
+        {
+            wanted = new CreaturePool(template, _AiParent, On_AgentDeath);
+            pools.Add(wanted);
+        }
+
+        return wanted;
+    }
+
+    private bool HasPool(GameObject template)
+    {
+        foreach (var pool in pools)
+        {
+            if (pool.Template == template)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void PutAwayBodies()
+    {
+        foreach (var pool in pools)
+        {
+            pool.PutAwayDueBodies();
+        }
+    }
+
+    private void SetUp(NPCController? npc)
+    {
         if (npc == null)
         {
-            yield break;
+            return;
         }
 
         npc.waypointGroup = Waypoints;
