@@ -11,7 +11,8 @@ namespace Shorebound.Framework.Creatures;
 /// </summary>
 public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
 {
-    private IHealthBar[] healthBars = Array.Empty<IHealthBar>();
+    // Kept and refilled, so a creature taken again from a pool finds its bars without a new array.
+    private readonly List<IHealthBar> healthBars = new();
 
     public float hitPoints = 100f;
 
@@ -41,6 +42,9 @@ public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
     {
         npc ??= GetComponent<NPCController>();
 
+        // Found at waking too, so the kept list has its room before the first frame (Start looks again).
+        gameObject.GetComponentsInChildren(healthBars, includeInactive: true);
+
         // The game tells creatures apart by their object's name, so a spawned copy keeps its kind's name.
         const string clone = "(Clone)";
         if (name.EndsWith(clone, StringComparison.Ordinal))
@@ -52,7 +56,7 @@ public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
     protected override void Start()
     {
         // Every health display on the creature follows it (the framework's bar and any the game adds).
-        healthBars = GetComponentsInChildren<IHealthBar>(includeInactive: true);
+        gameObject.GetComponentsInChildren(healthBars, includeInactive: true);
         foreach (var bar in healthBars)
         {
             bar.SetMaxHealth(maxHitPoints);

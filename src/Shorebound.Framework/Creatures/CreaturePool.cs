@@ -14,7 +14,7 @@ namespace Shorebound.Framework.Creatures;
 /// </summary>
 public sealed class CreaturePool
 {
-    private readonly List<Spare> spares = new();
+    private readonly List<GameObject> spares = new();
     private readonly List<(CharacterDamage Body, double Due)> bodies = new();
     private readonly List<Component> templateParts = new();
     private readonly List<Component> copyParts = new();
@@ -57,25 +57,21 @@ public sealed class CreaturePool
     /// </summary>
     public GameObject Take(Vector3 position, Quaternion rotation, Transform? parent)
     {
-        Spare spare;
+        GameObject go;
         if (spares.Count > 0)
         {
-            spare = spares[^1];
+            go = spares[^1];
             spares.RemoveAt(spares.Count - 1);
         }
         else
         {
-            spare = Create();
+            go = Create();
         }
 
-        var go = spare.Creature;
         go.transform.SetParent(parent, true);
         go.transform.position = position;
         go.transform.rotation = rotation;
-        if (spare.Lived)
-        {
-            Reset(go.transform, Template.transform);
-        }
+        Reset(go.transform, Template.transform);
 
         if (go.GetComponent<NPCController>() is { } npc)
         {
@@ -133,16 +129,19 @@ public sealed class CreaturePool
             body.npc.pooled = true;
         }
 
-        spares.Add(new Spare(go, Lived: true));
+        spares.Add(go);
     }
 
-    private Spare Create()
+    private GameObject Create()
     {
-        // Made under the template's own hidden parent, so the copy does not wake until it is taken and shown.
+        // Made under the template's own hidden parent, then woken and put to sleep at once where it waits: what
+        // a first waking costs (the engine's lists, the body's place in the physics) is paid here, with the island,
+        // and never in play. Nothing runs a frame or is drawn meanwhile; the reset at taking makes it new again.
         var copy = EngineObject.Instantiate(Template, Template.transform.parent);
-        bool lived = copy.activeInHierarchy;
         copy.SetActive(false);
         copy.transform.SetParent(home, false);
+        copy.SetActive(true);
+        copy.SetActive(false);
         if (copy.GetComponent<CharacterDamage>() is { } damage)
         {
             damage.pool = this;
@@ -158,7 +157,7 @@ public sealed class CreaturePool
         }
 
         Made++;
-        return new Spare(copy, lived);
+        return copy;
     }
 
     /// <summary>The same objects with the same kinds of components, all the way down.</summary>
@@ -234,6 +233,4 @@ public sealed class CreaturePool
             }
         }
     }
-
-    private readonly record struct Spare(GameObject Creature, bool Lived);
 }
