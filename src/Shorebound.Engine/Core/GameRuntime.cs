@@ -30,6 +30,9 @@ public sealed class GameRuntime : IDisposable
     private MonoBehaviour[] updateSnapshot = Array.Empty<MonoBehaviour>();
     private MonoBehaviour[] lateSnapshot = Array.Empty<MonoBehaviour>();
     private MonoBehaviour[] fixedSnapshot = Array.Empty<MonoBehaviour>();
+    private int reservedUpdate;
+    private int reservedLate;
+    private int reservedFixed;
     private int updateCount;
     private int lateCount;
     private int fixedCount;
@@ -346,6 +349,42 @@ public sealed class GameRuntime : IDisposable
                 FlushDeferred();
             }
         });
+    }
+
+    /// <summary>
+    /// Makes room in the update lists now for <paramref name="copies"/> more copies of <paramref name="tree"/> live at
+    /// once, on top of every room asked for before: a pool's objects made with the scene come and go in play
+    /// without the lists growing then.
+    /// </summary>
+    public void ReserveUpdateRoom(GameObject tree, int copies)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        var parts = ScratchLists<MonoBehaviour>.Rent();
+        tree.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var b in parts)
+        {
+            var o = OverridesOf(b.GetType());
+            reservedUpdate += o.Update ? copies : 0;
+            reservedLate += o.Late ? copies : 0;
+            reservedFixed += o.Fixed ? copies : 0;
+        }
+
+        ScratchLists<MonoBehaviour>.Return(parts);
+        Reserve(updaters, ref updateSnapshot, reservedUpdate);
+        Reserve(lateUpdaters, ref lateSnapshot, reservedLate);
+        Reserve(fixedUpdaters, ref fixedSnapshot, reservedFixed);
+    }
+
+    private static void Reserve(List<MonoBehaviour> list, ref MonoBehaviour[] snapshot, int extra)
+    {
+        int wanted = list.Count + extra;
+        list.EnsureCapacity(wanted);
+        if (snapshot.Length < wanted)
+        {
+            var grown = new MonoBehaviour[wanted];
+            Array.Copy(snapshot, grown, snapshot.Length);
+            snapshot = grown;
+        }
     }
 
     /// <summary>Objects created inside the scope become templates: kept out of every scene, never updated.</summary>

@@ -45,6 +45,12 @@ public sealed class CreaturePool
     /// <summary>Makes new copies until <paramref name="count"/> wait (the group's animals, made with the island).</summary>
     public void Fill(int count)
     {
+        // Room for all of them alive at once, so their spawns never grow the engine's update lists.
+        if (count > spares.Count)
+        {
+            GameRuntime.Current.ReserveUpdateRoom(Template, count - spares.Count);
+        }
+
         while (spares.Count < count)
         {
             spares.Add(Create());
