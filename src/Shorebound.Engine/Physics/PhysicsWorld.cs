@@ -28,6 +28,23 @@ public sealed partial class PhysicsWorld : IFrameSystem
     {
         this.runtime = runtime;
         grid = new SpatialGrid(8f);
+        runtime.Scenes.sceneLoaded += OnSceneLoaded;
+    }
+
+    // Headroom made once a scene is built, for what moves in play (the player, animals, arrows, drops): a list or
+    // table that grows then costs a new one of twice the size in the middle of play.
+    private const int MovingHeadroom = 256;
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        grid.Reserve(MovingHeadroom * 2, MovingHeadroom / 2);
+        proxies.EnsureCapacity(proxies.Count + MovingHeadroom);
+        movedProxies.EnsureCapacity(MovingHeadroom);
+        pairs.EnsureCapacity(pairs.Count + MovingHeadroom);
+        while (sparePairs.Count < MovingHeadroom / 4)
+        {
+            sparePairs.Push(new TriggerPair());
+        }
     }
 
     /// <summary>The world of <paramref name="runtime"/>, created and added to its systems on first use.</summary>

@@ -58,6 +58,16 @@ internal sealed class SpatialGrid
 
     public int MaxZ { get; private set; } = int.MinValue;
 
+    /// <summary>Room for <paramref name="moreCells"/> more filled cells and <paramref name="spareLists"/> lists for them, made now.</summary>
+    public void Reserve(int moreCells, int spareLists)
+    {
+        cells.EnsureCapacity(cells.Count + moreCells);
+        while (emptied.Count < Math.Min(spareLists, MaxEmptiedKept))
+        {
+            emptied.Push(new List<ColliderProxy>(4));
+        }
+    }
+
     public int Cell(float v)
     {
         float cell = MathF.Floor(v * inverseCell);

@@ -9,6 +9,13 @@ internal sealed class TriggerPair
         Second = second;
     }
 
+    /// <summary>A spare, made ahead; <see cref="Reuse"/> gives it its colliders.</summary>
+    public TriggerPair()
+    {
+        First = null!;
+        Second = null!;
+    }
+
     public ColliderProxy First { get; private set; }
 
     public ColliderProxy Second { get; private set; }

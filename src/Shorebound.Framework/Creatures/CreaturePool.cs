@@ -49,6 +49,7 @@ public sealed class CreaturePool
         if (count > spares.Count)
         {
             GameRuntime.Current.ReserveUpdateRoom(Template, count - spares.Count);
+            NPCRegistry.Find().Reserve(count - spares.Count);
         }
 
         while (spares.Count < count)

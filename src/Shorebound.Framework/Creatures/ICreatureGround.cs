@@ -13,4 +13,9 @@ public interface ICreatureGround
 
     /// <summary>Where a creature ends up moving from <paramref name="from"/> towards <paramref name="to"/>.</summary>
     Vector3 Move(NPCController creature, Vector3 from, Vector3 to);
+
+    /// <summary>A creature woke: what the ground keeps for it is made now rather than at its first step.</summary>
+    void Prepare(NPCController creature)
+    {
+    }
 }

@@ -149,6 +149,7 @@ public sealed class NPCController : MonoBehaviour, IPooledCreaturePart
         model ??= transform.Find("Model") ?? transform.TryGetChild(0);
         modelRestPosition = model?.localPosition ?? Vector3.Zero;
         wanderCentre = transform.position;
+        ground?.Prepare(this);
     }
 
     /// <summary>Back from the pool: the template's tuning, and a brain that has done nothing yet, as a new copy wakes.</summary>

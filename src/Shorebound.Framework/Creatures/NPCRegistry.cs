@@ -35,6 +35,15 @@ public sealed class NPCRegistry : MonoBehaviour
         return existing ?? new GameObject(ObjectName).AddComponent<NPCRegistry>();
     }
 
+    private int reserved;
+
+    /// <summary>Room for <paramref name="count"/> more creatures on top of all asked for before (a pool's, made with the scene).</summary>
+    public void Reserve(int count)
+    {
+        reserved += Math.Max(0, count);
+        npcs.EnsureCapacity(npcs.Count + reserved);
+    }
+
     public void Register(NPCController npc)
     {
         if (!npcs.Contains(npc))

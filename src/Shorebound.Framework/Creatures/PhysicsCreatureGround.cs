@@ -113,15 +113,30 @@ public sealed class PhysicsCreatureGround : ICreatureGround
         return terrains;
     }
 
+    public void Prepare(NPCController creature)
+    {
+        if (!nearby.ContainsKey(creature))
+        {
+            nearby[creature] = new Nearby { Unused = true };
+            PruneDeparted();
+        }
+    }
+
     private List<Collider> Obstacles(NPCController creature, Vector3 at)
     {
         int frame = Time.frameCount;
         if (!nearby.TryGetValue(creature, out var entry))
         {
-            // Spread the refreshes of many creatures over the frames.
-            entry = new Nearby { Frame = frame - obstacleRefreshFrames + (creature.InstanceId % obstacleRefreshFrames) - 1 };
+            entry = new Nearby { Unused = true };
             nearby[creature] = entry;
             PruneDeparted();
+        }
+
+        if (entry.Unused)
+        {
+            // Spread the refreshes of many creatures over the frames, counted from the first step.
+            entry.Unused = false;
+            entry.Frame = frame - obstacleRefreshFrames + (creature.InstanceId % obstacleRefreshFrames) - 1;
         }
 
         if (frame - entry.Frame >= obstacleRefreshFrames || Vector3.DistanceSquared(at, entry.Centre) > obstacleRadius * obstacleRadius * 0.25f)
@@ -192,6 +207,7 @@ public sealed class PhysicsCreatureGround : ICreatureGround
 
     private sealed class Nearby
     {
+        public bool Unused;
         public int Frame;
         public Vector3 Centre;
         public readonly List<Collider> Colliders = new();

@@ -28,6 +28,12 @@ public class ObjectOnOFFSystem : MonoBehaviour
     {
         _MainCamera ??= Camera.main;
         controllers = FindObjectsOfType<NPCController>().ToList();
+
+        // Room for every animal there is, the hidden ones too (the groups' kept animals come out later).
+        FindObjectsOfType(found, includeInactive: true);
+        controllers.EnsureCapacity(found.Count);
+        switchedOff.EnsureCapacity(found.Count);
+        found.Clear();
         Measure();
     }
 
