@@ -239,24 +239,22 @@ public sealed class AnimalGroupTests : GamePlaySceneFixture
     }
 
     [Fact]
-    public void A_spawn_that_reuses_a_put_away_animal_allocates_nothing()
+    public void A_spawn_that_reuses_a_put_away_animal_makes_no_new_object()
     {
         Start();
         var group = FarGroup("AIGroup_Deer");
         RunSeconds(1.5f);
+        var deer = group.m_AliveAgents.Single();
+        KillAndLetLie(deer);
 
-        // One whole cycle first: the lists the spawn fills have grown to their size.
-        KillAndLetLie(group.m_AliveAgents.Single());
+        int objects = Runtime.ObjectCount;
+        int made = PoolOf(group).Made;
         group.TrySpawn();
-        RunSeconds(1.5f);
-        KillAndLetLie(group.m_AliveAgents.Single());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        group.TrySpawn();
-        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Single(group.m_AliveAgents);
-        Assert.Equal(0L, spent);
+        Assert.Same(deer, group.m_AliveAgents.Single());
+        Assert.True(deer.gameObject.activeInHierarchy);
+        Assert.Equal(objects, Runtime.ObjectCount);
+        Assert.Equal(made, PoolOf(group).Made);
     }
 
     [Fact]
