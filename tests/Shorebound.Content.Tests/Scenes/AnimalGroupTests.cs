@@ -312,8 +312,9 @@ public sealed class AnimalGroupTests : GamePlaySceneFixture
         group.TrySpawn();
         Assert.Same(rabbit, group.m_AliveAgents.Single());
         var start = rabbit.transform.position;
-        RunSeconds(4f);
-        Assert.True(rabbit.npc!.spawned);
+        // Past the set-up and the longest rest at a waypoint, so it has walked whatever its first point.
+        RunSeconds(AIGroup.SetUpDelay + (3f * rabbit.npc!.patrolPause) + 1f);
+        Assert.True(rabbit.npc.spawned);
         Assert.True(NPCRegistry.Find().IsRegistered(rabbit.npc));
         Assert.Same(group.Waypoints, rabbit.npc.waypointGroup);
         Assert.NotEqual(start, rabbit.transform.position);
