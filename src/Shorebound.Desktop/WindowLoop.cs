@@ -71,6 +71,7 @@ public sealed class WindowLoop
             renderer.CountFragments = syncPhases;
             long fragments = 0;
             var cpuAtWarmUp = TimeSpan.Zero;
+            double mainAtWarmUp = 0;
             using var sampler = options.Bench ? AllocationSampler.StartIfAsked() : null;
             int? limit = options.FrameLimit;
             int frames = 0;
@@ -129,6 +130,7 @@ public sealed class WindowLoop
                     phases = new FramePhases(0, expected, "logic", "scene", "overlay", "present");
                     sampler?.Count();
                     cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+                    mainAtWarmUp = ThreadClock.Milliseconds();
 
                     // Last, so the bytes it counts from start after what setting up the measurement allocated.
                     times = new FrameTimes(warmUpFrames: 0, expectedFrames: expected);
@@ -178,9 +180,10 @@ public sealed class WindowLoop
 
                 // All threads' processor time (the software renderer's too): less swayed by other processes than the wall clock.
                 double cpu = times.Count > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmUp).TotalMilliseconds / times.Count : 0;
-                output.WriteLine($"{title}: processor time {cpu:0.00} ms per frame, all threads");
+                double main = times.Count > 0 ? (ThreadClock.Milliseconds() - mainAtWarmUp) / times.Count : 0;
+                output.WriteLine($"{title}: processor time {cpu:0.00} ms per frame, all threads; {main:0.00} ms the main thread");
                 output.WriteLine($"{title}: start-up {StartupSteps.Report()}, first frame drawn {FirstFrameSeconds:0.00} s");
-                output.WriteLine(figures.With(BenchFigures.PeakMemory, ProcessMemory.PeakResidentMegabytes()).With(BenchFigures.Cpu, cpu));
+                output.WriteLine(figures.With(BenchFigures.PeakMemory, ProcessMemory.PeakResidentMegabytes()).With(BenchFigures.Cpu, cpu).With(BenchFigures.MainCpu, main));
             }
 
             return runtime.QuitCode;

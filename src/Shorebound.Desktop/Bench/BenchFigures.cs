@@ -31,6 +31,9 @@ public sealed class BenchFigures
     public const string FirstFrame = "first-frame-s";
     public const string PeakMemory = "peak-rss-mb";
     public const string Cpu = "cpu-ms";
+
+    /// <summary>The main thread's own processor milliseconds per frame (it sends the frame to the renderer).</summary>
+    public const string MainCpu = "main-cpu-ms";
     public const string ShadowMaps = "shadow-maps";
 
     /// <summary>The share of frames that drew only the moving casters, over the kept map of the still ones.</summary>
