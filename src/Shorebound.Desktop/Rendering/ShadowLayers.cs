@@ -12,13 +12,16 @@ internal enum CompositeStep
     /// <summary>The composite already shows every caster where it stands: read it again.</summary>
     Keep,
 
-    /// <summary>Put back the still map where the moving casters were and will be, then draw the moving casters over it.</summary>
+    /// <summary>Put back the still map where the moving casters were, then draw the moving casters over it.</summary>
     Patch,
 
-    /// <summary>Copy the whole still map, then draw the moving casters over it.</summary>
+    /// <summary>The composite starts again from the still map (a new one, or after the view moved), the moving casters drawn over it.</summary>
     Copy,
 
-    /// <summary>Draw every caster into the composite (the view moved: a still map would be out of date next frame anyway).</summary>
+    /// <summary>
+    /// Draw every caster into the composite (the view moved: a still map would be out of date next frame anyway); it
+    /// is drawn into the still map's place, so the still map is drawn again once the view stops.
+    /// </summary>
     DrawAll,
 }
 
@@ -39,9 +42,9 @@ internal readonly record struct ShadowPlan(bool DrawStill, CompositeStep Composi
 /// <summary>
 /// Splits the shadow casters into still ones and moving ones, so a walking animal does not cost a whole new
 /// shadow map each frame: the still casters are drawn into a map of their own, kept while nothing in it changes
-/// (<see cref="ShadowMapKeeper"/>), and the moving casters are drawn over a copy of it. A depth map holds the
-/// nearest depth of whatever was drawn into it, whatever the order, so the composite is the very map one pass
-/// over all the casters would draw. A caster counts as moving from the frame it changes until it has stood still
+/// (<see cref="ShadowMapKeeper"/>), and the moving casters are drawn over it, the still map put back first where
+/// they stood. A depth map holds the nearest depth of whatever was drawn into it, whatever the order, so the
+/// composite is the very map one pass over all the casters would draw. A caster counts as moving from the frame it changes until it has stood still
 /// for <see cref="SettleFrames"/> frames; then it joins the still map (drawn once more).
 /// While the sun turns, the still map is good for <see cref="ShadowMapKeeper.SunTurnTolerance"/> either side of
 /// the sun it was drawn from. The next one is drawn ahead, a few casters a frame, from the sun
@@ -126,6 +129,7 @@ internal sealed class ShadowLayers
             composite.Keep(focus, parameters, sun, casters);
             compositeBase = -1;
             nextBusy = false;
+            this.still.Forget();
             return new ShadowPlan(false, CompositeStep.DrawAll);
         }
 

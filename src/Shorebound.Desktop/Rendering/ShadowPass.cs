@@ -11,10 +11,13 @@ namespace Shorebound.Desktop.Rendering;
 /// at High). The map follows the camera in whole texels, so shadow edges hold still while walking. A map is
 /// drawn again only when something it shows changed (<see cref="ShadowMapKeeper"/>); otherwise the kept map and
 /// the projection it was drawn with are read again, which spares the software renderer a whole pass. Casters that
-/// move (a walking animal) are kept out of that map: they are drawn over a composite copy of it, where only the
-/// texels they covered last time are put back first (<see cref="ShadowLayers"/>). While the day cycle turns the
-/// sun, the next still map is drawn ahead into a second one, a share of the casters a frame, and takes over when
-/// finished, so no single frame pays for a whole map.
+/// move (a walking animal) are drawn over that map, and where they stood last time the map is put back first by
+/// clearing those texels and drawing the still casters that reach them again, held to those texels by the
+/// scissor (<see cref="ShadowLayers"/>): a depth map keeps the nearest depth whatever the order, so that is the
+/// map one pass over every caster would draw, with no copy of a whole map (the software renderer makes a copy wait
+/// for pending drawing, then copies on the processor). While the day cycle turns the sun, the next still map is
+/// drawn ahead into a second one, a share of the casters a frame, and takes over when finished, so no single frame
+/// pays for a whole map.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -22,7 +25,8 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private Shader depth;
     private int viewProjectionLoc;
-    // The still casters' maps: the one read (front) and the next one, drawn ahead while the sun turns.
+    // The still casters' maps: the one read (front, with the moving casters drawn over it) and the next one, drawn
+    // ahead while the sun turns.
     private readonly uint[] stillFbo = new uint[2];
     private readonly uint[] stillTexture = new uint[2];
     private readonly Matrix4x4[] stillProjection = new Matrix4x4[2];
@@ -36,29 +40,27 @@ internal sealed unsafe class ShadowPass : IDisposable
     private int[] order = new int[256];
     private Matrix4x4[] instances = new Matrix4x4[256];
 
-    /// <summary>Texels added around a moving caster's footprint, so no edge of it is left behind.</summary>
+    /// <summary>Texels added around a caster's footprint, so no edge of it is left behind.</summary>
     private const float FootprintMargin = 2f;
 
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-
     private readonly ShadowLayers layers = new();
-    private uint compositeFbo;
-    private uint compositeTexture;
     private Matrix4x4 compositeProjection;
+
+    // The front map's texels where moving casters were drawn over the still ones: put back before it is read without them.
     private (int X0, int Y0, int X1, int Y1)[] patches = new (int, int, int, int)[16];
     private (int X0, int Y0, int X1, int Y1)[] mergedPatches = new (int, int, int, int)[16];
     private int patchCount;
+    private (int X0, int Y0, int X1, int Y1)[] stillFootprints = new (int, int, int, int)[256];
+    private ShadowCaster[] under = new ShadowCaster[64];
 
-    // Whether all the composite holds is the casters of the last patches, drawn over a cleared map.
+    // Whether all the front map holds is the casters of the last patches, drawn over a cleared map.
     private bool footprintsOnly;
-    private bool layered;
 
     /// <summary>Whether this frame has a shadow map to read.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>The map the lit pass reads this frame: the still casters' own, or the composite with the moving ones.</summary>
-    public uint DepthTexture => ReadsComposite ? compositeTexture : stillTexture[front];
+    /// <summary>The map the lit pass reads this frame: the still casters', with the moving ones drawn over it when there are any.</summary>
+    public uint DepthTexture => stillTexture[front];
 
     /// <summary>Whether this frame reads the composite (the moving casters drawn over the still map).</summary>
     public bool ReadsComposite { get; private set; }
@@ -111,7 +113,6 @@ internal sealed unsafe class ShadowPass : IDisposable
         var focus = Snapped(aim, rotation, radius);
         var parameters = new Vector4(1f, 1f / size, quality.Shadows == ShadowQuality.All ? 0.0015f : 0.0025f, quality.Shadows == ShadowQuality.All ? 1f : 0f);
 
-        layered = GlBlit.Available;
         // A caster's shadow falls down-sun from it, at most to the map's far end; one whose whole shadow lies outside
         // the view changes no pixel, so it is left out of the map (two texels wider, for the softened edge's taps).
         var shadowSweep = forward * ((radius * 2f) + 200f);
@@ -121,14 +122,20 @@ internal sealed unsafe class ShadowPass : IDisposable
         Parameters = parameters;
         var plan = layers.Plan(frame, aim, parameters, rotation, casters.AsSpan(0, count));
         Active = true;
-        bool drawComposite = plan.Composite is CompositeStep.Patch or CompositeStep.Copy or CompositeStep.DrawAll;
         var ahead = plan.Ahead;
         if (ahead.Swap)
         {
+            // The next map holds the still casters alone: nothing of the moving ones to put back in it.
             front ^= 1;
+            patchCount = 0;
+            footprintsOnly = false;
         }
 
-        if (plan.DrawStill || drawComposite || ahead.Start || ahead.To > ahead.From)
+        // A still map new this frame has none of the moving casters yet, even where the composite was otherwise kept.
+        var step = plan.Composite == CompositeStep.Keep && (ahead.Swap || plan.DrawStill) ? CompositeStep.Copy : plan.Composite;
+        bool drawComposite = step is CompositeStep.Patch or CompositeStep.Copy or CompositeStep.DrawAll;
+        bool restore = step == CompositeStep.None && patchCount > 0 && !plan.DrawStill;
+        if (plan.DrawStill || drawComposite || restore || ahead.Start || ahead.To > ahead.From)
         {
             var projection = Projection(aim, rotation, radius);
             Rlgl.DrawRenderBatchActive();
@@ -143,6 +150,8 @@ internal sealed unsafe class ShadowPass : IDisposable
                 Rlgl.Viewport(0, 0, size, size);
                 Rlgl.ClearScreenBuffers();
                 DrawCasters(layers.Still, stillProjection[front]);
+                patchCount = 0;
+                footprintsOnly = false;
                 Redrawn = true;
             }
 
@@ -153,7 +162,12 @@ internal sealed unsafe class ShadowPass : IDisposable
 
             if (drawComposite)
             {
-                DrawComposite(plan.Composite, projection, radius, casters.AsSpan(0, count));
+                DrawComposite(step, projection, radius, casters.AsSpan(0, count));
+            }
+            else if (restore)
+            {
+                // The moving casters are gone (or settled): the still map is read alone again.
+                PutBack(radius);
             }
 
             Rlgl.DisableVertexArray();
@@ -232,19 +246,21 @@ internal sealed unsafe class ShadowPass : IDisposable
         loaded = false;
     }
 
-    /// <summary>Draws this frame's composite: every caster anew, or the moving ones over the still map put back where they were and will be.</summary>
+    /// <summary>
+    /// Draws this frame's composite into the front map: every caster anew, or the moving ones over the still map put
+    /// back where they stood last time.
+    /// </summary>
     private void DrawComposite(CompositeStep step, Matrix4x4 projection, float mapRadius, ReadOnlySpan<ShadowCaster> all)
     {
-        LoadComposite();
         if (step == CompositeStep.DrawAll)
         {
             compositeProjection = projection;
-            Rlgl.EnableFramebuffer(compositeFbo);
+            Rlgl.EnableFramebuffer(stillFbo[front]);
             Rlgl.Viewport(0, 0, size, size);
             if (footprintsOnly)
             {
-                // The composite holds nothing but the casters drawn last time, inside their footprints (the boat
-                // under way): clearing those is clearing the map.
+                // The map holds nothing but the casters drawn last time, inside their footprints (the boat under
+                // way): clearing those is clearing the map.
                 ClearFootprints();
             }
             else
@@ -257,7 +273,7 @@ internal sealed unsafe class ShadowPass : IDisposable
             footprintsOnly = layers.Still.IsEmpty;
             if (footprintsOnly)
             {
-                MarkFootprints(all, mapRadius);
+                MarkFootprints(all, compositeProjection, mapRadius);
             }
 
             Redrawn = true;
@@ -265,34 +281,65 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
 
         footprintsOnly = false;
-
         compositeProjection = stillProjection[front];
-        var moving = layers.Moving;
-        int previous = patchCount;
-        MarkFootprints(moving, mapRadius);
-        Rlgl.BindFramebuffer(ReadFramebuffer, stillFbo[front]);
-        Rlgl.BindFramebuffer(DrawFramebuffer, compositeFbo);
-        if (step == CompositeStep.Copy)
+        PutBack(mapRadius);
+        MarkFootprints(layers.Moving, compositeProjection, mapRadius);
+        DrawInto(stillFbo[front], false, layers.Moving, compositeProjection);
+        Patched = true;
+    }
+
+    /// <summary>
+    /// Makes the front map the still casters' alone again where moving casters were drawn over it: each footprint
+    /// (overlapping ones joined) is cleared and the still casters that reach it are drawn again, only there.
+    /// </summary>
+    private void PutBack(float mapRadius)
+    {
+        int merged = Merge(patches.AsSpan(0, patchCount), mergedPatches);
+        patchCount = 0;
+        if (merged == 0)
         {
-            GlBlit.CopyDepth(0, 0, size, size);
-        }
-        else
-        {
-            // Where the moving casters stood last time and stand now: everywhere else the composite is the still map
-            // already. Overlapping footprints are put back as one: each copy has a cost of its own.
-            int merged = Merge(patches.AsSpan(0, patchCount), mergedPatches);
-            for (int i = 0; i < merged; i++)
-            {
-                ref var r = ref mergedPatches[i];
-                GlBlit.CopyDepth(r.X0, r.Y0, r.X1, r.Y1);
-            }
+            return;
         }
 
-        // Only this frame's footprints are left to put back next time.
-        Array.Copy(patches, previous, patches, 0, patchCount - previous);
-        patchCount -= previous;
-        DrawInto(compositeFbo, false, moving, compositeProjection);
-        Patched = true;
+        var still = layers.Still;
+        if (stillFootprints.Length < still.Length)
+        {
+            Array.Resize(ref stillFootprints, Math.Max(still.Length, stillFootprints.Length * 2));
+        }
+
+        var projection = stillProjection[front];
+        for (int i = 0; i < still.Length; i++)
+        {
+            stillFootprints[i] = Footprint(still[i], projection, mapRadius);
+        }
+
+        Rlgl.EnableFramebuffer(stillFbo[front]);
+        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < merged; i++)
+        {
+            var r = mergedPatches[i];
+            Rlgl.Scissor(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0);
+            Rlgl.ClearScreenBuffers();
+            int n = 0;
+            for (int k = 0; k < still.Length; k++)
+            {
+                var f = stillFootprints[k];
+                if (f.X0 < r.X1 && r.X0 < f.X1 && f.Y0 < r.Y1 && r.Y0 < f.Y1)
+                {
+                    if (n == under.Length)
+                    {
+                        Array.Resize(ref under, n * 2);
+                    }
+
+                    under[n++] = still[k];
+                }
+            }
+
+            DrawCasters(under.AsSpan(0, n), projection);
+        }
+
+        Rlgl.DisableScissorTest();
     }
 
     private void ClearFootprints()
@@ -348,39 +395,37 @@ internal sealed unsafe class ShadowPass : IDisposable
         return n;
     }
 
-    /// <summary>Adds the map texels each moving caster can cover (its bounding sphere, a little wider) to the patches.</summary>
-    private void MarkFootprints(ReadOnlySpan<ShadowCaster> moving, float mapRadius)
+    /// <summary>Adds the map texels each caster can cover to the patches.</summary>
+    private void MarkFootprints(ReadOnlySpan<ShadowCaster> list, Matrix4x4 projection, float mapRadius)
     {
-        if (patches.Length < patchCount + moving.Length)
+        if (patches.Length < patchCount + list.Length)
         {
-            Array.Resize(ref patches, Math.Max(patchCount + moving.Length, patches.Length * 2));
+            Array.Resize(ref patches, Math.Max(patchCount + list.Length, patches.Length * 2));
             Array.Resize(ref mergedPatches, patches.Length);
         }
 
-        float texelsPerMetre = size / (2f * mapRadius);
-        foreach (var caster in moving)
+        foreach (var caster in list)
         {
-            var m = caster.World;
-            var center = Vector3.Transform(caster.Mesh.Center, m);
-            float scale = RenderMath.MaxAxisScale(m);
-            var p = Vector4.Transform(new Vector4(center, 1f), compositeProjection);
-            float x = ((p.X * 0.5f) + 0.5f) * size;
-            float y = ((p.Y * 0.5f) + 0.5f) * size;
-            float r = (caster.Mesh.Radius * scale * texelsPerMetre) + FootprintMargin;
-            patches[patchCount++] = (
-                Math.Clamp((int)MathF.Floor(x - r), 0, size),
-                Math.Clamp((int)MathF.Floor(y - r), 0, size),
-                Math.Clamp((int)MathF.Ceiling(x + r), 0, size),
-                Math.Clamp((int)MathF.Ceiling(y + r), 0, size));
+            patches[patchCount++] = Footprint(caster, projection, mapRadius);
         }
     }
 
-    private void LoadComposite()
+    /// <summary>The map texels a caster can cover: its bounding sphere seen from the sun, a little wider.</summary>
+    private (int X0, int Y0, int X1, int Y1) Footprint(in ShadowCaster caster, in Matrix4x4 projection, float mapRadius)
     {
-        if (compositeFbo == 0)
-        {
-            (compositeFbo, compositeTexture) = LoadMap(size);
-        }
+        float texelsPerMetre = size / (2f * mapRadius);
+        var m = caster.World;
+        var center = Vector3.Transform(caster.Mesh.Center, m);
+        float scale = RenderMath.MaxAxisScale(m);
+        var p = Vector4.Transform(new Vector4(center, 1f), projection);
+        float x = ((p.X * 0.5f) + 0.5f) * size;
+        float y = ((p.Y * 0.5f) + 0.5f) * size;
+        float r = (caster.Mesh.Radius * scale * texelsPerMetre) + FootprintMargin;
+        return (
+            Math.Clamp((int)MathF.Floor(x - r), 0, size),
+            Math.Clamp((int)MathF.Floor(y - r), 0, size),
+            Math.Clamp((int)MathF.Ceiling(x + r), 0, size),
+            Math.Clamp((int)MathF.Ceiling(y + r), 0, size));
     }
 
     private void LoadStill(int index)
@@ -451,13 +496,6 @@ internal sealed unsafe class ShadowPass : IDisposable
             }
         }
 
-        if (compositeFbo != 0)
-        {
-            Rlgl.UnloadFramebuffer(compositeFbo);
-            Rlgl.UnloadTexture(compositeTexture);
-            compositeFbo = 0;
-            compositeTexture = 0;
-        }
     }
 
     private int Collect(RenderWorld world, MeshCache meshes, int frame, Vector3 focus, float radius, in Frustum view, Vector3 shadowSweep, float margin)
@@ -505,8 +543,7 @@ internal sealed unsafe class ShadowPass : IDisposable
                 Array.Resize(ref casters, count * 2);
             }
 
-            // Without the GL's copy every caster counts as still, and each change draws the whole map.
-            casters[count] = new ShadowCaster(gpu, m, layered ? r : null);
+            casters[count] = new ShadowCaster(gpu, m, r);
             count++;
         }
 

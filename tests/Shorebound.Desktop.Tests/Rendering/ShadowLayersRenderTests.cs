@@ -47,15 +47,64 @@ public sealed class ShadowLayersRenderTests : IDisposable
         var (code, output) = Xvfb.RunGame(TimeSpan.FromMinutes(3), environment, "--scene", IslandPreviewScene.Name, "--exec", script, "--data-dir", dir.File("data"));
 
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
-        var walking = PngImage.Load(dir.File("data/screenshots/walking.png"));
-        var settled = PngImage.Load(dir.File("data/screenshots/settled.png"));
-        Assert.Equal((settled.Width, settled.Height), (walking.Width, walking.Height));
-        var differing = new List<(int X, int Y)>();
-        for (int y = 0; y < walking.Height; y++)
+        AssertSamePicture(dir.File("data/screenshots/walking.png"), dir.File("data/screenshots/settled.png"));
+    }
+
+    [DisplayFact]
+    public void Animals_that_walk_and_then_leave_the_shadow_map_leave_no_shadow_behind()
+    {
+        // The walking animals are drawn over the still map; once they are gone from it, the still map alone is read
+        // again and must be the one a map drawn without them gives (the second run: they leave before walking).
+        string[] leave =
+        [
+            "call LineUp_Rabbit Transform Translate 0,-500,0 true",
+            "call LineUp_Crocodile Transform Translate 0,-500,0 true",
+            "wait-frames 3",
+        ];
+        string walked = dir.File("walked.txt");
+        File.WriteAllLines(walked,
+        [
+            "wait-frames 20",
+            "call LineUp_Rabbit Transform Translate 0.3,0,0 true",
+            "call LineUp_Crocodile Transform Translate -0.5,0,0.3 true",
+            "wait-frames 1",
+            "call LineUp_Rabbit Transform Translate 0.3,0,0.2 true",
+            "call LineUp_Crocodile Transform Translate -0.5,0,0.3 true",
+            "wait-frames 1",
+            .. leave,
+            "screenshot gone.png",
+            "quit 0",
+        ]);
+        string stood = dir.File("stood.txt");
+        File.WriteAllLines(stood, ["wait-frames 20", .. leave, "screenshot gone.png", "quit 0"]);
+
+        AssertSamePicture(Run(walked, "walked"), Run(stood, "stood"));
+    }
+
+    private string Run(string script, string name)
+    {
+        var environment = new Dictionary<string, string>
         {
-            for (int x = 0; x < walking.Width; x++)
+            [IslandPreviewScene.ViewVariable] = "animals",
+            ["SHOREBOUND_HIDE"] = "Waves",
+        };
+
+        var (code, output) = Xvfb.RunGame(TimeSpan.FromMinutes(3), environment, "--scene", IslandPreviewScene.Name, "--exec", script, "--data-dir", dir.File(name));
+        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        return dir.File($"{name}/screenshots/gone.png");
+    }
+
+    private static void AssertSamePicture(string first, string second)
+    {
+        var a = PngImage.Load(first);
+        var b = PngImage.Load(second);
+        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+        var differing = new List<(int X, int Y)>();
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
             {
-                if (walking[x, y] != settled[x, y])
+                if (a[x, y] != b[x, y])
                 {
                     differing.Add((x, y));
                 }

@@ -7,7 +7,7 @@ using Shorebound.Game.Ambient;
 
 namespace Shorebound.Desktop.Tests.Rendering;
 
-/// <summary>Still casters keep a shadow map of their own; only what moves is drawn again each frame, over a copy of it.</summary>
+/// <summary>Still casters keep a shadow map of their own; only what moves is drawn again each frame, over it.</summary>
 public sealed class ShadowLayersTests
 {
     private static readonly Vector3 Focus = new(10f, 2f, -4f);
@@ -28,7 +28,7 @@ public sealed class ShadowLayersTests
     {
         Assert.Equal(new ShadowPlan(true, CompositeStep.None), Next(crocodileAt: 0f));
 
-        // It starts walking: the still map loses it (drawn once more without it) and the composite is copied whole.
+        // It starts walking: the still map loses it (drawn once more without it) and the composite starts from it.
         Assert.Equal(new ShadowPlan(true, CompositeStep.Copy), Next(crocodileAt: 0.1f));
         Assert.Equal([tree, rock], Owners(layers.Still));
         Assert.Equal([crocodile], Owners(layers.Moving));
@@ -69,16 +69,30 @@ public sealed class ShadowLayersTests
         Assert.Equal(new ShadowPlan(false, CompositeStep.DrawAll), Next(crocodileAt: 0.2f, focus: Focus + new Vector3(0.5f, 0f, 0f)));
         Assert.Equal(new ShadowPlan(false, CompositeStep.DrawAll), Next(crocodileAt: 0.3f, focus: Focus + new Vector3(1f, 0f, 0f)));
 
-        // The view stops: the still map is drawn for the new place and the composite copied from it, then patched.
+        // The view stops: the still map is drawn for the new place and the composite starts from it, then patched.
         Assert.Equal(new ShadowPlan(true, CompositeStep.Copy), Next(crocodileAt: 0.4f, focus: Focus + new Vector3(1f, 0f, 0f)));
         Assert.Equal(new ShadowPlan(false, CompositeStep.Patch), Next(crocodileAt: 0.5f, focus: Focus + new Vector3(1f, 0f, 0f)));
+    }
+
+    [Fact]
+    public void A_view_that_moves_away_and_back_draws_the_still_map_again_since_the_composite_took_its_place()
+    {
+        Next(crocodileAt: 0f);
+        Next(crocodileAt: 0.1f);
+        Next(crocodileAt: 0.2f);
+        Assert.Equal(new ShadowPlan(false, CompositeStep.DrawAll), Next(crocodileAt: 0.3f, focus: Focus + new Vector3(0.5f, 0f, 0f)));
+
+        // Back where the still map was drawn, and stopped there: the map itself now holds every caster as seen from
+        // the other place, so it is drawn again.
+        Assert.Equal(new ShadowPlan(false, CompositeStep.DrawAll), Next(crocodileAt: 0.4f));
+        Assert.Equal(new ShadowPlan(true, CompositeStep.Copy), Next(crocodileAt: 0.5f));
     }
 
     [Theory]
     [InlineData("a tree was felled")]
     [InlineData("the sun turned twice the tolerance")]
     [InlineData("the quality changed the map")]
-    public void A_change_to_what_the_still_map_shows_draws_it_again_and_copies_the_composite_whole(string change)
+    public void A_change_to_what_the_still_map_shows_draws_it_again_and_starts_the_composite_from_it(string change)
     {
         Next(crocodileAt: 0f);
         Next(crocodileAt: 0.1f);
