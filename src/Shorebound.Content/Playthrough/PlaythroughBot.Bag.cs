@@ -12,11 +12,17 @@ public sealed partial class PlaythroughBot
     /// <summary>Free slots the bot keeps, so a tanned leather or a crafted rope always has somewhere to go.</summary>
     private const int SpareSlots = 2;
 
-    /// <summary>Items no recipe of the story takes: the bot eats none of them and drops them when room runs short.</summary>
+    /// <summary>Items no recipe of the story takes: food and drink, dropped when room runs short.</summary>
     private static readonly HashSet<int> Spare = new()
     {
         ItemIds.Apple, ItemIds.Coconut, ItemIds.Meat, ItemIds.CookedMeat, ItemIds.BlueBerry, ItemIds.Strawberry,
         ItemIds.Bread, ItemIds.SkinBag,
+    };
+
+    /// <summary>What the bot eats and drinks itself (see the care of the player): kept while other things can go.</summary>
+    private static readonly HashSet<int> Provisions = new()
+    {
+        ItemIds.CookedMeat, ItemIds.Meat, ItemIds.Coconut, ItemIds.Apple, ItemIds.BlueBerry, ItemIds.Strawberry,
     };
 
     /// <summary>The bag's slots: free ones and the item objects in the others.</summary>
@@ -49,8 +55,22 @@ public sealed partial class PlaythroughBot
     private IEnumerable<BotStep> MakeRoom()
     {
         var (free, items) = BagSlots();
-        var spare = items.Where(i => Spare.Contains(i.item!.itemID)).ToList();
-        if (free >= SpareSlots || spare.Count == 0)
+        if (free >= SpareSlots)
+        {
+            yield break;
+        }
+
+        // Everything spare goes, but meals and drinks only as far as the room needs: extra stacks first, and the
+        // last stack of each kind last of all.
+        var seen = new HashSet<int>();
+        var provisions = items.Where(i => Provisions.Contains(i.item!.itemID))
+            .OrderByDescending(i => i.item!.itemValue)
+            .Select(i => (Item: i, Last: seen.Add(i.item!.itemID)))
+            .ToList();
+        var spare = items.Where(i => Spare.Contains(i.item!.itemID) && !Provisions.Contains(i.item!.itemID)).ToList();
+        int lacking = SpareSlots - free - spare.Count;
+        spare.AddRange(provisions.OrderBy(p => p.Last ? 1 : 0).Take(Math.Max(0, lacking)).Select(p => p.Item));
+        if (spare.Count == 0)
         {
             yield break;
         }

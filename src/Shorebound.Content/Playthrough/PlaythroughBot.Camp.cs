@@ -47,15 +47,27 @@ public sealed partial class PlaythroughBot
         yield return Run(Build(CraftRecipes.TanningRack));
         while (untilDone ? Mission == mission : Held(ItemIds.Leather) < amount)
         {
+            yield return Run(LookAfterSelf());
             yield return Run(MakeRoom());
             yield return Run(HaveRawhide(1));
             var rack = Game?.TanningRack ?? throw new BotStuckException("the island has no tanning rack");
+            yield return Run(AwayWhileGuarded(rack));
+            yield return Run(PassBy(Game?.Campfire, "CookButton"));
             yield return Do("tp-to", PathOf(rack), "1.5");
             yield return Until(() => ShownNamed("TanButton"), 5, "the tanning button by the rack");
             int before = Held(ItemIds.Leather);
             // The station key: the box's button may lie over the rack's when both are in reach.
             yield return Do("key", "T");
-            yield return Until(() => Held(ItemIds.Leather) > before || Mission != mission, 40, "the leather to be ready on the rack");
+
+            // The campfire by the rack cooks a meal meanwhile, for when the player is hungry or hurt.
+            if (Held(ItemIds.CookedMeat) < MealsInStock)
+            {
+                yield return Run(Cook());
+            }
+
+            // The rack tans on its own: a predator coming meanwhile is got away from.
+            yield return Run(WaitSafely(() => Held(ItemIds.Leather) > before || Mission != mission, 40));
+            yield return Until(() => Held(ItemIds.Leather) > before || Mission != mission, 1, "the leather to be ready on the rack");
         }
     }
 
@@ -80,7 +92,7 @@ public sealed partial class PlaythroughBot
 
                     break;
                 default:
-                    yield return Run(Have(recipe.Ingredients[i], need));
+                    yield return Run(Have(recipe.Ingredients[i], Needed(recipe, i, times)));
                     break;
             }
         }
@@ -123,6 +135,8 @@ public sealed partial class PlaythroughBot
     /// </summary>
     private IEnumerable<BotStep> StockpileRopes(int keepFibre = 0)
     {
+        // The fibre of the next axe and pick axe stays in the bag.
+        keepFibre += KitAmount(ItemNames.Fiber);
         int goal = AmountIn(CraftRecipes.Boat, ItemNames.Rope);
         while (Held(ItemIds.Rope) < goal)
         {

@@ -112,28 +112,38 @@ public sealed partial class PlaythroughBot
         return null;
     }
 
-    private static int Needed(CraftRecipe recipe, int ingredient, int times)
-    {
-        // What is crafted from wood, stone and fibre leaves enough behind for the next axe or pick axe: a
-        // worn-out tool with nothing to make its successor from would leave no way to gather more.
-        // The axe keeps the stones of a pick axe back (rocks need one), the pick axe is made from what there is.
-        string name = recipe.Ingredients[ingredient];
-        int reserve = recipe.Name switch
-        {
-            CraftRecipes.PickAxe => 0,
-            CraftRecipes.Axe => name == ItemNames.Stone ? ToolReserve(ItemNames.Stone) : 0,
-            _ => recipe.Kind == CraftResultKind.Tool ? 0 : ToolReserve(name),
-        };
-        return (recipe.Amounts[ingredient] * times) + reserve;
-    }
+    private static int Needed(CraftRecipe recipe, int ingredient, int times) =>
+        (recipe.Amounts[ingredient] * times) + Reserve(recipe.Name, recipe.Ingredients[ingredient]);
 
-    private static int ToolReserve(string itemName) => itemName switch
+    /// <summary>
+    /// What a craft leaves in the bag so the gathering tools can always be made again: wood comes from the axe
+    /// and stone from the pick axe, so a worn-out one with nothing to make its successor from would leave no way
+    /// to gather more. Anything else keeps both tools' makings; the axe keeps the pick axe's, the pick axe the
+    /// axe's. A tool never keeps back what only it gathers: that would have to be gathered with the tool itself.
+    /// </summary>
+    private static int Reserve(string recipeName, string itemName) => recipeName switch
     {
-        ItemNames.Wood => 5,
-        ItemNames.Stone => 5,
-        ItemNames.Fiber => 2,
-        _ => 0,
+        CraftRecipes.Axe => itemName == ItemNames.Wood ? 0 : AmountOrNone(CraftRecipes.PickAxe, itemName),
+        CraftRecipes.PickAxe => itemName == ItemNames.Stone ? 0 : AmountOrNone(CraftRecipes.Axe, itemName),
+        _ => KitAmount(itemName),
     };
+
+    /// <summary>How much of an item an axe and a pick axe take together.</summary>
+    private static int KitAmount(string itemName) => AmountOrNone(CraftRecipes.Axe, itemName) + AmountOrNone(CraftRecipes.PickAxe, itemName);
+
+    private static int AmountOrNone(string recipeName, string itemName)
+    {
+        var recipe = Recipe(recipeName);
+        for (int i = 0; i < recipe.Ingredients.Count; i++)
+        {
+            if (recipe.Ingredients[i] == itemName)
+            {
+                return recipe.Amounts[i];
+            }
+        }
+
+        return 0;
+    }
 
     /// <summary>Until the bag holds <paramref name="amount"/> of an ingredient: gathered, crafted or tanned.</summary>
     private IEnumerable<BotStep> Have(string itemName, int amount)
@@ -156,8 +166,21 @@ public sealed partial class PlaythroughBot
     {
         if (!Shown(Game?.CraftDlg))
         {
-            yield return Do("click", "Button-CraftingDlg");
-            yield return Until(() => Shown(Game?.CraftDlg), 3, "the craft panel to open");
+            // The bag left open (a death while it was) lies over the craft button.
+            if (Shown(Game?.InventoryPannel))
+            {
+                yield return Do("key", "I");
+                yield return AtMost(() => !Shown(Game?.InventoryPannel), 3);
+            }
+
+            // A press in the moment something else comes up (a death, a help dialog) is tried again.
+            for (int attempt = 0; attempt < 3 && !Shown(Game?.CraftDlg); attempt++)
+            {
+                yield return Try("click", "Button-CraftingDlg");
+                yield return AtMost(() => Shown(Game?.CraftDlg), 3);
+            }
+
+            yield return Until(() => Shown(Game?.CraftDlg), 1, "the craft panel to open");
         }
 
         var button = RecipeButton(recipeName);

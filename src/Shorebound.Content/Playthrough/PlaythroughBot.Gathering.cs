@@ -14,6 +14,8 @@ public sealed partial class PlaythroughBot
 
     private static int PickAxeStones => AmountIn(CraftRecipes.PickAxe, ItemNames.Stone);
 
+    private static int AxeWood => AmountIn(CraftRecipes.Axe, ItemNames.Wood);
+
     /// <summary>Objects the bot tried and could not take or strike, in this scene.</summary>
     private readonly HashSet<GameObject> unreachable = new();
 
@@ -39,6 +41,7 @@ public sealed partial class PlaythroughBot
     /// <summary>One more of an item: the nearest loose one, else from its source (trees, rocks, palms).</summary>
     private IEnumerable<BotStep> GatherOnce(int itemId)
     {
+        yield return Run(LookAfterSelf());
         yield return Run(MakeRoom());
 
         // Rocks first while a pick axe is at hand: the loose stones are what the next pick axe is made of.
@@ -57,6 +60,8 @@ public sealed partial class PlaythroughBot
 
         switch (itemId)
         {
+            case ItemIds.Wood when !Owns(Recipe(CraftRecipes.Axe).Key!) && Held(ItemIds.Wood) < AxeWood:
+                throw new BotStuckException($"no loose wood is left to make an axe of, and trees need one (the bag holds {Word(Held(itemId))} wood)");
             case ItemIds.Wood:
                 yield return Run(FellOne());
                 break;
@@ -157,6 +162,13 @@ public sealed partial class PlaythroughBot
             if (InHand != tool)
             {
                 // The tool wore out on this target: the next one is made before going on.
+                yield break;
+            }
+
+            if (Hunter() is { } hunter)
+            {
+                // A bear or a leopard coming: away first; the target (and the hits it took) waits.
+                yield return Run(Escape(hunter));
                 yield break;
             }
 

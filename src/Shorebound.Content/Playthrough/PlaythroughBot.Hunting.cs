@@ -38,6 +38,8 @@ public sealed partial class PlaythroughBot
     /// <summary>Kills one animal of the kind (the nearest that lives), making the weapon first when none is left.</summary>
     private IEnumerable<BotStep> HuntOne(string creature, string weaponRecipe)
     {
+        // Healed up before a fight with an animal that bites back.
+        yield return Run(LookAfterSelf(creature is Crocodile or Leopard ? HealthBeforeFight : HealthToHeal));
         yield return Run(EnsureTool(weaponRecipe));
         yield return Run(TakeInHand(weaponRecipe));
         if (NearestAnimal(creature) is null)
@@ -45,12 +47,25 @@ public sealed partial class PlaythroughBot
             yield return Run(SeekAnimal(creature));
         }
 
-        var animal = NearestAnimal(creature) ?? throw new BotStuckException($"no living {creature} is anywhere on the island");
+        if (NearestAnimal(creature) is null && ForgiveMisses(creature))
+        {
+            // Every animal near enough was given up after a run of misses: they are tried once more.
+            yield return Run(SeekAnimal(creature));
+        }
+
+        var animal = NearestAnimal(creature) ?? throw new BotStuckException($"no living {creature} is anywhere on the island ({Homes(creature)})");
         for (int attack = 0; attack < AttacksPerAnimal && !animal.isDead && animal.gameObject.activeInHierarchy; attack++)
         {
             if (InHand != weaponRecipe)
             {
                 // Worn out on this animal: the next weapon is made first.
+                yield break;
+            }
+
+            // Another predator coming, or badly hurt with food in the bag: away first, then on with the hunt.
+            if ((Hunter(quarry: creature) ?? (Vitals?.hitPoints <= HealthToRetreat && CanHeal ? Hunter() : null)) is { } hunter)
+            {
+                yield return Run(Escape(hunter));
                 yield break;
             }
 
@@ -154,6 +169,46 @@ public sealed partial class PlaythroughBot
                 }
             }
         }
+    }
+
+    /// <summary>Times the animals given up were tried again, per mission.</summary>
+    private const int MissRounds = 3;
+
+    private int missRoundsLeft = MissRounds;
+    private int missRoundsMission = -1;
+
+    /// <summary>Takes the living animals of the kind off the given-up list, a few times a mission; false when none were on it.</summary>
+    private bool ForgiveMisses(string creature)
+    {
+        if (missRoundsMission != Mission)
+        {
+            missRoundsMission = Mission;
+            missRoundsLeft = MissRounds;
+        }
+
+        int forgiven = unreachable.RemoveWhere(g => g != null && g.name == creature && g.GetComponent<CharacterDamage>() is { isDead: false });
+        if (forgiven == 0 || missRoundsLeft == 0)
+        {
+            return false;
+        }
+
+        missRoundsLeft--;
+        return true;
+    }
+
+    /// <summary>Where the animals of a kind live and how each one stands, for the reason the bot found none.</summary>
+    private string Homes(string creature)
+    {
+        var homes = EngineObject.FindObjectsOfType<AIGroup>(includeInactive: true)
+            .Where(g => g.m_AIGroupPrefabs.Any(p => p != null && p.name == creature))
+            .Select(g =>
+            {
+                var animals = g.m_AliveAgents.Select(a => a == null ? "gone"
+                    : $"{(a.isDead ? "dead" : "alive")}{(a.gameObject.activeInHierarchy ? string.Empty : " hidden")}{(unreachable.Contains(a.gameObject) ? " given up" : string.Empty)}");
+                return $"{g.name} at {Word(MathF.Round(Vector3.Distance(g.transform.position, PlayerAt)))} m{(g.gameObject.activeInHierarchy ? string.Empty : " hidden")}: [{string.Join(", ", animals)}]";
+            })
+            .ToList();
+        return homes.Count == 0 ? "it has no homes" : string.Join("; ", homes);
     }
 
     private CharacterDamage? NearestAnimal(string creature) =>

@@ -89,31 +89,8 @@ public sealed partial class PlaythroughBot
     private T? NearestUnguarded<T>(Func<T, bool> filter)
         where T : Component
     {
-        var predators = new List<NPCController>();
-        foreach (var npc in EngineObject.FindObjectsOfType<NPCController>())
-        {
-            if (npc.gameObject.activeInHierarchy && npc.state != NPCState.Dead
-                && (npc.huntPlayer || npc.temperament == CreatureTemperament.Hunt))
-            {
-                predators.Add(npc);
-            }
-        }
-
-        bool Guarded(Component c)
-        {
-            foreach (var p in predators)
-            {
-                float keep = p.sightRange + PredatorMargin;
-                if (Vector3.DistanceSquared(p.transform.position, c.transform.position) < keep * keep)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-
-        return Nearest<T>(c => filter(c) && !Guarded(c)) ?? Nearest(filter);
+        var predators = LivingPredators();
+        return Nearest<T>(c => filter(c) && !Guarded(c.transform.position, predators)) ?? Nearest(filter);
     }
 
     /// <summary>The nearest loose pick-up of an item.</summary>

@@ -44,6 +44,31 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Contains("playthrough: the story is played to the end (mission 27, boat Done)", output);
     }
 
+    [Theory]
+    [InlineData(7, "Hunger", "hunger")]
+    [InlineData(3, "Thirst", "thirst")]
+    public void A_player_near_starving_or_parched_is_fed_or_watered_from_what_the_island_offers_before_the_bot_plays_on(int mission, string fullnessKey, string vital)
+    {
+        // The store keeps fullness in per cent: 25 is 75 points of hunger or thirst, an hour's play from the end.
+        string script = dir.File("hungry.txt");
+        File.WriteAllText(script, $"""
+            pref set Mission int {mission}
+            pref set {fullnessKey} float 25
+            scene GamePlay
+            playthrough to {mission + 1}
+            expect pref Mission {mission + 1}
+            quit
+            """);
+
+        var (code, output) = GameProcess.RunHeadless(dir.File("data"), script);
+
+        Assert.True(code == 0, $"the run exited with {code}:\n{output}");
+        var ate = System.Text.RegularExpressions.Regex.Match(output, $@"playthrough: ate .* in mission {mission} \(.*?{vital} (\d+),.*? before, .*?{vital} (\d+),");
+        Assert.True(ate.Success, $"the bot did not eat or drink:\n{output}");
+        Assert.InRange(int.Parse(ate.Groups[1].Value, CultureInfo.InvariantCulture), 75, 80);
+        Assert.InRange(int.Parse(ate.Groups[2].Value, CultureInfo.InvariantCulture), 0, 54);
+    }
+
     [Fact]
     public void A_mission_that_takes_longer_than_allowed_fails_the_run_with_the_mission_and_the_reason()
     {
