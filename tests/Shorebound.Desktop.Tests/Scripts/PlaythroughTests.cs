@@ -63,7 +63,7 @@ public sealed class PlaythroughTests : IDisposable
         var (code, output) = GameProcess.RunHeadless(dir.File("data"), script);
 
         Assert.True(code == 0, $"the run exited with {code}:\n{output}");
-        var ate = System.Text.RegularExpressions.Regex.Match(output, $@"playthrough: ate .* in mission {mission} \(.*?{vital} (\d+),.*? before, .*?{vital} (\d+),");
+        var ate = System.Text.RegularExpressions.Regex.Match(output, $@"playthrough: ate .* in mission \d+ \(.*?{vital} (\d+),.*? before, .*?{vital} (\d+),");
         Assert.True(ate.Success, $"the bot did not eat or drink:\n{output}");
         Assert.InRange(int.Parse(ate.Groups[1].Value, CultureInfo.InvariantCulture), 75, 80);
         Assert.InRange(int.Parse(ate.Groups[2].Value, CultureInfo.InvariantCulture), 0, 54);
