@@ -152,8 +152,13 @@ public sealed partial class PlaythroughBot
             yield break;
         }
 
-        yield return Do("click", "CookButton");
-        yield return Run(WaitSafely(() => Held(ItemIds.CookedMeat) > before, 30));
+        var station = fire.GetComponent<FireCampHandler>()!;
+        yield return Try("click", "CookButton");
+        yield return AtMost(() => station.Busy, 1);
+        if (station.Busy)
+        {
+            yield return Run(WaitSafely(() => Held(ItemIds.CookedMeat) > before, 30));
+        }
     }
 
     /// <summary>
@@ -232,14 +237,14 @@ public sealed partial class PlaythroughBot
 
             // Pressing the stack chooses it; the bag's USE button eats one of it.
             int held = Held(food);
-            yield return Do("click", PathOf(item.gameObject));
+            yield return Try("click", PathOf(item.gameObject));
             yield return AtMost(() => Shown(use), 1);
             if (!Shown(use))
             {
                 break;
             }
 
-            yield return Do("click", PathOf(use));
+            yield return Try("click", PathOf(use));
             yield return AtMost(() => Held(food) < held, 1);
             if (Held(food) >= held)
             {
