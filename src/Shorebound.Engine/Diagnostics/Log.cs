@@ -299,7 +299,8 @@ public static class Log
         raisingWritten = true;
         try
         {
-            foreach (Action<LogLevel, string> handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
+            // PERF: walked in place; a copy of the invocation list per line was garbage on every log line.
+            foreach (Action<LogLevel, string> handler in Delegate.EnumerateInvocationList(handlers))
             {
                 try
                 {

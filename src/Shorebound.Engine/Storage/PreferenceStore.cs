@@ -98,6 +98,9 @@ public sealed class PreferenceStore
     private Utf8JsonWriter? saveWriter;
     private readonly List<string> sortedKeys = new();
 
+    // The same order as StringComparer.Ordinal; a sort given the comparer makes a delegate of it each time.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     /// <summary>A save buffer grown past this (a huge store) is let go after the save rather than kept.</summary>
     private const int KeptSaveBufferBytes = 256 * 1024;
 
@@ -864,7 +867,7 @@ public sealed class PreferenceStore
             sortedKeys.Add(key);
         }
 
-        sortedKeys.Sort(StringComparer.Ordinal);
+        sortedKeys.Sort(OrdinalOrder);
         return sortedKeys;
     }
 

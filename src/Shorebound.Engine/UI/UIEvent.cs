@@ -25,16 +25,38 @@ public class UIEvent : IDeepCloneable
     /// <summary>Calls every listener in the order they were added; one that throws is logged and the rest still run.</summary>
     public void Invoke()
     {
-        foreach (var l in listeners.ToArray())
+        // A listener may add or remove listeners: this round calls the ones there were when it began. One listener
+        // (the usual case) needs no copy, and more are copied into a lent list, so a click makes no garbage.
+        if (listeners.Count == 1)
         {
-            try
+            Call(listeners[0]);
+            return;
+        }
+
+        var round = ScratchLists<Action>.Rent();
+        round.AddRange(listeners);
+        try
+        {
+            foreach (var l in round)
             {
-                l();
+                Call(l);
             }
-            catch (Exception ex)
-            {
-                Diagnostics.Log.Error($"UI listener {l.Method.DeclaringType?.Name}.{l.Method.Name} failed: {ex}");
-            }
+        }
+        finally
+        {
+            ScratchLists<Action>.Return(round);
+        }
+    }
+
+    private static void Call(Action l)
+    {
+        try
+        {
+            l();
+        }
+        catch (Exception ex)
+        {
+            Diagnostics.Log.Error($"UI listener {l.Method.DeclaringType?.Name}.{l.Method.Name} failed: {ex}");
         }
     }
 

@@ -21,16 +21,38 @@ public class UIEvent<T> : IDeepCloneable
 
     public void Invoke(T value)
     {
-        foreach (var l in listeners.ToArray())
+        // A listener may add or remove listeners: this round calls the ones there were when it began. One listener
+        // (the usual case) needs no copy, and more are copied into a lent list, so a click makes no garbage.
+        if (listeners.Count == 1)
         {
-            try
+            Call(listeners[0], value);
+            return;
+        }
+
+        var round = ScratchLists<Action<T>>.Rent();
+        round.AddRange(listeners);
+        try
+        {
+            foreach (var l in round)
             {
-                l(value);
+                Call(l, value);
             }
-            catch (Exception ex)
-            {
-                Diagnostics.Log.Error($"UI listener {l.Method.DeclaringType?.Name}.{l.Method.Name} failed: {ex}");
-            }
+        }
+        finally
+        {
+            ScratchLists<Action<T>>.Return(round);
+        }
+    }
+
+    private static void Call(Action<T> l, T value)
+    {
+        try
+        {
+            l(value);
+        }
+        catch (Exception ex)
+        {
+            Diagnostics.Log.Error($"UI listener {l.Method.DeclaringType?.Name}.{l.Method.Name} failed: {ex}");
         }
     }
 

@@ -65,11 +65,13 @@ public static class CraftRecipes
     /// <summary>The recipe of that exact name, or null.</summary>
     public static CraftRecipe? Find(string? name)
     {
-        foreach (var recipe in All)
+        // PERF: indexed: the craft panel looks recipes up as it opens, and a foreach over the list boxes its enumerator.
+        var all = All;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (recipe.Name == name)
+            if (all[i].Name == name)
             {
-                return recipe;
+                return all[i];
             }
         }
 

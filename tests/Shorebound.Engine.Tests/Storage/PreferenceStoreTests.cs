@@ -80,6 +80,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Keys_are_written_in_ordinal_order_at_every_save_capitals_and_signs_before_small_letters()
+    {
+        PreferenceStore store = PreferenceStore.Open(PrefsPath);
+        foreach (string key in new[] { "b", "a", "B", "_x", "Z", "ä", "A1", "a1" })
+        {
+            store.SetInt(key, key.Length);
+        }
+
+        store.Save();
+        string first = File.ReadAllText(PrefsPath);
+        store.SetInt("b", 7);
+        store.Save();
+
+        Assert.Equal("""{"ints":{"A1":2,"B":1,"Z":1,"_x":2,"a":1,"a1":2,"b":1,"ä":1},"floats":{},"strings":{}}""", first);
+        Assert.Equal(first.Replace("\"b\":1", "\"b\":7", StringComparison.Ordinal), File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
     public void Absent_keys_read_as_the_callers_default()
     {
         PreferenceStore store = PreferenceStore.Open(PrefsPath);

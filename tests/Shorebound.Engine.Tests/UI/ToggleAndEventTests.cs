@@ -85,6 +85,40 @@ public class ToggleAndEventTests : UiFixture
     }
 
     [Fact]
+    public void Listeners_added_or_removed_during_a_click_count_from_the_next_click_on()
+    {
+        var calls = new List<string>();
+        var lone = new UIEvent();
+        void Late() => calls.Add("late");
+        lone.AddListener(() =>
+        {
+            calls.Add("lone");
+            if (lone.ListenerCount == 1)
+            {
+                lone.AddListener(Late);
+            }
+        });
+
+        var pair = new UIEvent<int>();
+        void Second(int v) => calls.Add("second " + v);
+        pair.AddListener(v =>
+        {
+            calls.Add("first " + v);
+            pair.RemoveListener(Second);
+        });
+        pair.AddListener(Second);
+
+        lone.Invoke();
+        pair.Invoke(1);
+        Assert.Equal(["lone", "first 1", "second 1"], calls);
+
+        calls.Clear();
+        lone.Invoke();
+        pair.Invoke(2);
+        Assert.Equal(["lone", "late", "first 2"], calls);
+    }
+
+    [Fact]
     public void Draw_order_follows_the_hierarchy_and_groups_fade_their_subtree()
     {
         var back = DefaultControls.CreatePanel(Root, "Back");
