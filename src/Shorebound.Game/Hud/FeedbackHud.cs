@@ -132,7 +132,7 @@ public class FeedbackHud : MonoBehaviour
     {
         if (GameSettings.Subtitles.Get())
         {
-            Show(subtitle, "[" + text + "]", ref subtitleUntil, seconds);
+            Show(subtitle, Joined("[", text, "]"), ref subtitleUntil, seconds);
         }
     }
 
@@ -212,7 +212,7 @@ public class FeedbackHud : MonoBehaviour
 
         if (lastLevel >= 0 && xp.XpLevel > lastLevel)
         {
-            Banner("Level " + xp.XpLevel.ToString(CultureInfo.InvariantCulture) + "!  A reward is waiting under the gift");
+            Banner(Joined("Level ", xp.XpLevel.ToString(CultureInfo.InvariantCulture), "!  A reward is waiting under the gift"));
         }
 
         lastLevel = xp.XpLevel;
@@ -232,12 +232,12 @@ public class FeedbackHud : MonoBehaviour
             var (_, name, uses) = ToolTable[i];
             if (ownedBefore[i] && !lastOwned[i])
             {
-                Caption("Your " + name + " broke");
+                Caption(Joined("Your ", name, " broke"));
             }
             else if (lastOwned[i] && lastCounts[i] != countsBefore[i] && uses - lastCounts[i] == 1)
             {
-                Caption("Your " + name + " has one use left");
-                Subtitle("The " + name + " creaks");
+                Caption(Joined("Your ", name, " has one use left"));
+                Subtitle(Joined("The ", name, " creaks"));
             }
         }
     }
@@ -297,7 +297,7 @@ public class FeedbackHud : MonoBehaviour
 
         if (near != null && !predatorWasNear)
         {
-            Subtitle(Capital(near.displayName) + " growls close by");
+            Subtitle(Capitalised(near.displayName, " growls close by"));
         }
 
         predatorWasNear = near != null;
@@ -307,7 +307,8 @@ public class FeedbackHud : MonoBehaviour
     {
         if (animal != null && animal.npc != null)
         {
-            Subtitle(Capital(animal.npc.displayName) + (animal.isDead ? " falls" : " cries out"));
+            // The damage is told before the death that follows it: the killing blow is the one that leaves nothing.
+            Subtitle(Capitalised(animal.npc.displayName, animal.isDead || animal.hitPoints <= 0f ? " falls" : " cries out"));
         }
     }
 
@@ -323,11 +324,11 @@ public class FeedbackHud : MonoBehaviour
         bool stone = tag is WeaponHitHook.StoneTag or WeaponHitHook.MetalTag;
         if (wood && weapon.name != GameController.AxeWeapon)
         {
-            Caption(Owns(GameController.AxeWeapon) ? "Trees need the stone axe: take it in hand" : "Trees need a stone axe: craft one (" + Key(PlayerActions.Crafting) + ")");
+            Caption(Owns(GameController.AxeWeapon) ? "Trees need the stone axe: take it in hand" : Joined("Trees need a stone axe: craft one (", Key(PlayerActions.Crafting), ")"));
         }
         else if (stone && weapon.name != GameController.PickAxeWeapon)
         {
-            Caption(Owns(GameController.PickAxeWeapon) ? "Rocks need the pick axe: take it in hand" : "Rocks need a pick axe: craft one (" + Key(PlayerActions.Crafting) + ")");
+            Caption(Owns(GameController.PickAxeWeapon) ? "Rocks need the pick axe: take it in hand" : Joined("Rocks need a pick axe: craft one (", Key(PlayerActions.Crafting), ")"));
         }
     }
 
@@ -338,4 +339,38 @@ public class FeedbackHud : MonoBehaviour
     private void OnCaptureSaved(string path) => Toast("Screenshot saved: " + Path.GetFileName(path));
 
     private static string Capital(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+
+    // PERF: the same few texts come back all through play (a tool creaking, an animal crying out, a growl close by):
+    // each is put together once and kept, up to a bound (a screenshot's file name is never the same twice).
+    private const int KeptTexts = 256;
+    private readonly Dictionary<(string, string, string), string> joined = new();
+    private readonly Dictionary<(string, string), string> capitalised = new();
+
+    private string Joined(string first, string middle, string last)
+    {
+        if (!joined.TryGetValue((first, middle, last), out var text))
+        {
+            text = string.Concat(first, middle, last);
+            if (joined.Count < KeptTexts)
+            {
+                joined[(first, middle, last)] = text;
+            }
+        }
+
+        return text;
+    }
+
+    private string Capitalised(string name, string rest)
+    {
+        if (!capitalised.TryGetValue((name, rest), out var text))
+        {
+            text = Capital(name) + rest;
+            if (capitalised.Count < KeptTexts)
+            {
+                capitalised[(name, rest)] = text;
+            }
+        }
+
+        return text;
+    }
 }

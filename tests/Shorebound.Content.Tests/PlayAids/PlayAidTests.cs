@@ -191,6 +191,35 @@ public sealed class PlayAidTests : GamePlaySceneFixture
         Assert.True(seconds >= 10f, $"one leopard killed a full-health player in {seconds:0.0} s");
     }
 
+    [Fact]
+    public void An_animal_hurt_again_and_killed_gets_the_subtitle_of_what_happened_each_time()
+    {
+        Start();
+        var hud = EngineObject.FindObjectOfType<FeedbackHud>()!;
+        var weapons = EngineObject.FindObjectOfType<PlayerWeapons>()!;
+        weapons.weaponOrder[WeaponLoadout.WoodenClub].haveWeapon = true;
+        weapons.Select(WeaponLoadout.WoodenClub);
+        Runtime.RunFor(0.6f);
+        var at = Rig.transform.position + new Vector3(0f, 0f, 30f);
+        var deer = CreatureFactory.Build(CreatureKind.Deer, at, new GameObject("Model")).GetComponent<CharacterDamage>()!;
+        var rabbit = CreatureFactory.Build(CreatureKind.Rabbit, at + new Vector3(3f, 0f, 0f), new GameObject("Model")).GetComponent<CharacterDamage>()!;
+        Runtime.Step(2);
+        var heard = new List<string>();
+        void Hurt(CharacterDamage animal, float amount)
+        {
+            animal.ApplyDamage(amount);
+            heard.Add(hud.SubtitleText);
+        }
+
+        Hurt(deer, 1f);
+        Hurt(rabbit, 1f);
+        Hurt(deer, 1f);
+        Hurt(deer, deer.hitPoints);
+        Hurt(rabbit, rabbit.hitPoints);
+
+        Assert.Equal(["[A deer cries out]", "[A rabbit cries out]", "[A deer cries out]", "[A deer falls]", "[A rabbit falls]"], heard);
+    }
+
     [Theory]
     [InlineData(1.2f, true)]
     [InlineData(1.8f, true)]
