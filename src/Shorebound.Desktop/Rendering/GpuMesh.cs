@@ -19,6 +19,9 @@ internal sealed class GpuMesh
     public Vector3 Center;
     public float Radius;
 
+    /// <summary>Runs of the triangles tested against the view one by one (<see cref="MeshPieces"/>); null: drawn whole.</summary>
+    public MeshPiece[]? Pieces;
+
     /// <summary>A small number that sorts draws by mesh.</summary>
     public int Slot;
     public int LastUsedFrame;

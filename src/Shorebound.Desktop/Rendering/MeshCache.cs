@@ -106,6 +106,7 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             int count = MeshExpansion.Expand(mesh, buffer, out gpu.Center, out gpu.Radius);
             gpu.VertexCount = count;
+            MeshPieces.Cut(buffer.AsSpan(0, count), gpu.Radius, ref gpu.Pieces);
             if (count == 0)
             {
                 return;

@@ -14,6 +14,8 @@ namespace Shorebound.Desktop.Rendering;
 /// <see cref="MeshRenderer.CullDistance"/>, else the far plane, and never past the end of the fog) and by the
 /// view frustum, groups what shares a mesh and a material into one instanced draw (nearest groups first, so the
 /// depth test spares the pixels they hide), then the sky behind it, then transparent surfaces back to front. Per-frame work reuses its arrays, so a steady scene allocates nothing.
+/// Of a large mesh drawn once (a ground chunk, a sea tile) only its pieces that reach the view are sent
+/// (<see cref="MeshPieces"/>), in the mesh's own order, so the picture is the one the whole mesh gives.
 /// The GL is flushed every <see cref="TrianglesPerFlush"/> triangles of the opaque pass and at its end: a software
 /// renderer rasterizes only what was flushed, so its threads fill pixels while this thread still sends the rest
 /// of the frame, instead of all of it waiting for the swap.
@@ -63,6 +65,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] transparentOrder = new int[64];
     private int transparentCount;
     private Matrix4x4[] instanceData = new Matrix4x4[256];
+    private int[] pieceFirst = new int[64];
+    private int[] pieceCount = new int[64];
+    private Frustum viewFrustum;
+
+    /// <summary>With this environment variable at 1 every mesh is drawn whole, not only its pieces in view (to compare pictures).</summary>
+    public const string WholeMeshesVariable = "SHOREBOUND_WHOLE_MESHES";
+
+    private static readonly bool WholeMeshes = Environment.GetEnvironmentVariable(WholeMeshesVariable) == "1";
 
     private GameRuntime? worldOwner;
     private RenderWorld? world;
@@ -156,6 +166,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         far = MathF.Max(near + 0.01f, MathF.Min(far, quality.ViewDistance));
         var viewProjection = RenderMath.View(cameraPos, cameraRot) * RenderMath.Perspective(Math.Clamp(camera.fieldOfView, 1f, 179f), aspect, near, far);
         var frustum = Frustum.FromViewProjection(viewProjection);
+        viewFrustum = frustum;
 
         if (materialSlots.Count > 4096)
         {
@@ -339,7 +350,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             Cull(first.Mirrored);
-            Draw(first.Mesh, i, runLength[r]);
+            Draw(first.Mesh, i, runLength[r], first.World);
             if (triangles - flushedAt >= TrianglesPerFlush)
             {
                 GlSync.Flush();
@@ -402,14 +413,32 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref var item = ref transparent[transparentOrder[i]];
             SetMaterial(item.Material);
             Cull(item.Mirrored);
-            Draw(item.Mesh, opaqueCount + i, 1);
+            Draw(item.Mesh, opaqueCount + i, 1, item.World);
         }
 
         Cull(false);
     }
 
-    private void Draw(GpuMesh mesh, int firstInstance, int instances)
+    private void Draw(GpuMesh mesh, int firstInstance, int instances, in Matrix4x4 world)
     {
+        int vertices = 0;
+        int pieces = -1;
+        if (instances == 1 && mesh.Pieces is { } all && GlMultiDraw.Available && !WholeMeshes)
+        {
+            if (pieceFirst.Length < all.Length)
+            {
+                Array.Resize(ref pieceFirst, all.Length);
+                Array.Resize(ref pieceCount, all.Length);
+            }
+
+            pieces = MeshPieces.Visible(all, world, viewFrustum, pieceFirst, pieceCount, out vertices);
+        }
+
+        if (pieces == 0)
+        {
+            return;
+        }
+
         Rlgl.EnableVertexArray(mesh.Vao);
         Rlgl.EnableVertexBuffer(instanceVbo);
         int offset = firstInstance * MatrixSize;
@@ -418,8 +447,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetVertexAttribute(MeshCache.InstanceLocation + k, 4, GlConstants.Float, false, MatrixSize, offset + ((int)k * 16));
         }
 
-        Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, instances);
         drawCalls++;
+        if (pieces > 0)
+        {
+            // A drawing of one instance reads the first instance's matrix, as the instanced draw does.
+            GlMultiDraw.Draw(pieceFirst.AsSpan(0, pieces), pieceCount.AsSpan(0, pieces));
+            triangles += vertices / 3;
+            return;
+        }
+
+        Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, instances);
         triangles += mesh.TriangleCount * instances;
     }
 

@@ -47,7 +47,7 @@ public sealed class ShadowLayersRenderTests : IDisposable
         var (code, output) = Xvfb.RunGame(TimeSpan.FromMinutes(3), environment, "--scene", IslandPreviewScene.Name, "--exec", script, "--data-dir", dir.File("data"));
 
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
-        AssertSamePicture(dir.File("data/screenshots/walking.png"), dir.File("data/screenshots/settled.png"));
+        SamePicture.Assert(dir.File("data/screenshots/walking.png"), dir.File("data/screenshots/settled.png"));
     }
 
     [DisplayFact]
@@ -78,7 +78,7 @@ public sealed class ShadowLayersRenderTests : IDisposable
         string stood = dir.File("stood.txt");
         File.WriteAllLines(stood, ["wait-frames 20", .. leave, "screenshot gone.png", "quit 0"]);
 
-        AssertSamePicture(Run(walked, "walked"), Run(stood, "stood"));
+        SamePicture.Assert(Run(walked, "walked"), Run(stood, "stood"));
     }
 
     private string Run(string script, string name)
@@ -92,25 +92,5 @@ public sealed class ShadowLayersRenderTests : IDisposable
         var (code, output) = Xvfb.RunGame(TimeSpan.FromMinutes(3), environment, "--scene", IslandPreviewScene.Name, "--exec", script, "--data-dir", dir.File(name));
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         return dir.File($"{name}/screenshots/gone.png");
-    }
-
-    private static void AssertSamePicture(string first, string second)
-    {
-        var a = PngImage.Load(first);
-        var b = PngImage.Load(second);
-        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
-        var differing = new List<(int X, int Y)>();
-        for (int y = 0; y < a.Height; y++)
-        {
-            for (int x = 0; x < a.Width; x++)
-            {
-                if (a[x, y] != b[x, y])
-                {
-                    differing.Add((x, y));
-                }
-            }
-        }
-
-        Assert.True(differing.Count == 0, $"{differing.Count} pixels differ, the first at {string.Join(", ", differing.Take(5))}");
     }
 }
