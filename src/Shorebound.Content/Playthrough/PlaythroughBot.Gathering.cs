@@ -51,6 +51,14 @@ public sealed partial class PlaythroughBot
             yield break;
         }
 
+        // Trees first while an axe is at hand: the loose wood is what the next axe is made of when one wears out
+        // with the bag short of wood.
+        if (itemId == ItemIds.Wood && Owns(Recipe(CraftRecipes.Axe).Key!) && NearestUnguarded<TreeCut>(t => !unreachable.Contains(t.gameObject)) is not null)
+        {
+            yield return Run(FellOne());
+            yield break;
+        }
+
         var loose = NearestUnguarded<PickUpItem>(p => ItemOf(p) == itemId && !unreachable.Contains(p.gameObject));
         if (loose is not null)
         {
