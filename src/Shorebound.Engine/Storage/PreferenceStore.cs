@@ -94,6 +94,7 @@ public sealed class PreferenceStore
     private string? keptBackupPath;
     private string? keptTempPath;
     private string? keptFolderPath;
+    private byte[]? keptTempPathBytes;
     private ArrayBufferWriter<byte>? saveBuffer;
     private Utf8JsonWriter? saveWriter;
     private readonly List<string> sortedKeys = new();
@@ -348,9 +349,11 @@ public sealed class PreferenceStore
                 Directory.CreateDirectory(folder);
             }
 
-            // A bare handle: the whole content goes in one write, so a stream and its buffer would only be garbage.
-            using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // On Linux through the C library with the kept path (the runtime's handle is an object per save); else, or
+            // when that fails, a bare handle: the whole content goes in one write, so a stream would only be garbage.
+            if (!UnixFile.TryWriteNew(keptTempPathBytes ??= UnixFile.PathBytes(tempPath), content))
             {
+                using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, content, fileOffset: 0);
                 RandomAccess.FlushToDisk(handle);
             }

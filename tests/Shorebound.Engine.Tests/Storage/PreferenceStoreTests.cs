@@ -351,6 +351,41 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_over_a_longer_half_written_temp_file_leaves_exactly_the_new_content()
+    {
+        PreferenceStore store = PreferenceStore.Open(PrefsPath);
+        File.WriteAllText(store.TempPath!, new string('x', 5000));
+        store.SetInt("Mission", 4);
+        store.SetFloat("Volume", 0.25f);
+        store.SetString("Language", "French");
+
+        Assert.True(store.Save());
+        Assert.Equal(GoodFile, File.ReadAllText(PrefsPath));
+        Assert.False(File.Exists(store.TempPath));
+    }
+
+    [Fact]
+    public void A_data_folder_named_in_any_script_is_saved_into_with_the_modes_a_new_file_gets_there()
+    {
+        string named = Path.Combine(folder.Path, "données ü 中文 Tiếng");
+        Directory.CreateDirectory(named);
+        string path = Path.Combine(named, "prefs.json");
+        PreferenceStore store = PreferenceStore.Open(path);
+        store.SetInt("Mission", 4);
+        store.SetFloat("Volume", 0.25f);
+        store.SetString("Language", "French");
+
+        Assert.True(store.Save());
+        Assert.Equal(GoodFile, File.ReadAllText(path));
+        if (!OperatingSystem.IsWindows())
+        {
+            string plain = Path.Combine(named, "plain.txt");
+            File.WriteAllText(plain, "x");
+            Assert.Equal(File.GetUnixFileMode(plain), File.GetUnixFileMode(path));
+        }
+    }
+
+    [Fact]
     public void A_failed_rename_deletes_the_temp_file()
     {
         // The target path is taken by a folder, so only the final move can fail.
