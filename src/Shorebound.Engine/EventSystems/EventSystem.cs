@@ -19,7 +19,7 @@ public sealed class EventSystem : IFrameSystem
     private readonly UISystem ui;
     private readonly InputSystem input;
     private readonly PointerEventData[] pointers;
-    private readonly List<RaycastResult> hits = new();
+    private readonly List<RaycastResult> hits = new(32);
     private GameObject? selected;
     private bool selecting;
     private Vector2 lastPointer;

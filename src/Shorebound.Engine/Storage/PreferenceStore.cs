@@ -97,10 +97,12 @@ public sealed class PreferenceStore
     private byte[]? keptTempPathBytes;
     private ArrayBufferWriter<byte>? saveBuffer;
     private Utf8JsonWriter? saveWriter;
-    private readonly List<string> sortedKeys = new();
+    private readonly List<string> sortedKeys = new(256);
 
     // The same order as StringComparer.Ordinal; a sort given the comparer makes a delegate of it each time.
     private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
+    private const int InitialSaveBufferBytes = 16 * 1024;
 
     /// <summary>A save buffer grown past this (a huge store) is let go after the save rather than kept.</summary>
     private const int KeptSaveBufferBytes = 256 * 1024;
@@ -408,7 +410,8 @@ public sealed class PreferenceStore
     /// <summary>The store as the file holds it, in the kept buffer (valid until the next save).</summary>
     private ReadOnlySpan<byte> Serialize()
     {
-        var buffer = saveBuffer ??= new ArrayBufferWriter<byte>(1024);
+        // Room for the game's own store (about 4 KB after the story) from the first save, so it is not grown in play.
+        var buffer = saveBuffer ??= new ArrayBufferWriter<byte>(InitialSaveBufferBytes);
         buffer.ResetWrittenCount();
         var writer = saveWriter ??= new Utf8JsonWriter(buffer, writerOptions);
         writer.Reset(buffer);

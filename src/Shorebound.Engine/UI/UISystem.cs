@@ -14,13 +14,15 @@ public sealed class UISystem : IFrameSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<Canvas> canvases = new();
-    private readonly List<Selectable> selectables = new();
+    // Room for every control of the game's panels from the start, so opening one does not grow the lists in play.
+    private readonly List<Selectable> selectables = new(KeptControls);
     private readonly List<UIBehaviour> layoutComponents = new();
     private readonly UIRenderList raycastList = new();
 
     // Scratch lists reused every frame, so fitting, layout and drawing allocate nothing in the steady state.
     private readonly List<Canvas> canvasScratch = new();
-    private readonly List<Selectable> selectableScratch = new();
+    private readonly List<Selectable> selectableScratch = new(KeptControls);
+    private const int KeptControls = 256;
     private readonly List<Canvas> layerScratch = new();
     private readonly List<List<int>> layerPaths = new();
     private readonly List<(int Depth, int Kind, int Index)> layoutKeys = new();

@@ -87,6 +87,8 @@ public sealed class MiniMap : MonoBehaviour, IPointerClickHandler
         {
             Register(m);
         }
+
+        ImagesForEveryMarker();
     }
 
     /// <summary>Paints the map picture: <paramref name="colourAt"/> gives the ground colour at (x, z).</summary>
@@ -150,6 +152,17 @@ public sealed class MiniMap : MonoBehaviour, IPointerClickHandler
         if (!markers.Contains(marker))
         {
             markers.Add(marker);
+            ImagesForEveryMarker();
+        }
+    }
+
+    // Every marker has an image waiting from the time it comes (with the scene, most of them), so one first drawn in
+    // play makes no interface object then; the images are shown as the markers are drawn.
+    private void ImagesForEveryMarker()
+    {
+        while (markerLayer is not null && disc is not null && markerImages.Count < markers.Count)
+        {
+            MarkerImage(markerImages.Count).gameObject.SetActive(false);
         }
     }
 

@@ -44,6 +44,45 @@ public class Crosshair : MonoBehaviour
     private string shownKey = string.Empty;
     private bool shownNeed;
 
+    protected override void Start() => Prepare();
+
+    /// <summary>
+    /// Makes the targets and captions of what the scene holds (its pick-ups, animals and stations) with the scene,
+    /// for the keys bound now, rather than the first time each comes into view in play.
+    /// </summary>
+    private void Prepare()
+    {
+        string fire = GameRuntime.HasCurrent ? ActionBindings.Of(GameRuntime.Current).Caption(PlayerActions.Fire) : string.Empty;
+        string pickUp = GameRuntime.HasCurrent ? ActionBindings.Of(GameRuntime.Current).Caption(PlayerActions.PickUp) : string.Empty;
+        foreach (var target in new[] { TreeTarget, PalmTarget, RockTarget, MetalTarget })
+        {
+            CaptionOf(target, fire);
+            NeedsCaptionOf(target);
+        }
+
+        foreach (var pick in FindObjectsOfType<PickUpItem>(includeInactive: true))
+        {
+            CaptionOf(PickUpTarget(pick), pickUp);
+        }
+
+        foreach (var npc in FindObjectsOfType<NPCController>(includeInactive: true))
+        {
+            CaptionOf(Cached(npc.displayName, PlayerActions.Fire, Capitalised), fire);
+        }
+
+        var c = controller != null ? controller : GameController._instance;
+        if (c != null)
+        {
+            foreach (var station in new[] { c.Campfire, c.StorageBox, c.TanningRack, c.Shelter, c.Boat })
+            {
+                if (station != null && StationName(station) is { } name)
+                {
+                    CaptionOf(Cached(name, PlayerActions.Fire, null), fire);
+                }
+            }
+        }
+    }
+
     /// <summary>What the cross-hair is on now, or null.</summary>
     public AimTarget? Target { get; private set; }
 

@@ -83,6 +83,23 @@ public sealed class MiniMapTests : RuntimeFixture
     }
 
     [Fact]
+    public void A_marker_that_comes_in_play_has_its_image_waiting_hidden_and_drawing_it_makes_no_new_object()
+    {
+        Marker(new Vector3(10f, 0f, 20f));
+        Runtime.Step();
+        int images = map.markerLayer!.childCount;
+
+        Marker(new Vector3(-10f, 0f, -10f)).color = Color.red;
+        Assert.Equal(images + 1, map.markerLayer.childCount);
+        Assert.Single(ShownMarkers());
+
+        Runtime.Step();
+        Assert.Equal(2, ShownMarkers().Length);
+        Assert.Contains(ShownMarkers(), i => i.color == Color.red);
+        Assert.Equal(images + 1, map.markerLayer.childCount);
+    }
+
+    [Fact]
     public void A_marker_beyond_the_corner_view_sits_on_its_edge_towards_the_marker()
     {
         Marker(new Vector3(500f, 0f, 0f));
