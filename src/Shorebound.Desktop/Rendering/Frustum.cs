@@ -41,6 +41,34 @@ internal struct Frustum
     }
 
     /// <summary>
+    /// Whether a box placed by <paramref name="world"/> (its centre and half size in its own space) may reach into the
+    /// frustum: false only when all of it lies outside one plane. Tighter than the sphere around it for tall or flat
+    /// things (a tree, a slab of sea) near the edges of the view.
+    /// </summary>
+    public readonly bool IntersectsBox(in Matrix4x4 world, Vector3 center, Vector3 halfSize)
+    {
+        var c = new Vector4(Vector3.Transform(center, world), 1f);
+        var x = new Vector3(world.M11, world.M12, world.M13) * halfSize.X;
+        var y = new Vector3(world.M21, world.M22, world.M23) * halfSize.Y;
+        var z = new Vector3(world.M31, world.M32, world.M33) * halfSize.Z;
+        return Holds(left, c, x, y, z)
+            && Holds(right, c, x, y, z)
+            && Holds(bottom, c, x, y, z)
+            && Holds(top, c, x, y, z)
+            && Holds(near, c, x, y, z)
+            && Holds(far, c, x, y, z);
+    }
+
+    private static bool Holds(Vector4 plane, Vector4 c, Vector3 x, Vector3 y, Vector3 z)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        float reach = MathF.Abs(Vector3.Dot(n, x)) + MathF.Abs(Vector3.Dot(n, y)) + MathF.Abs(Vector3.Dot(n, z));
+
+        // A little wider, so rounding never leaves out a box that just touches the view.
+        return Vector4.Dot(plane, c) >= -((reach * 1.001f) + 0.01f);
+    }
+
+    /// <summary>
     /// Whether a sphere swept from <paramref name="center"/> along <paramref name="sweep"/> may reach into the frustum
     /// (false only when the whole sweep lies outside one of its planes).
     /// </summary>

@@ -19,6 +19,9 @@ internal sealed class GpuMesh
     public Vector3 Center;
     public float Radius;
 
+    /// <summary>Half the size of the mesh's box (around <see cref="Center"/>) along its own axes.</summary>
+    public Vector3 HalfSize;
+
     /// <summary>Runs of the triangles tested against the view one by one (<see cref="MeshPieces"/>); null: drawn whole.</summary>
     public MeshPiece[]? Pieces;
 

@@ -104,7 +104,7 @@ internal sealed unsafe class MeshCache : IDisposable
         var buffer = ArrayPool<GpuVertex>.Shared.Rent(Math.Max(mesh.triangles.Length, 3));
         try
         {
-            int count = MeshExpansion.Expand(mesh, buffer, out gpu.Center, out gpu.Radius);
+            int count = MeshExpansion.Expand(mesh, buffer, out gpu.Center, out gpu.Radius, out gpu.HalfSize);
             gpu.VertexCount = count;
             MeshPieces.Cut(buffer.AsSpan(0, count), gpu.Radius, ref gpu.Pieces);
             if (count == 0)

@@ -12,7 +12,10 @@ namespace Shorebound.Desktop.Rendering;
 internal static class MeshExpansion
 {
     /// <summary>Fills <paramref name="buffer"/> (at least as long as the index list) and returns the vertex count.</summary>
-    public static int Expand(EngineMesh mesh, GpuVertex[] buffer, out Vector3 center, out float radius)
+    public static int Expand(EngineMesh mesh, GpuVertex[] buffer, out Vector3 center, out float radius) => Expand(mesh, buffer, out center, out radius, out _);
+
+    /// <summary>As <see cref="Expand(EngineMesh, GpuVertex[], out Vector3, out float)"/>, with half the size of the box around the vertices.</summary>
+    public static int Expand(EngineMesh mesh, GpuVertex[] buffer, out Vector3 center, out float radius, out Vector3 halfSize)
     {
         var v = mesh.vertices;
         var tris = mesh.triangles;
@@ -52,11 +55,13 @@ internal static class MeshExpansion
         {
             center = Vector3.Zero;
             radius = 0f;
+            halfSize = Vector3.Zero;
             return 0;
         }
 
         center = (min + max) / 2f;
-        radius = ((max - min) / 2f).Length();
+        halfSize = (max - min) / 2f;
+        radius = halfSize.Length();
         return count;
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Shorebound.Desktop.Rendering;
 
-/// <summary>A run of a mesh's triangles, in the order the mesh lists them, and the sphere around them.</summary>
-internal readonly record struct MeshPiece(int First, int Count, Vector3 Center, float Radius);
+/// <summary>A run of a mesh's triangles (vertices from <see cref="First"/>), in the order the mesh lists them, and the box around them.</summary>
+internal readonly record struct MeshPiece(int First, int Count, Vector3 Center, Vector3 HalfSize);
 
 /// <summary>
 /// Cuts a large mesh (a ground chunk, a sea tile) into runs of neighbouring triangles, so the parts of it outside
@@ -97,16 +97,13 @@ internal static class MeshPieces
     /// </summary>
     public static int Visible(ReadOnlySpan<MeshPiece> pieces, in Matrix4x4 world, in Frustum view, Span<int> first, Span<int> count, out int vertices)
     {
-        float scale = RenderMath.MaxAxisScale(world);
         int runs = 0;
         int end = -1;
         vertices = 0;
         bool all = true;
         foreach (var piece in pieces)
         {
-            // A little wider than the piece's sphere, so rounding never leaves out a triangle that reaches a pixel.
-            float radius = (piece.Radius * scale * 1.001f) + 0.01f;
-            if (!view.Intersects(Vector3.Transform(piece.Center, world), radius))
+            if (!view.IntersectsBox(world, piece.Center, piece.HalfSize))
             {
                 all = false;
                 continue;
@@ -131,5 +128,5 @@ internal static class MeshPieces
     }
 
     private static MeshPiece Piece(int firstTriangle, int endTriangle, Vector3 min, Vector3 max) =>
-        new(firstTriangle * 3, (endTriangle - firstTriangle) * 3, (min + max) / 2f, ((max - min) / 2f).Length());
+        new(firstTriangle * 3, (endTriangle - firstTriangle) * 3, (min + max) / 2f, (max - min) / 2f);
 }

@@ -69,10 +69,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] pieceCount = new int[64];
     private Frustum viewFrustum;
 
-    /// <summary>With this environment variable at 1 every mesh is drawn whole, not only its pieces in view (to compare pictures).</summary>
-    public const string WholeMeshesVariable = "SHOREBOUND_WHOLE_MESHES";
+    /// <summary>
+    /// With this environment variable at 1 meshes are culled by their spheres alone and drawn whole, without the
+    /// boxes and pieces that leave out more of what lies outside the view (to compare pictures).
+    /// </summary>
+    public const string SphereCullingVariable = "SHOREBOUND_SPHERE_CULLING";
 
-    private static readonly bool WholeMeshes = Environment.GetEnvironmentVariable(WholeMeshesVariable) == "1";
+    private static readonly bool SphereCulling = Environment.GetEnvironmentVariable(SphereCullingVariable) == "1";
 
     private GameRuntime? worldOwner;
     private RenderWorld? world;
@@ -268,7 +271,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float radius = gpu.Radius * scale;
             float distance = Vector3.Distance(center, cameraPos);
             float reach = r.CullDistance > 0 ? MathF.Min(r.CullDistance, maxReach) : maxReach;
-            if (distance - radius > reach || !frustum.Intersects(center, radius))
+            if (distance - radius > reach || !frustum.Intersects(center, radius) || (!SphereCulling && !frustum.IntersectsBox(m, gpu.Center, gpu.HalfSize)))
             {
                 culled++;
                 continue;
@@ -423,7 +426,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         int vertices = 0;
         int pieces = -1;
-        if (instances == 1 && mesh.Pieces is { } all && GlMultiDraw.Available && !WholeMeshes)
+        if (instances == 1 && mesh.Pieces is { } all && GlMultiDraw.Available && !SphereCulling)
         {
             if (pieceFirst.Length < all.Length)
             {

@@ -5,7 +5,10 @@ using Shorebound.Engine.Tests.Storage;
 
 namespace Shorebound.Desktop.Tests.Rendering;
 
-/// <summary>Sending only the pieces of the ground and the sea that reach the view leaves the picture as drawing them whole does.</summary>
+/// <summary>
+/// Culling by boxes and sending only the pieces of the ground and the sea that reach the view leaves the picture as
+/// culling by spheres and drawing every mesh whole does.
+/// </summary>
 public sealed class MeshPiecesRenderTests : IDisposable
 {
     private readonly TempFolder dir = new();
@@ -16,20 +19,20 @@ public sealed class MeshPiecesRenderTests : IDisposable
     [InlineData("forest")]
     [InlineData("beach")]
     [InlineData("hills")]
-    public void The_island_drawn_from_the_pieces_in_view_is_the_island_drawn_whole_to_the_pixel(string view)
+    public void The_island_culled_by_boxes_and_pieces_is_the_island_culled_by_spheres_to_the_pixel(string view)
     {
-        SamePicture.Assert(Shot(view, whole: false), Shot(view, whole: true));
+        SamePicture.Assert(Shot(view, spheres: false), Shot(view, spheres: true));
     }
 
-    private string Shot(string view, bool whole)
+    private string Shot(string view, bool spheres)
     {
-        string name = whole ? "whole" : "pieces";
+        string name = spheres ? "spheres" : "boxes";
         string shot = dir.File($"{name}.png");
         var environment = new Dictionary<string, string>
         {
             [IslandPreviewScene.ViewVariable] = view,
             ["SHOREBOUND_HIDE"] = "Waves",
-            [SceneRenderer.WholeMeshesVariable] = whole ? "1" : "0",
+            [SceneRenderer.SphereCullingVariable] = spheres ? "1" : "0",
         };
 
         var (code, output) = Xvfb.RunGame(TimeSpan.FromMinutes(3), environment, "--scene", IslandPreviewScene.Name, "--frames", "30", "--screenshot", shot, "--data-dir", dir.File(name));

@@ -30,7 +30,9 @@ public sealed class MeshPiecesTests
             Assert.True(piece.Count > 0 && piece.Count % 3 == 0);
             for (int i = piece.First; i < piece.First + piece.Count; i++)
             {
-                Assert.True(Vector3.Distance(vertices[i].Position, piece.Center) <= piece.Radius * 1.0001f, "every vertex lies inside its piece's sphere");
+                // Within rounding: the box is tested a little wider than it is.
+                var outside = Vector3.Abs(vertices[i].Position - piece.Center) - piece.HalfSize;
+                Assert.True(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)) <= 1e-4f, "every vertex lies inside its piece's box");
             }
 
             next += piece.Count;
@@ -43,7 +45,7 @@ public sealed class MeshPiecesTests
     public void Small_meshes_are_drawn_whole()
     {
         var (rock, rockRadius) = Expanded(RockMeshes.Rock(1).ToMesh("rock"));
-        MeshPiece[]? pieces = [new MeshPiece(0, 3, Vector3.Zero, 1f)];
+        MeshPiece[]? pieces = [new MeshPiece(0, 3, Vector3.Zero, Vector3.One)];
 
         MeshPieces.Cut(rock, rockRadius, ref pieces);
 
