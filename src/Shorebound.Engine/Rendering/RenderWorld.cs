@@ -63,8 +63,17 @@ public sealed class RenderWorld : IFrameSystem
     public static RenderWorld Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetOrAddSystem(static _ => new RenderWorld());
+        return runtime.GetOrAddSystem(static r => new RenderWorld(r));
     }
+
+    private RenderWorld(GameRuntime runtime) => runtime.Scenes.sceneLoaded += OnSceneLoaded;
+
+    // Room made once a scene is built for what comes into view in play (animals and their bars, drops, arrows): a
+    // list that grows then makes one of twice the size in the middle of play (16 KB when the island's animals
+    // took the renderers past a thousand).
+    private const int RendererHeadroom = 512;
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => renderers.EnsureCapacity(renderers.Count + RendererHeadroom);
 
     /// <summary>Asks for a PNG of the next finished frame at <paramref name="path"/>.</summary>
     public void RequestCapture(string path)
