@@ -40,7 +40,9 @@ internal sealed class ColliderProxy
     /// <summary>Moved or appeared since the last trigger pass.</summary>
     public bool Moved = true;
 
-    public readonly List<TriggerPair> Pairs = new(0);
+    // Room for the usual few contacts from the start: a still collider's first one (the player's pick-up range
+    // brushing a tree) would otherwise make its list in the middle of play.
+    public readonly List<TriggerPair> Pairs = new(4);
 
     /// <summary>The rigid body it belongs to, resolved when the world's structure changes.</summary>
     public BodyState? Body;

@@ -45,7 +45,23 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             sparePairs.Push(new TriggerPair());
         }
+
+        candidates.EnsureCapacity(MovingHeadroom);
+        pendingEvents.EnsureCapacity(MovingHeadroom / 2);
+        deliverBatch.EnsureCapacity(MovingHeadroom / 2);
+
+        // Whether a kind of behaviour listens to staying contacts is looked up by reflection once per kind: done
+        // here for every kind in the scene (hidden ones too), not at a contact in play.
+        EngineObject.FindObjectsOfType(behavioursSeen, includeInactive: true);
+        foreach (var b in behavioursSeen)
+        {
+            OverridesStay(b.GetType());
+        }
+
+        behavioursSeen.Clear();
     }
+
+    private readonly List<MonoBehaviour> behavioursSeen = new();
 
     /// <summary>The world of <paramref name="runtime"/>, created and added to its systems on first use.</summary>
     public static PhysicsWorld For(GameRuntime runtime)

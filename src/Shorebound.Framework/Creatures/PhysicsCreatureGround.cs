@@ -19,7 +19,7 @@ public sealed class PhysicsCreatureGround : ICreatureGround
 {
     private readonly Dictionary<NPCController, Nearby> nearby = new();
     private readonly List<TerrainCollider> terrains = new();
-    private readonly List<Collider> overlapScratch = new();
+    private readonly List<Collider> overlapScratch = new(ObstacleRoom * 2);
     private int terrainFrame = -1000;
 
     /// <summary>How far above a point the downward ray starts, so a creature can step onto low rises.</summary>
@@ -210,6 +210,10 @@ public sealed class PhysicsCreatureGround : ICreatureGround
         public bool Unused;
         public int Frame;
         public Vector3 Centre;
-        public readonly List<Collider> Colliders = new();
+        // Room for a thick wood's trunks and rocks from the start: the list is the creature's for all its lives,
+        // and growing it as it first walks into one makes a new one in the middle of play.
+        public readonly List<Collider> Colliders = new(ObstacleRoom);
     }
+
+    private const int ObstacleRoom = 64;
 }
