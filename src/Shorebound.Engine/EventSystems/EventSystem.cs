@@ -38,6 +38,9 @@ public sealed class EventSystem : IFrameSystem
             new PointerEventData(this) { button = PointerEventData.InputButton.Right },
             new PointerEventData(this) { button = PointerEventData.InputButton.Middle },
         };
+
+        // The handlers' table is made now, with the interface, rather than at the first press in play.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ExecuteEvents).TypeHandle);
     }
 
     /// <summary>The current runtime's event system (created with the UI on first use), or null without a runtime.</summary>

@@ -12,10 +12,13 @@ public sealed class InputState
 {
     public const int MouseButtonCount = 3;
 
-    public HashSet<KeyCode> Keys { get; } = new();
+    private const int HeldAtOnce = 16;
+
+    // Room for the keys held at once from the start, so the first presses of a session grow nothing.
+    public HashSet<KeyCode> Keys { get; } = new(HeldAtOnce);
 
     /// <summary>Keys the operating system repeated this frame while held (text editing).</summary>
-    public HashSet<KeyCode> RepeatedKeys { get; } = new();
+    public HashSet<KeyCode> RepeatedKeys { get; } = new(HeldAtOnce);
 
     public bool[] MouseButtons { get; } = new bool[MouseButtonCount];
 
@@ -33,7 +36,7 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
-    public HashSet<GamepadButton> GamepadButtons { get; } = new();
+    public HashSet<GamepadButton> GamepadButtons { get; } = new(HeldAtOnce);
 
     public float[] GamepadAxes { get; } = new float[Enum.GetValues<GamepadAxis>().Length];
 

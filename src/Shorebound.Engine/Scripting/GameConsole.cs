@@ -15,7 +15,8 @@ public sealed class GameConsole : IFrameSystem, IDisposable
     public const int MaxHistory = 100;
 
     private readonly GameRuntime runtime;
-    private readonly List<ConsoleLine> lines = new();
+    // Room for the kept lines and the one over, so the console never grows its list in play.
+    private readonly List<ConsoleLine> lines = new(MaxLines + 1);
     private readonly List<string> history = new();
     private readonly InputSystem input;
     private int historyIndex = -1;
@@ -285,6 +286,13 @@ public sealed class GameConsole : IFrameSystem, IDisposable
             LogLevel.Warning => ConsoleLineKind.Warning,
             _ => ConsoleLineKind.Info,
         };
+        // PERF: most lines are one line; only those with breaks are split (into new strings).
+        if (message.IndexOf('\n') < 0)
+        {
+            Add(new ConsoleLine(message, kind));
+            return;
+        }
+
         foreach (var part in message.Split('\n'))
         {
             Add(new ConsoleLine(part, kind));

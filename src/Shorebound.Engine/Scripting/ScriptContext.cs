@@ -11,7 +11,9 @@ public sealed class ScriptContext
 {
     private static readonly Dictionary<string, Type[]> TypeCache = new(StringComparer.Ordinal);
 
-    private readonly List<string> logged = new();
+    // Room for the lines of a long run from the start: the script measures the game, and its own list growing in
+    // the middle of a run would count as the game's.
+    private readonly List<string> logged = new(4096);
     private readonly List<string> loads = new();
 
     internal ScriptContext(ScriptRunner runner, GameRuntime runtime)

@@ -343,8 +343,8 @@ public class FeedbackHud : MonoBehaviour
     // PERF: the same few texts come back all through play (a tool creaking, an animal crying out, a growl close by):
     // each is put together once and kept, up to a bound (a screenshot's file name is never the same twice).
     private const int KeptTexts = 256;
-    private readonly Dictionary<(string, string, string), string> joined = new();
-    private readonly Dictionary<(string, string), string> capitalised = new();
+    private readonly Dictionary<(string, string, string), string> joined = new(32);
+    private readonly Dictionary<(string, string), string> capitalised = new(32);
 
     private string Joined(string first, string middle, string last)
     {

@@ -48,4 +48,28 @@ public class GameConsoleTests : UiFixture
         Assert.Contains(console.Lines, l => l.Text == "still here");
         console.Dispose();
     }
+
+    [Fact]
+    public void Log_lines_show_one_console_line_per_line_of_text_and_only_the_last_ones_are_kept()
+    {
+        var console = GameConsole.Of(Runtime);
+        Engine.Diagnostics.Log.Info("first line of a report\n  at its second line");
+        Engine.Diagnostics.Log.Warning("one line");
+        Engine.Diagnostics.Log.Debug("below the console's level");
+
+        var shown = console.Lines.TakeLast(3).ToArray();
+        Assert.Equal(
+            [new ConsoleLine("first line of a report", ConsoleLineKind.Info), new ConsoleLine("  at its second line", ConsoleLineKind.Info), new ConsoleLine("one line", ConsoleLineKind.Warning)],
+            shown);
+
+        for (int i = 0; i < GameConsole.MaxLines + 10; i++)
+        {
+            Engine.Diagnostics.Log.Info("line " + i);
+        }
+
+        Assert.Equal(GameConsole.MaxLines, console.Lines.Count);
+        Assert.Equal("line " + (GameConsole.MaxLines + 9), console.Lines[^1].Text);
+        Assert.Equal("line 10", console.Lines[0].Text);
+        console.Dispose();
+    }
 }
