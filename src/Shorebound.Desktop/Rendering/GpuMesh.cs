@@ -25,6 +25,9 @@ internal sealed class GpuMesh
     /// <summary>Runs of the triangles tested against the view one by one (<see cref="MeshPieces"/>); null: drawn whole.</summary>
     public MeshPiece[]? Pieces;
 
+    /// <summary>How many of <see cref="Pieces"/> are the mesh's runs (the array may be longer).</summary>
+    public int PieceCount;
+
     /// <summary>A small number that sorts draws by mesh.</summary>
     public int Slot;
     public int LastUsedFrame;

@@ -106,7 +106,7 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             int count = MeshExpansion.Expand(mesh, buffer, out gpu.Center, out gpu.Radius, out gpu.HalfSize);
             gpu.VertexCount = count;
-            MeshPieces.Cut(buffer.AsSpan(0, count), gpu.Radius, ref gpu.Pieces);
+            MeshPieces.Cut(buffer.AsSpan(0, count), gpu.Radius, ref gpu.Pieces, out gpu.PieceCount);
             if (count == 0)
             {
                 return;

@@ -31,6 +31,21 @@ internal static class MeshPieces
     /// </summary>
     public static void Cut(ReadOnlySpan<GpuVertex> vertices, float radius, ref MeshPiece[]? pieces)
     {
+        Cut(vertices, radius, ref pieces, out int count);
+        if (pieces is not null && pieces.Length != count)
+        {
+            Array.Resize(ref pieces, count);
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Cut(ReadOnlySpan{GpuVertex}, float, ref MeshPiece[])"/>, the first <paramref name="count"/> of
+    /// <paramref name="pieces"/> being the runs: the array is kept while it has the room, so a mesh whose swell
+    /// changes how many runs it has from one update to the next (the sea) makes no new one.
+    /// </summary>
+    public static void Cut(ReadOnlySpan<GpuVertex> vertices, float radius, ref MeshPiece[]? pieces, out int count)
+    {
+        count = 0;
         int triangles = vertices.Length / 3;
         if (triangles < MinTriangles || radius < MinRadius)
         {
@@ -81,12 +96,13 @@ internal static class MeshPieces
             return;
         }
 
-        if (pieces is null || pieces.Length != n)
+        if (pieces is null || pieces.Length < n)
         {
             pieces = new MeshPiece[n];
         }
 
         found.AsSpan(0, n).CopyTo(pieces);
+        count = n;
     }
 
     /// <summary>

@@ -65,8 +65,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] transparentOrder = new int[64];
     private int transparentCount;
     private Matrix4x4[] instanceData = new Matrix4x4[256];
-    private int[] pieceFirst = new int[64];
-    private int[] pieceCount = new int[64];
+    // Room for a mesh's most runs from the start, so no large mesh makes them grow in play.
+    private readonly int[] pieceFirst = new int[MeshPieces.MaxPieces];
+    private readonly int[] pieceCount = new int[MeshPieces.MaxPieces];
     private Frustum viewFrustum;
 
     /// <summary>
@@ -428,13 +429,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int pieces = -1;
         if (instances == 1 && mesh.Pieces is { } all && GlMultiDraw.Available && !SphereCulling)
         {
-            if (pieceFirst.Length < all.Length)
-            {
-                Array.Resize(ref pieceFirst, all.Length);
-                Array.Resize(ref pieceCount, all.Length);
-            }
-
-            pieces = MeshPieces.Visible(all, world, viewFrustum, pieceFirst, pieceCount, out vertices);
+            pieces = MeshPieces.Visible(all.AsSpan(0, mesh.PieceCount), world, viewFrustum, pieceFirst, pieceCount, out vertices);
         }
 
         if (pieces == 0)

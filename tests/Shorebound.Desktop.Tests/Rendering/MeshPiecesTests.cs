@@ -66,6 +66,29 @@ public sealed class MeshPiecesTests
         Assert.Same(first, pieces);
     }
 
+    [Fact]
+    public void A_swell_that_changes_how_many_runs_a_tile_has_keeps_its_array_and_the_runs_are_a_fresh_cuts()
+    {
+        var (vertices, radius) = Expanded(Build("sea tile"));
+        MeshPiece[]? pieces = null;
+        MeshPieces.Cut(vertices, radius, ref pieces, out int calm);
+
+        // A wave far above the rest makes its triangle a run of its own: one run more.
+        vertices[0].Position.Y += radius;
+        MeshPieces.Cut(vertices, radius, ref pieces, out int wave);
+        var kept = pieces;
+        Assert.NotEqual(calm, wave);
+
+        vertices[0].Position.Y -= radius;
+        MeshPieces.Cut(vertices, radius, ref pieces, out int again);
+
+        MeshPiece[]? fresh = null;
+        MeshPieces.Cut(vertices, radius, ref fresh);
+        Assert.Equal(calm, again);
+        Assert.Same(kept, pieces);
+        Assert.Equal(fresh!, pieces!.AsSpan(0, again).ToArray());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]
