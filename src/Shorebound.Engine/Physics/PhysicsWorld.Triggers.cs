@@ -184,8 +184,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        pair.First.Pairs.Remove(pair);
-        pair.Second.Pairs.Remove(pair);
+        RemoveFrom(pair.First.Pairs, pair);
+        RemoveFrom(pair.Second.Pairs, pair);
         int last = pairs.Count - 1;
         var moved = pairs[last];
         pairs[pair.Index] = moved;
@@ -195,6 +195,19 @@ public sealed partial class PhysicsWorld
         if (sparePairs.Count < MaxSparePairs)
         {
             sparePairs.Push(pair);
+        }
+    }
+
+    // By reference: List.Remove would make the type's equality comparer at the first contact that ends.
+    private static void RemoveFrom(List<TriggerPair> list, TriggerPair pair)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], pair))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 

@@ -64,9 +64,18 @@ internal sealed class SpatialGrid
         cells.EnsureCapacity(cells.Count + moreCells);
         while (emptied.Count < Math.Min(spareLists, MaxEmptiedKept))
         {
-            emptied.Push(new List<ColliderProxy>(4));
+            emptied.Push(new List<ColliderProxy>(PassingRoom * 2));
+        }
+
+        // Every filled cell gets room for a few things passing through (an animal, the player's volumes, a drop):
+        // a cell's list of still colliders grows once the first time something walks in, in the middle of play.
+        foreach (var list in cells.Values)
+        {
+            list.EnsureCapacity(list.Count + PassingRoom);
         }
     }
+
+    private const int PassingRoom = 4;
 
     public int Cell(float v)
     {
@@ -112,7 +121,7 @@ internal sealed class SpatialGrid
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    cells[key] = list = emptied.Count > 0 ? emptied.Pop() : new List<ColliderProxy>(4);
+                    cells[key] = list = emptied.Count > 0 ? emptied.Pop() : new List<ColliderProxy>(PassingRoom * 2);
                 }
 
                 list.Add(p);
