@@ -77,7 +77,7 @@ public static class BenchSuite
                 continue;
             }
 
-            s.Append(c, $"| {view.Name} | {Mark(f, BenchFigures.Median, MedianBudgetMs)} | {Mark(f, BenchFigures.P95, P95BudgetMs)} | {Get(f, BenchFigures.P99)} | {Get(f, BenchFigures.Max)} | {Get(f, BenchFigures.Cpu)} | {Mark(f, BenchFigures.Allocated, 0, "0")} | {Mark(f, BenchFigures.FirstFrame, FirstFrameBudgetS, "0.00")} | {Mark(f, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} | {Share(f, BenchFigures.ShadowMaps)} | {Share(f, BenchFigures.ShadowPatches)} |\n");
+            s.Append(c, $"| {view.Name} | {Mark(f, BenchFigures.Median, MedianBudgetMs)} | {Mark(f, BenchFigures.P95, P95BudgetMs)} | {Get(f, BenchFigures.P99)} | {Get(f, BenchFigures.Max)} | {Get(f, BenchFigures.Cpu)} | {Mark(f, BenchFigures.Allocated, 0, BytesFormat)} | {Mark(f, BenchFigures.FirstFrame, FirstFrameBudgetS, "0.00")} | {Mark(f, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} | {Share(f, BenchFigures.ShadowMaps)} | {Share(f, BenchFigures.ShadowPatches)} |\n");
         }
 
         s.Append('\n');
@@ -85,7 +85,7 @@ public static class BenchSuite
         if (results.FirstOrDefault(r => r.Name == BenchView.Logic) is { } logic)
         {
             s.Append(c, $"| headless logic per frame, free play, full island and animals (mean; median / p95 / p99 / max ms) | {Mark(logic, BenchFigures.Mean, LogicBudgetMs, "0.000")}; {Get(logic, BenchFigures.Median, "0.000")} / {Get(logic, BenchFigures.P95)} / {Get(logic, BenchFigures.P99)} / {Get(logic, BenchFigures.Max)} | ≤ {LogicBudgetMs} ms |\n");
-            s.Append(c, $"| bytes allocated per logic frame | {Mark(logic, BenchFigures.Allocated, 0, "0")} | 0 |\n");
+            s.Append(c, $"| bytes allocated per logic frame | {Mark(logic, BenchFigures.Allocated, 0, BytesFormat)} | 0 |\n");
             s.Append(c, $"| peak resident memory after {BenchRunner.FreePlaySeconds / 60} simulated minutes of scripted free play | {Mark(logic, BenchFigures.PeakMemory, PeakMemoryBudgetMb, "0")} MB | ≤ {PeakMemoryBudgetMb} MB |\n");
             s.Append(c, $"| live objects after warm-up → at the end | {Get(logic, "objects-start", "0")} → {Get(logic, "objects-end", "0")} | steady |\n");
             s.Append(c, $"| managed heap after warm-up → at the end | {Get(logic, "heap-start-mb", "0.0")} → {Get(logic, "heap-end-mb", "0.0")} MB | steady |\n");
@@ -122,6 +122,9 @@ public static class BenchSuite
 
     private static string Get(BenchFigures f, string key, string format = "0.00") =>
         f.TryGet(key, out double v) ? v.ToString(format, CultureInfo.InvariantCulture) : "–";
+
+    // A fraction of a byte a frame is a frame or two that allocated: shown, or a crossed "0" would read as a fault of the table.
+    private const string BytesFormat = "0.##";
 
     /// <summary>The figure, with a cross when it is over its budget.</summary>
     private static string Mark(BenchFigures f, string key, double budget, string format = "0.00")

@@ -24,6 +24,7 @@ public class BenchFiguresTests
         var results = new[]
         {
             new BenchFigures("voyage").With(BenchFigures.Median, 9.9).With(BenchFigures.P95, 12.5).With(BenchFigures.Allocated, 0).With(BenchFigures.FirstFrame, 1.2),
+            new BenchFigures("forest").With(BenchFigures.Median, 9.5).With(BenchFigures.Allocated, 0.213),
             new BenchFigures(BenchView.Logic).With(BenchFigures.Median, 0.2).With(BenchFigures.Allocated, 16).With(BenchFigures.PeakMemory, 120),
         };
 
@@ -32,6 +33,8 @@ public class BenchFiguresTests
 
         Assert.Contains("| 9.90 | 12.50 ✗ |", voyage);
         Assert.Contains("| camp | (no figures)", table);
+        Assert.Contains("| 0.21 ✗ |", table.Split('\n').Single(l => l.StartsWith("| forest ", StringComparison.Ordinal)));
+        Assert.Contains("| 0 | 1.20 |", voyage);
         Assert.Contains("| 16 ✗ | 0 |", table);
         Assert.Contains("| 120 MB | ≤ 300 MB |", table);
     }
