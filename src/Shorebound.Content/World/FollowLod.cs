@@ -8,7 +8,7 @@ namespace Shorebound.Content.World;
 /// Distance detail for things that move (animals): a full mesh close by, a light one further out, nothing
 /// beyond <see cref="HideDistance"/>. Checks a few times a second.
 /// </summary>
-public sealed class FollowLod : MonoBehaviour, IPooledCreaturePart
+public sealed class FollowLod : MonoBehaviour, IPooledComponent
 {
     private float sinceCheck = float.MaxValue;
 
@@ -36,7 +36,7 @@ public sealed class FollowLod : MonoBehaviour, IPooledCreaturePart
     }
 
     /// <summary>Back from an animal pool: checks on its first frame, as a new copy does (the renderer's mesh is put back by the pool).</summary>
-    void IPooledCreaturePart.ResetLike(Component template)
+    void IPooledComponent.ResetLike(Component template)
     {
         var like = (FollowLod)template;
         sinceCheck = like.sinceCheck;

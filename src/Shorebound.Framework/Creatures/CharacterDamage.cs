@@ -9,7 +9,7 @@ namespace Shorebound.Framework.Creatures;
 /// the creature's reaction, the <see cref="Damaged"/> listeners and the registry's; at 0 hit points the
 /// <see cref="Died"/> listeners, then the fall.
 /// </summary>
-public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
+public sealed class CharacterDamage : MonoBehaviour, IPooledComponent
 {
     // Kept and refilled, so a creature taken again from a pool finds its bars without a new array.
     private readonly List<IHealthBar> healthBars = new();
@@ -124,7 +124,7 @@ public sealed class CharacterDamage : MonoBehaviour, IPooledCreaturePart
     }
 
     /// <summary>Back from the pool: the template's hit points and veto, alive, its health bars full (as on its first frame).</summary>
-    void IPooledCreaturePart.ResetLike(Component template)
+    void IPooledComponent.ResetLike(Component template)
     {
         var like = (CharacterDamage)template;
         hitPoints = like.hitPoints;

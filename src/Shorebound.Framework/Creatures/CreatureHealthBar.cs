@@ -7,7 +7,7 @@ namespace Shorebound.Framework.Creatures;
 /// <summary>
 /// A small bar over a creature's head that turns to the camera: shown once the creature is hurt, gone when it dies.
 /// </summary>
-public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar, IPooledCreaturePart
+public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar, IPooledComponent
 {
     // Found once: a hit redraws the bar, and a new array per hit was the bite's garbage.
     private MeshRenderer[]? renderers;
@@ -86,7 +86,7 @@ public sealed class CreatureHealthBar : MonoBehaviour, IHealthBar, IPooledCreatu
     }
 
     /// <summary>Back from the pool: the template's values; the creature's hit points fill it next.</summary>
-    void IPooledCreaturePart.ResetLike(Component template)
+    void IPooledComponent.ResetLike(Component template)
     {
         var like = (CreatureHealthBar)template;
         maxValue = like.maxValue;

@@ -8,7 +8,7 @@ namespace Shorebound.Framework.Creatures;
 /// The creatures made from one template, kept for reuse so that spawning in play makes no new objects. A body
 /// whose time to lie is up is put away hidden instead of destroyed; the next <see cref="Take"/> brings it back as a
 /// new copy of the template would come: its parts posed, switched and reset as the template has them
-/// (<see cref="IPooledCreaturePart"/>), full hit points, a brain that has done nothing yet. A body that no longer
+/// (<see cref="IPooledComponent"/>), full hit points, a brain that has done nothing yet. A body that no longer
 /// has the template's shape (an arrow stuck in it) is destroyed as before. A creature keeps the death listener the
 /// pool gave it when it was made; whatever else listens to one creature's events is the listener's to take off.
 /// </summary>
@@ -234,7 +234,7 @@ public sealed class CreaturePool
                 renderer.mesh = ((MeshRenderer)like).mesh;
             }
 
-            if (part is IPooledCreaturePart pooled)
+            if (part is IPooledComponent pooled)
             {
                 pooled.ResetLike(like);
             }

@@ -13,7 +13,7 @@ namespace Shorebound.Framework.Creatures;
 /// (flee, hunt, idle, follow). The hunt-the-player switch makes any creature chase the player wherever it is.
 /// Movement stays on the ground and slides around solid obstacles.
 /// </summary>
-public sealed class NPCController : MonoBehaviour, IPooledCreaturePart
+public sealed class NPCController : MonoBehaviour, IPooledComponent
 {
     /// <summary>Angled steps tried when blocked head-on, on the preferred side first.</summary>
     private static readonly float[] DetourAngles = { 90f, 45f, 135f, -90f, -45f, -135f };
@@ -153,7 +153,7 @@ public sealed class NPCController : MonoBehaviour, IPooledCreaturePart
     }
 
     /// <summary>Back from the pool: the template's tuning, and a brain that has done nothing yet, as a new copy wakes.</summary>
-    void IPooledCreaturePart.ResetLike(Component template)
+    void IPooledComponent.ResetLike(Component template)
     {
         var like = (NPCController)template;
         currentWaypoint = like.currentWaypoint;
