@@ -284,26 +284,10 @@ public sealed partial class PlaythroughBot
             return null;
         }
 
-        var at = PlayerAt;
-        NPCController? nearest = null;
-        float best = FleeWithin * FleeWithin;
-        foreach (var npc in EngineObject.FindObjectsOfType<NPCController>())
-        {
-            if (!npc.gameObject.activeInHierarchy || (npc.huntPlayer && !any) || npc.temperament != CreatureTemperament.Hunt
-                || npc.state is not (NPCState.Chase or NPCState.Attack) || npc.gameObject.name == quarry)
-            {
-                continue;
-            }
-
-            float d = Vector3.DistanceSquared(at, npc.transform.position);
-            if (d < best)
-            {
-                best = d;
-                nearest = npc;
-            }
-        }
-
-        return nearest;
+        return Nearest<NPCController>(
+            npc => !(npc.huntPlayer && !any) && npc.temperament == CreatureTemperament.Hunt
+                && npc.state is (NPCState.Chase or NPCState.Attack) && npc.gameObject.name != quarry,
+            FleeWithin);
     }
 
     /// <summary>Whether a living predator is near enough to a place to see the player there.</summary>
